@@ -1,0 +1,9 @@
+namespace Vantix.Platform;
+
+/// <summary>A resource path that the store refuses: absolute, with "..", or leading outside the store.</summary>
+public sealed class ResourcePathException(string path, string reason)
+    : ArgumentException($"Resource path \"{path}\" is refused: {reason}.")
+{
+    /// <summary>The refused path.</summary>
+    public string ResourcePath { get; } = path;
+}

@@ -1,0 +1,80 @@
+namespace Vantix.Platform;
+
+/// <summary>
+/// The engine console: diagnostic lines for developers. Every line goes to standard error and,
+/// once <see cref="OpenLogFile"/> was called, to a log file; the most recent lines are kept in
+/// memory so tests and the debug overlay can read them.
+/// </summary>
+public sealed class EngineConsole
+{
+    /// <summary>How many recent lines <see cref="Lines"/> keeps.</summary>
+    public const int KeptLines = 512;
+
+    private readonly Queue<string> recent = new();
+    private readonly TextWriter? errorStream;
+    private StreamWriter? logFile;
+
+    /// <summary>Creates a console; <paramref name="echoToStandardError"/> false keeps it quiet (tests).</summary>
+    public EngineConsole(bool echoToStandardError = true)
+    {
+        errorStream = echoToStandardError ? System.Console.Error : null;
+    }
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public IReadOnlyCollection<string> Lines => recent;
+
+    /// <summary>Raised for every line written, after it is stored.</summary>
+    public event Action<string>? LineWritten;
+
+    /// <summary>Writes one diagnostic line.</summary>
+    public void Log(string line)
+    {
+        lock (recent)
+        {
+            if (recent.Count == KeptLines) recent.Dequeue();
+            recent.Enqueue(line);
+            errorStream?.WriteLine(line);
+            logFile?.WriteLine(line);
+        }
+        LineWritten?.Invoke(line);
+    }
+
+    /// <summary>Writes a warning line.</summary>
+    public void Warn(string line) => Log("warning: " + line);
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string line) => Log("error: " + line);
+
+    /// <summary>
+    /// Reports an exception that ended a callback: its message, its type and the object it came
+    /// from. The game's convention is that the frame then goes on with the next callback.
+    /// </summary>
+    public void ReportException(Exception exception, string where)
+    {
+        Log($"error: {exception.Message} ({exception.GetType().Name}) in {where}");
+        if (exception.StackTrace is { } trace) logFile?.WriteLine(trace);
+    }
+
+    /// <summary>True when a line containing <paramref name="text"/> is among the kept lines.</summary>
+    public bool Contains(string text)
+    {
+        lock (recent)
+        {
+            foreach (var line in recent)
+                if (line.Contains(text, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Also writes every further line to <paramref name="path"/> (appending).</summary>
+    public void OpenLogFile(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        lock (recent)
+        {
+            logFile?.Dispose();
+            logFile = new StreamWriter(path, append: true) { AutoFlush = true };
+        }
+    }
+}

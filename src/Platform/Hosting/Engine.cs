@@ -1,0 +1,181 @@
+namespace Vantix.Platform;
+
+/// <summary>
+/// Runs the game one frame at a time on the main thread: the loaded scene, the clocks, the
+/// pointer, the stores and the console. The backend (window or headless host) calls
+/// <see cref="RunFrame"/> and draws afterwards.
+/// </summary>
+public sealed class Engine
+{
+    /// <summary>The most physics steps one frame may run; past that the game slows rather than spiralling.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    /// <summary>Tolerance on the physics accumulator so an exact multiple of the step runs in full.</summary>
+    private const double AccumulatorTolerance = 1e-9;
+
+    private double accumulator;
+    private int? pendingSceneLoad;
+
+    /// <summary>Makes an engine with an empty scene.</summary>
+    public Engine(EngineSetup? setup = null)
+    {
+        setup ??= new EngineSetup();
+        Console = setup.Console ?? new EngineConsole(echoToStandardError: false);
+        Resources = setup.Resources ?? new ResourceStore(Path.Combine(Path.GetTempPath(), "vantix-empty-store"));
+        Build = setup.Build ?? BuildSettings.Default;
+        Prefs = setup.Prefs ?? new Prefs(null, Console);
+        Random = new RandomSource(setup.Seed);
+        Scene = new Scene(this, "Empty", -1);
+    }
+
+    /// <summary>The game and real clocks.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>The primary pointer.</summary>
+    public PointerInput Input { get; } = new();
+
+    /// <summary>The drawing surface's size in pixels.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>The engine console.</summary>
+    public EngineConsole Console { get; }
+
+    /// <summary>The read-only resource store.</summary>
+    public ResourceStore Resources { get; }
+
+    /// <summary>The build settings.</summary>
+    public BuildSettings Build { get; }
+
+    /// <summary>The persistent preference store.</summary>
+    public Prefs Prefs { get; }
+
+    /// <summary>The shared random integer source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Services provided by the host (adverts, application, HTTP).</summary>
+    public Services Services { get; } = new();
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>The build index of the loaded scene (-1 for a scene made in code).</summary>
+    public int ActiveSceneIndex => Scene.BuildIndex;
+
+    /// <summary>Raised after a new scene was loaded and before its first frame.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Loads the scene with build index <paramref name="buildIndex"/> in place of the current one,
+    /// at the end of this frame.
+    /// </summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Build.Scenes.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"There is no scene with build index {buildIndex}.");
+        pendingSceneLoad = buildIndex;
+    }
+
+    /// <summary>Replaces the current scene at once with the scene of <paramref name="buildIndex"/> (for hosts, between frames).</summary>
+    public Scene LoadSceneNow(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Build.Scenes.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"There is no scene with build index {buildIndex}.");
+        var path = Build.Scenes[buildIndex];
+        var definition = Resources.LoadScene(path);
+        var scene = ReplaceScene(System.IO.Path.GetFileName(path), buildIndex);
+        definition.Populate(scene);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Replaces the current scene at once with an empty one (for tests and tools).</summary>
+    public Scene LoadEmptyScene(string name = "Test")
+    {
+        var scene = ReplaceScene(name, -1);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>
+    /// Runs one frame that follows <paramref name="realSeconds"/> of real time: first frames,
+    /// input, physics steps, frame ticks, UI events, routines and calls, destruction, and the
+    /// preference write. The order is described on <see cref="Behaviour"/>.
+    /// </summary>
+    public void RunFrame(float realSeconds)
+    {
+        var scene = Scene;
+        Time.BeginFrame(realSeconds);
+        scene.RunFirstFrames();
+        Input.BeginFrame();
+        RunPhysicsSteps(scene);
+        scene.RunFirstFrames();
+        scene.RunFrameTicks();
+        scene.UI.Process(Input);
+        scene.Scheduler.RunDue();
+        scene.ApplyDestructions();
+        FlushPrefs();
+        if (pendingSceneLoad is { } index)
+        {
+            pendingSceneLoad = null;
+            try
+            {
+                LoadSceneNow(index);
+            }
+            catch (Exception exception)
+            {
+                Console.ReportException(exception, $"loading scene {index}");
+            }
+        }
+    }
+
+    private void RunPhysicsSteps(Scene scene)
+    {
+        var step = Time.FixedStep;
+        if (step <= 0) return;
+        accumulator += Time.Delta;
+        var steps = 0;
+        while (accumulator + AccumulatorTolerance >= step && steps < MaxPhysicsStepsPerFrame)
+        {
+            Time.CurrentStep = step;
+            Time.InPhysicsStep = true;
+            try
+            {
+                scene.RunPhysicsTicks();
+                scene.Physics.Step(step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            accumulator -= step;
+            steps++;
+            // A tick may change the step (the time scale follows the pointer); the rest of the
+            // frame's time is spent in steps of the new length.
+            if (Time.FixedStep <= 0) break;
+            step = Time.FixedStep;
+        }
+        if (steps == MaxPhysicsStepsPerFrame && accumulator > step) accumulator = 0;
+        if (accumulator < 0) accumulator = 0;
+    }
+
+    private void FlushPrefs()
+    {
+        if (!Prefs.IsDirty) return;
+        try
+        {
+            Prefs.Flush();
+        }
+        catch (Exception exception)
+        {
+            Console.ReportException(exception, "writing preferences");
+        }
+    }
+
+    private Scene ReplaceScene(string name, int buildIndex)
+    {
+        Scene.Unload();
+        accumulator = 0;
+        Scene = new Scene(this, name, buildIndex);
+        return Scene;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Vantix.Platform;
+
+/// <summary>What an <see cref="Engine"/> is made from. Every part has a default fit for tests.</summary>
+public sealed class EngineSetup
+{
+    /// <summary>The resource store; none means an empty store in a temporary folder.</summary>
+    public ResourceStore? Resources { get; init; }
+
+    /// <summary>The build settings; none means those read from the store's <c>build.json</c>, or the defaults.</summary>
+    public BuildSettings? Build { get; init; }
+
+    /// <summary>The preference store; none means one in memory.</summary>
+    public Prefs? Prefs { get; init; }
+
+    /// <summary>The console; none means a quiet one.</summary>
+    public EngineConsole? Console { get; init; }
+
+    /// <summary>The seed of the shared random source.</summary>
+    public int Seed { get; init; } = 1;
+}

@@ -1,0 +1,25 @@
+namespace Vantix.Platform;
+
+/// <summary>The size of the drawing surface in pixels.</summary>
+public sealed class Screen
+{
+    /// <summary>The default portrait width.</summary>
+    public const int DefaultWidth = 540;
+
+    /// <summary>The default portrait height.</summary>
+    public const int DefaultHeight = 960;
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; internal set; } = DefaultWidth;
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; internal set; } = DefaultHeight;
+
+    /// <summary>Sets the size (the backend does this when the window changes).</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A screen has a positive size.");
+        Width = width;
+        Height = height;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// A piece of game logic attached to a scene object. Override the hooks you need; each does
+/// nothing by default.
+/// </summary>
+/// <remarks>
+/// <para>One frame runs the hooks in this order:</para>
+/// <list type="number">
+/// <item><see cref="OnFirstFrame"/> for every live behaviour that has not had it yet (made or
+/// enabled since the last frame). It comes once, before any tick of the behaviour, and never at the
+/// moment the behaviour is added: its creator may still set its fields.</item>
+/// <item>The pointer is read for the frame.</item>
+/// <item>Zero or more physics steps, each: <see cref="OnPhysicsTick"/> on every behaviour, the
+/// physics world steps by <see cref="GameTime.FixedStep"/>, then the contacts and overlaps of the
+/// step are delivered: <see cref="OnContactBegins"/>, <see cref="OnOverlapBegins"/>,
+/// <see cref="OnOverlapContinues"/> (every step while overlapping), <see cref="OnOverlapEnds"/>.
+/// Inside a physics tick <see cref="GameTime.Delta"/> reads as the physics step.</item>
+/// <item><see cref="OnFirstFrame"/> for behaviours made during the physics steps, then
+/// <see cref="OnFrameTick"/> on every live behaviour in creation order.</item>
+/// <item>UI events (press, release, click, drag) and their handlers.</item>
+/// <item>Timed routines, delayed calls and repeating calls that are due on game time.</item>
+/// <item>Destruction of what was destroyed during the frame: <see cref="OnDestruction"/>, children
+/// first-to-last with their parent.</item>
+/// </list>
+/// <para>A hook that throws is reported on the engine console with its message, type and object,
+/// and the frame goes on with the next callback. Inactive objects and disabled behaviours get no
+/// hooks. Routines and pending calls stop when the object is deactivated or destroyed; disabling
+/// the behaviour alone does not stop them.</para>
+/// </remarks>
+public abstract class Behaviour : Component
+{
+    internal readonly BehaviourHooks Hooks;
+    internal bool HadFirstFrame;
+    internal int CreationIndex;
+
+    /// <summary>Creates the behaviour; the engine attaches it through <see cref="SceneObject.AddComponent{T}"/>.</summary>
+    protected Behaviour()
+    {
+        Hooks = BehaviourHookTable.For(GetType());
+    }
+
+    /// <summary>The game clock of the engine.</summary>
+    public GameTime Time => Engine.Time;
+
+    /// <summary>The persistent preference store.</summary>
+    public Prefs Prefs => Engine.Prefs;
+
+    /// <summary>The read-only resource store.</summary>
+    public ResourceStore Resources => Engine.Resources;
+
+    /// <summary>The engine console for diagnostic lines.</summary>
+    public EngineConsole Console => Engine.Console;
+
+    /// <summary>The primary pointer.</summary>
+    public PointerInput Input => Engine.Input;
+
+    // ---- hooks --------------------------------------------------------------------------
+
+    /// <summary>Once, before the behaviour's first tick of any kind.</summary>
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    /// <summary>Every frame, after the physics steps.</summary>
+    protected internal virtual void OnFrameTick()
+    {
+    }
+
+    /// <summary>Every physics step, before the world steps.</summary>
+    protected internal virtual void OnPhysicsTick()
+    {
+    }
+
+    /// <summary>
+    /// A solid contact of one of this object's colliders began. The contact record is reused:
+    /// copy what you need, do not keep it.
+    /// </summary>
+    protected internal virtual void OnContactBegins(Contact contact)
+    {
+    }
+
+    /// <summary>This object and <paramref name="other"/> began to overlap (one of them is a trigger zone).</summary>
+    protected internal virtual void OnOverlapBegins(Collider other)
+    {
+    }
+
+    /// <summary>Every physics step while this object and <paramref name="other"/> overlap.</summary>
+    protected internal virtual void OnOverlapContinues(Collider other)
+    {
+    }
+
+    /// <summary>The overlap with <paramref name="other"/> ended (moved apart, switched off, deactivated or destroyed).</summary>
+    protected internal virtual void OnOverlapEnds(Collider other)
+    {
+    }
+
+    /// <summary>The object (or this behaviour alone) is being destroyed.</summary>
+    protected internal virtual void OnDestruction()
+    {
+    }
+
+    // ---- timed routines and calls by name ----------------------------------------------
+
+    /// <summary>
+    /// Starts a routine: its code up to the first <c>yield</c> runs now, the rest resumes on the
+    /// frames its waits allow (<c>yield return null</c> for one frame, <see cref="WaitSeconds"/>,
+    /// <see cref="WaitRealSeconds"/>, <see cref="WaitUntil"/>, or another <see cref="Routine"/>).
+    /// The routine belongs to this behaviour and stops when its object is deactivated or destroyed.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body) => Scene.Scheduler.Start(this, body);
+
+    /// <summary>Stops one routine of this behaviour.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.Owner, this)) routine.Stop();
+    }
+
+    /// <summary>Stops every routine of this behaviour.</summary>
+    public void StopAllRoutines() => Scene.Scheduler.StopRoutines(this);
+
+    /// <summary>Calls this behaviour's own parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => Scene.Scheduler.Schedule(this, methodName, delay, period: 0);
+
+    /// <summary>Calls <paramref name="methodName"/> first after <paramref name="delay"/> seconds of game time, then every <paramref name="period"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float period)
+    {
+        if (period <= 0) throw new ArgumentOutOfRangeException(nameof(period), period, "A repeating call needs a period above 0.");
+        Scene.Scheduler.Schedule(this, methodName, delay, period);
+    }
+
+    /// <summary>Cancels every pending call of this behaviour, or only those of <paramref name="methodName"/>.</summary>
+    public void CancelInvoke(string? methodName = null) => Scene.Scheduler.Cancel(this, methodName);
+
+    /// <summary>True while a call of <paramref name="methodName"/> (or any call) is pending for this behaviour.</summary>
+    public bool IsInvoking(string? methodName = null) => Scene.Scheduler.IsPending(this, methodName);
+
+    // ---- scene shortcuts -----------------------------------------------------------------
+
+    /// <summary>Instantiates <paramref name="template"/> at a world position and rotation, under <paramref name="parent"/> if given.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Scene.Instantiate(template, position, rotation, parent);
+
+    /// <summary>Destroys <paramref name="sceneObject"/> with its children at the end of the frame.</summary>
+    public void Destroy(SceneObject? sceneObject) => Scene.Destroy(sceneObject);
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component? component) => Scene.Destroy(component);
+
+    internal void ReportFailure(Exception exception, string hook) =>
+        Engine.Console.ReportException(exception, Describe(hook));
+}

@@ -1,0 +1,17 @@
+namespace Vantix.Platform;
+
+/// <summary>
+/// Null-safe liveness tests. A reference to a destroyed object or component stays a valid C#
+/// reference; these tell whether it still stands for something in the scene.
+/// </summary>
+public static class Existence
+{
+    /// <summary>False for null and for an object that has been destroyed.</summary>
+    public static bool Exists(this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
+
+    /// <summary>False for null and for a component that has been destroyed (alone or with its object).</summary>
+    public static bool Exists(this Component? component) => component is not null && !component.IsDestroyed;
+
+    /// <summary>False for null and for a transform whose object has been destroyed.</summary>
+    public static bool Exists(this Transform? transform) => transform is not null && !transform.Object.IsDestroyed;
+}

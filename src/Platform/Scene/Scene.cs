@@ -1,0 +1,360 @@
+using System.Numerics;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// The objects of one loaded scene, in order, with the scene's physics world, UI event system
+/// and scheduler. Creations take effect at once; destructions are queued and applied at the
+/// end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> awaitingFirstFrame = new();
+    private readonly List<Behaviour> firstFrameBatch = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private int nextCreationIndex;
+
+    internal Scene(Engine engine, string name, int buildIndex)
+    {
+        Engine = engine;
+        Name = name;
+        BuildIndex = buildIndex;
+        Scheduler = new Scheduler(engine);
+        Physics = new PhysicsWorld(this);
+        UI = new UIEventSystem(this);
+    }
+
+    /// <summary>The engine running this scene.</summary>
+    public Engine Engine { get; }
+
+    /// <summary>The scene's name (its file name for loaded scenes).</summary>
+    public string Name { get; }
+
+    /// <summary>The build index the scene was loaded from, or -1 for a scene made in code.</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>The physics world of this scene.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The UI event system of this scene.</summary>
+    public UIEventSystem UI { get; }
+
+    /// <summary>The objects at the scene root, in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>True once the scene was unloaded.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    // ---- making and finding objects ------------------------------------------------------
+
+    /// <summary>Makes an empty active object, at the root or under <paramref name="parent"/> (local pose zero).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent is not null && !ReferenceEquals(parent.Object.Scene, this))
+            throw new InvalidOperationException("A parent must be in the same scene.");
+        var sceneObject = new SceneObject(this, name);
+        sceneObject.Transform.AttachInitial(parent);
+        sceneObject.RefreshActiveInHierarchy();
+        return sceneObject;
+    }
+
+    /// <summary>
+    /// Instantiates <paramref name="template"/> with its root at the world
+    /// <paramref name="position"/> and <paramref name="rotation"/>, under <paramref name="parent"/> if given.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var made = template.Build(this, parent);
+        made.Transform.Position = position;
+        made.Transform.Rotation = rotation;
+        return made;
+    }
+
+    /// <summary>Instantiates <paramref name="template"/> with the pose its file gives, relative to <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null) => template.Build(this, parent);
+
+    /// <summary>The first active object named <paramref name="nameOrPath"/> (a name, or a path "A/B" from the root), depth first.</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        var slash = nameOrPath.IndexOf('/');
+        if (slash >= 0)
+        {
+            var rootName = nameOrPath[..slash];
+            foreach (var root in roots)
+            {
+                if (root.Name != rootName || !root.ActiveInHierarchy) continue;
+                var found = root.Transform.Find(nameOrPath[(slash + 1)..]);
+                if (found is not null && found.Object.ActiveInHierarchy) return found.Object;
+            }
+            return null;
+        }
+        foreach (var root in roots)
+        {
+            var found = FindDepthFirst(root, nameOrPath, tag: null);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object whose tag is exactly <paramref name="tag"/>, depth first.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindDepthFirst(root, name: null, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Adds every active object tagged <paramref name="tag"/> to <paramref name="results"/>.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var root in roots) CollectTagged(root, tag, results);
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> in the scene, depth first.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Adds every component of type <typeparamref name="T"/> on active objects to <paramref name="results"/>.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots) root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for every object, depth first in order, inactive ones too.</summary>
+    public void ForEachObject(Action<SceneObject> visit)
+    {
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], visit);
+    }
+
+    // ---- destruction -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Destroys <paramref name="sceneObject"/> and its children at the end of the frame. Safe from
+    /// any hook; destroying twice, or destroying null, does nothing.
+    /// </summary>
+    public void Destroy(SceneObject? sceneObject)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed || sceneObject.IsDestroying) return;
+        if (!ReferenceEquals(sceneObject.Scene, this)) throw new InvalidOperationException($"{sceneObject} belongs to another scene.");
+        sceneObject.IsDestroying = true;
+        destroyQueue.Add(sceneObject);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed || componentDestroyQueue.Contains(component)) return;
+        componentDestroyQueue.Add(component);
+    }
+
+    // ---- the frame's phases (called by the engine) -----------------------------------------
+
+    internal void Register(Component component)
+    {
+        if (component is not Behaviour behaviour) return;
+        behaviour.CreationIndex = nextCreationIndex++;
+        behaviours.Add(behaviour);
+        awaitingFirstFrame.Add(behaviour);
+    }
+
+    /// <summary>Runs the first frame of every live behaviour still waiting for it, including those the first frames make.</summary>
+    internal void RunFirstFrames()
+    {
+        const int maxRounds = 32;
+        for (var round = 0; round < maxRounds && awaitingFirstFrame.Count > 0; round++)
+        {
+            firstFrameBatch.AddRange(awaitingFirstFrame);
+            awaitingFirstFrame.Clear();
+            var ran = false;
+            foreach (var behaviour in firstFrameBatch)
+            {
+                if (behaviour.IsDestroyed) continue;
+                if (!behaviour.IsLive)
+                {
+                    awaitingFirstFrame.Add(behaviour);
+                    continue;
+                }
+                behaviour.HadFirstFrame = true;
+                ran = true;
+                if (!behaviour.Hooks.Has(BehaviourHooks.FirstFrame)) continue;
+                try
+                {
+                    behaviour.OnFirstFrame();
+                }
+                catch (Exception exception)
+                {
+                    behaviour.ReportFailure(exception, nameof(Behaviour.OnFirstFrame));
+                }
+            }
+            firstFrameBatch.Clear();
+            if (!ran) break;
+        }
+    }
+
+    internal void RunPhysicsTicks()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.PhysicsTick)) continue;
+            try
+            {
+                behaviour.OnPhysicsTick();
+            }
+            catch (Exception exception)
+            {
+                behaviour.ReportFailure(exception, nameof(Behaviour.OnPhysicsTick));
+            }
+        }
+    }
+
+    internal void RunFrameTicks()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.FrameTick)) continue;
+            try
+            {
+                behaviour.OnFrameTick();
+            }
+            catch (Exception exception)
+            {
+                behaviour.ReportFailure(exception, nameof(Behaviour.OnFrameTick));
+            }
+        }
+    }
+
+    /// <summary>Applies the destructions asked for during the frame, including those that <see cref="Behaviour.OnDestruction"/> asks for.</summary>
+    internal void ApplyDestructions()
+    {
+        if (destroyQueue.Count == 0 && componentDestroyQueue.Count == 0) return;
+        const int maxRounds = 32;
+        for (var round = 0; round < maxRounds && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); round++)
+        {
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                var component = componentDestroyQueue[i];
+                if (component.IsDestroyed) continue;
+                DestroyComponentNow(component);
+                component.Object.RemoveDestroyedComponents();
+            }
+            componentDestroyQueue.Clear();
+
+            for (var i = 0; i < destroyQueue.Count; i++)
+            {
+                var sceneObject = destroyQueue[i];
+                if (sceneObject.IsDestroyed) continue;
+                sceneObject.Transform.DetachFromParentForDestruction();
+                DestroyTree(sceneObject);
+            }
+            destroyQueue.Clear();
+        }
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+        awaitingFirstFrame.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    /// <summary>Destroys everything, as when another scene is loaded in place of this one.</summary>
+    internal void Unload()
+    {
+        for (var i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
+        ApplyDestructions();
+        Physics.Dispose();
+        IsUnloaded = true;
+    }
+
+    internal void AddRoot(SceneObject sceneObject) => roots.Add(sceneObject);
+
+    internal void RemoveRoot(SceneObject sceneObject) => roots.Remove(sceneObject);
+
+    internal int RootIndexOf(SceneObject sceneObject) => roots.IndexOf(sceneObject);
+
+    internal void MoveRoot(SceneObject sceneObject, int index)
+    {
+        roots.Remove(sceneObject);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), sceneObject);
+    }
+
+    private void DestroyTree(SceneObject sceneObject)
+    {
+        // Children go first, so a parent's OnDestruction still sees itself whole, and every
+        // component stops being live (colliders leave the world, overlaps end) before it is gone.
+        var children = sceneObject.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            DestroyTree(child.Object);
+        }
+        Scheduler.StopAll(sceneObject);
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
+        sceneObject.MarkDestroyed();
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            Scheduler.StopAll(behaviour);
+            if (behaviour.HadFirstFrame && behaviour.Hooks.Has(BehaviourHooks.Destruction))
+            {
+                try
+                {
+                    behaviour.OnDestruction();
+                }
+                catch (Exception exception)
+                {
+                    behaviour.ReportFailure(exception, nameof(Behaviour.OnDestruction));
+                }
+            }
+        }
+        component.MarkDestroyed();
+    }
+
+    private static SceneObject? FindDepthFirst(SceneObject sceneObject, string? name, string? tag)
+    {
+        if (!sceneObject.ActiveInHierarchy) return null;
+        if ((name is null || sceneObject.Name == name) && (tag is null || sceneObject.CompareTag(tag))) return sceneObject;
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindDepthFirst(children[i].Object, name, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTagged(SceneObject sceneObject, string tag, List<SceneObject> results)
+    {
+        if (!sceneObject.ActiveInHierarchy) return;
+        if (sceneObject.CompareTag(tag)) results.Add(sceneObject);
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTagged(children[i].Object, tag, results);
+    }
+
+    private static void Visit(SceneObject sceneObject, Action<SceneObject> visit)
+    {
+        visit(sceneObject);
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].Object, visit);
+    }
+}

@@ -1,0 +1,199 @@
+using System.Collections;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// The scene's timed routines and calls by name. Everything here belongs to a behaviour and is
+/// dropped when that behaviour's object is deactivated or destroyed.
+/// </summary>
+internal sealed class Scheduler(Engine engine)
+{
+    /// <summary>Tolerance on due times, so a wait of exactly n steps of game time ends on the n-th step.</summary>
+    private const double DueTolerance = 1e-9;
+
+    /// <summary>A repeating call fires at most this often in one frame when it has fallen behind.</summary>
+    private const int MaxCatchUpCalls = 8;
+
+    private readonly List<Routine> routines = new();
+    private readonly List<PendingCall> calls = new();
+
+    private GameTime Time => engine.Time;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        if (!owner.Object.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            engine.Console.Warn($"a routine cannot start on inactive or destroyed '{owner.Object.Path}'");
+            routine.Stop();
+            return routine;
+        }
+        Advance(routine);
+        if (routine.IsRunning) routines.Add(routine);
+        return routine;
+    }
+
+    public void Schedule(Behaviour owner, string methodName, float delay, float period)
+    {
+        if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
+        {
+            engine.Console.Warn($"'{methodName}' cannot be scheduled on inactive or destroyed '{owner.Object.Path}'");
+            return;
+        }
+        var method = MethodsByName.Find(owner.GetType(), methodName);
+        if (method is null)
+        {
+            engine.Console.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call");
+            return;
+        }
+        var call = method.CreateDelegate<Action>(owner);
+        calls.Add(new PendingCall(owner, methodName, call, Time.Elapsed + Math.Max(0, delay), period));
+    }
+
+    public void Cancel(Behaviour owner, string? methodName)
+    {
+        foreach (var call in calls)
+            if (ReferenceEquals(call.Owner, owner) && (methodName is null || call.MethodName == methodName)) call.Cancelled = true;
+    }
+
+    public bool IsPending(Behaviour owner, string? methodName)
+    {
+        foreach (var call in calls)
+            if (!call.Cancelled && ReferenceEquals(call.Owner, owner) && (methodName is null || call.MethodName == methodName)) return true;
+        return false;
+    }
+
+    public void StopRoutines(Behaviour owner)
+    {
+        foreach (var routine in routines)
+            if (ReferenceEquals(routine.Owner, owner)) routine.Stop();
+    }
+
+    /// <summary>Stops the routines and cancels the calls of one behaviour.</summary>
+    public void StopAll(Behaviour owner)
+    {
+        StopRoutines(owner);
+        Cancel(owner, null);
+    }
+
+    /// <summary>Stops the routines and cancels the calls of every behaviour on <paramref name="sceneObject"/>.</summary>
+    public void StopAll(SceneObject sceneObject)
+    {
+        if (routines.Count == 0 && calls.Count == 0) return;
+        foreach (var routine in routines)
+            if (ReferenceEquals(routine.Owner.Object, sceneObject)) routine.Stop();
+        foreach (var call in calls)
+            if (ReferenceEquals(call.Owner.Object, sceneObject)) call.Cancelled = true;
+    }
+
+    /// <summary>Resumes the routines and fires the calls that are due now.</summary>
+    public void RunDue()
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (routine.IsRunning && IsDue(routine)) Advance(routine);
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+
+        count = calls.Count;
+        for (var i = 0; i < count; i++) Fire(calls[i]);
+        calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    private void Fire(PendingCall call)
+    {
+        for (var n = 0; n < MaxCatchUpCalls && !call.Cancelled && call.Due <= Time.Elapsed + DueTolerance; n++)
+        {
+            if (call.Period > 0) call.Due += call.Period;
+            else call.Cancelled = true;
+            try
+            {
+                call.Call();
+            }
+            catch (Exception exception)
+            {
+                call.Owner.ReportFailure(exception, call.MethodName);
+            }
+        }
+        // A repeating call that fell far behind (a long stall) picks up from now instead of firing a burst.
+        if (!call.Cancelled && call.Due <= Time.Elapsed + DueTolerance) call.Due = Time.Elapsed + call.Period;
+    }
+
+    private bool IsDue(Routine routine)
+    {
+        switch (routine.Wait)
+        {
+            case RoutineWait.NextFrame:
+                return Time.Frame > routine.ResumeAfterFrame;
+            case RoutineWait.GameSeconds:
+                return Time.Elapsed + DueTolerance >= routine.DueGameTime;
+            case RoutineWait.RealSeconds:
+                return Time.RealElapsed + DueTolerance >= routine.DueRealTime;
+            case RoutineWait.OtherRoutine:
+                return !routine.Awaited!.IsRunning;
+            case RoutineWait.Condition:
+                try
+                {
+                    return routine.Condition!();
+                }
+                catch (Exception exception)
+                {
+                    routine.Owner.ReportFailure(exception, "routine condition");
+                    routine.Stop();
+                    return false;
+                }
+            default:
+                return false;
+        }
+    }
+
+    private void Advance(Routine routine)
+    {
+        bool more;
+        try
+        {
+            more = routine.Body.MoveNext();
+        }
+        catch (Exception exception)
+        {
+            routine.Owner.ReportFailure(exception, "routine");
+            routine.Stop();
+            return;
+        }
+        if (!more || !routine.IsRunning)
+        {
+            routine.Stop();
+            return;
+        }
+        switch (routine.Body.Current)
+        {
+            case null:
+                routine.Wait = RoutineWait.NextFrame;
+                routine.ResumeAfterFrame = Time.Frame;
+                break;
+            case WaitSeconds wait:
+                routine.Wait = RoutineWait.GameSeconds;
+                routine.DueGameTime = Time.Elapsed + wait.Seconds;
+                break;
+            case WaitRealSeconds wait:
+                routine.Wait = RoutineWait.RealSeconds;
+                routine.DueRealTime = Time.RealElapsed + wait.Seconds;
+                break;
+            case WaitUntil wait:
+                routine.Wait = RoutineWait.Condition;
+                routine.Condition = wait.Condition;
+                break;
+            case Routine other:
+                routine.Wait = RoutineWait.OtherRoutine;
+                routine.Awaited = other;
+                break;
+            case var unknown:
+                routine.Owner.ReportFailure(new InvalidOperationException($"a routine cannot wait on {unknown.GetType().Name}"), "routine");
+                routine.Stop();
+                break;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vantix.Platform;
+
+/// <summary>Yielded from a routine: resume after this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitRealSeconds(float seconds)
+{
+    /// <summary>The wait in real seconds.</summary>
+    public float Seconds { get; } = seconds;
+}
