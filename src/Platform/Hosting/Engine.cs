@@ -34,6 +34,9 @@ public sealed class Engine
     /// <summary>The primary pointer.</summary>
     public PointerInput Input { get; } = new();
 
+    /// <summary>The back key (Esc) and window focus.</summary>
+    public AppKeys Keys { get; } = new();
+
     /// <summary>The drawing surface's size in pixels.</summary>
     public Screen Screen { get; } = new();
 
@@ -107,6 +110,7 @@ public sealed class Engine
         Time.BeginFrame(realSeconds);
         scene.RunFirstFrames();
         Input.BeginFrame();
+        Keys.BeginFrame();
         RunPhysicsSteps(scene);
         scene.RunFirstFrames();
         scene.RunFrameTicks();
