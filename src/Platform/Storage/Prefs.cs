@@ -1,0 +1,263 @@
+using System.Buffers;
+using System.Collections.ObjectModel;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// The persistent preference store: 32-bit integers by string key, in one small JSON file
+/// (an object of key → integer, keys in ordinal order). A key that was never written reads 0.
+/// </summary>
+/// <remarks>
+/// <para>Changes stay in memory until <see cref="Flush"/>, which the frame loop calls at the end
+/// of every frame; a flush with nothing changed does no I/O and allocates nothing.</para>
+/// <para>A write never leaves a half-written file behind: the new content goes to a temporary
+/// file in the same folder, is flushed to disk and then renamed over the old file, so after a
+/// kill or power loss the file holds either the previous or the new content.</para>
+/// <para>A file that cannot be read is moved aside (<c>prefs.json.corrupt-&lt;time&gt;</c>),
+/// reported on the console in one line, and the store starts empty.</para>
+/// <para>Main thread only.</para>
+/// </remarks>
+public sealed class Prefs
+{
+    /// <summary>Files larger than this are not preference files we wrote; they are set aside.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Suffix of the temporary file a write goes through before the rename.</summary>
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Suffix (followed by a UTC time stamp) of a file that was set aside as unreadable.</summary>
+    public const string CorruptSuffix = ".corrupt-";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly ReadOnlyDictionary<string, int> readOnlyValues;
+    private readonly EngineConsole console;
+    private readonly ArrayBufferWriter<byte> buffer = new(1024);
+    private bool lastWriteFailed;
+
+    /// <summary>
+    /// Opens the store. With a <paramref name="filePath"/> the file is loaded when it exists and
+    /// every flush writes it (its folder is created on the first write); with null the store lives
+    /// in memory only.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="filePath"/> is empty or blank.</exception>
+    public Prefs(string? filePath, EngineConsole console)
+    {
+        ArgumentNullException.ThrowIfNull(console);
+        if (filePath is not null) ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        this.console = console;
+        readOnlyValues = new ReadOnlyDictionary<string, int>(values);
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        if (FilePath is not null) Load(FilePath);
+    }
+
+    /// <summary>The file the store is kept in, or null for a store in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True when there are changes that the next <see cref="Flush"/> will write.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>All stored values; enumerates in ordinal key order, so dumps are deterministic.</summary>
+    public IReadOnlyDictionary<string, int> Values => readOnlyValues;
+
+    /// <summary>The value stored under <paramref name="key"/>, or 0 when there is none.</summary>
+    public int GetInt(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) ? value : 0;
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> (any well-formed string).</summary>
+    /// <exception cref="ArgumentException">The key holds a lone surrogate and cannot be written as text.</exception>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        if (!IsWellFormed(key))
+            throw new ArgumentException("A preference key must be well-formed text (it holds a lone surrogate).", nameof(key));
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>True when a value is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    /// <summary>Removes <paramref name="key"/> and its value; it reads 0 again.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the store now if it changed since the last successful write. A failed write is
+    /// reported on the console (once until a write succeeds again) and the store stays dirty, so
+    /// the next flush tries again; nothing is thrown.
+    /// </summary>
+    public void Flush()
+    {
+        if (!IsDirty) return;
+        if (FilePath is null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        try
+        {
+            Write(FilePath);
+            IsDirty = false;
+            if (lastWriteFailed) console.Log($"prefs: saved to \"{FilePath}\" again");
+            lastWriteFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!lastWriteFailed) console.Error($"prefs: could not save to \"{FilePath}\" ({e.Message}); will retry");
+            lastWriteFailed = true;
+        }
+    }
+
+    private void Write(string path)
+    {
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var pair in values) writer.WriteNumber(pair.Key, pair.Value);
+            writer.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        DurableFile.Replace(path, buffer.WrittenSpan, TempSuffix);
+    }
+
+    private void Load(string path)
+    {
+        string? problem;
+        try
+        {
+            if (!File.Exists(path)) return;
+            problem = ReadAndParse(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is null) return;
+
+        values.Clear();
+        console.Error($"prefs: \"{path}\" is unreadable ({problem}); {SetAside(path)}; starting with empty preferences");
+    }
+
+    private string? ReadAndParse(string path)
+    {
+        byte[] bytes;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+        {
+            if (stream.Length > MaxFileBytes) return $"larger than {MaxFileBytes} bytes";
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        return Parse(bytes);
+    }
+
+    /// <summary>Fills <see cref="values"/> from the file's bytes; returns what is wrong, or null.</summary>
+    private string? Parse(byte[] bytes)
+    {
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
+        if (text.IsEmpty) return "the file is empty";
+        try
+        {
+            var reader = new Utf8JsonReader(text, ReaderOptions);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return $"expected a JSON object of key to integer, found {Describe(reader.TokenType)}";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var value))
+                    return $"the value of \"{key}\" is not a 32-bit integer";
+                if (!values.TryAdd(key, value)) return $"the key \"{key}\" appears twice";
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) return "the object is not closed";
+            // Anything but white space after the object makes the reader throw.
+            if (reader.Read()) return "more content follows the object";
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Moves an unreadable file out of the way; returns what was done, for the report.</summary>
+    private static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = path + CorruptSuffix + stamp;
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = path + CorruptSuffix + stamp + "-" + n;
+        try
+        {
+            File.Move(path, aside);
+            return $"kept it as \"{aside}\"";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not keep it aside ({e.Message})";
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        JsonTokenType.Null => "null",
+        JsonTokenType.None => "nothing",
+        _ => token.ToString(),
+    };
+
+    private static bool IsWellFormed(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(c)) return false;
+        }
+        return true;
+    }
+}
