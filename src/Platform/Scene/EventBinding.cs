@@ -67,7 +67,7 @@ public sealed class EventBinding
             {
                 var argument = Convert.ChangeType(Argument, parameters[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture);
                 var call = method.CreateDelegate(typeof(Action<>).MakeGenericType(parameters[0].ParameterType), component);
-                resolved = () => call.DynamicInvoke(argument);
+                resolved = new Action(() => call.DynamicInvoke(argument));
                 break;
             }
             if (hasValue && parameters[0].ParameterType == typeof(T))
