@@ -1,0 +1,10 @@
+namespace Vantix.Platform;
+
+/// <summary>Which listener method a queued advert callback calls.</summary>
+internal enum AdsCallbackKind
+{
+    Ready,
+    Error,
+    Started,
+    Finished,
+}

@@ -1,0 +1,139 @@
+namespace Vantix.Platform;
+
+/// <summary>
+/// Translations of the game's terms into the player's language, read from the text asset
+/// <see cref="TermsPath"/> (<c>content/Localization/terms.json</c>, shape in docs/content.md).
+/// The current language is kept in the preference store under <see cref="LanguageKey"/> as its
+/// index in <see cref="Languages"/>.
+/// </summary>
+/// <remarks>
+/// A term missing from the file translates to itself, and one missing in the current language to
+/// the first language's text; either is reported on the console once per term. A missing or broken
+/// file is reported and leaves every term translating to itself: the game keeps running. One
+/// instance per engine (<see cref="Of"/>). Main thread only.
+/// </remarks>
+public sealed class Localization
+{
+    /// <summary>The resource path of the terms file.</summary>
+    public const string TermsPath = "Localization/terms";
+
+    /// <summary>
+    /// The preference key of the current language (its index). Not a bare number, so it can never
+    /// collide with the game's numbered keys.
+    /// </summary>
+    public const string LanguageKey = "lang.current";
+
+    /// <summary>The language used when the file names none.</summary>
+    public const string DefaultLanguage = "English";
+
+    private readonly Engine engine;
+    private readonly Dictionary<string, Dictionary<string, string>> terms;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly List<string> languages;
+    private int current;
+
+    /// <summary>Loads the terms of <paramref name="engine"/>'s resource store and the stored language.</summary>
+    public Localization(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        this.engine = engine;
+        var file = Load(engine);
+        terms = new Dictionary<string, Dictionary<string, string>>(file.terms, StringComparer.Ordinal);
+        languages = file.languages.Count > 0 ? file.languages : [DefaultLanguage];
+        var stored = engine.Prefs.GetInt(LanguageKey);
+        current = stored >= 0 && stored < languages.Count ? stored : 0;
+    }
+
+    /// <summary>The languages offered, in menu order; the first is the default.</summary>
+    public IReadOnlyList<string> Languages => languages;
+
+    /// <summary>Raised after <see cref="Language"/> changed.</summary>
+    public event Action? LanguageChanged;
+
+    /// <summary>The current language; setting it stores its index and raises <see cref="LanguageChanged"/>.</summary>
+    /// <exception cref="ArgumentException">The language is not one of <see cref="Languages"/>.</exception>
+    public string Language
+    {
+        get => languages[current];
+        set
+        {
+            var index = languages.IndexOf(value);
+            if (index < 0)
+                throw new ArgumentException($"\"{value}\" is not a language of the game (there are: {string.Join(", ", languages)}).", nameof(value));
+            if (index == current) return;
+            current = index;
+            engine.Prefs.SetInt(LanguageKey, index);
+            LanguageChanged?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// The localization of <paramref name="engine"/>: the registered one, or a new one that is
+    /// registered in <see cref="Engine.Services"/>.
+    /// </summary>
+    public static Localization Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var found = engine.Services.Find<Localization>();
+        if (found is not null) return found;
+        var made = new Localization(engine);
+        engine.Services.Set(made);
+        return made;
+    }
+
+    /// <summary>The translation of <paramref name="term"/> in the current language (see the class remarks for what is missing).</summary>
+    public string Translate(string term)
+    {
+        ArgumentNullException.ThrowIfNull(term);
+        if (!terms.TryGetValue(term, out var byLanguage))
+        {
+            ReportOnce(term, $"localization: no term \"{term}\"");
+            return term;
+        }
+        if (byLanguage.TryGetValue(Language, out var text)) return text;
+        ReportOnce(term, $"localization: term \"{term}\" has no {Language} text");
+        return byLanguage.TryGetValue(languages[0], out var fallback) ? fallback : term;
+    }
+
+    /// <summary>True when the terms file has <paramref name="term"/>.</summary>
+    public bool HasTerm(string term) => terms.ContainsKey(term);
+
+    private void ReportOnce(string term, string line)
+    {
+        if (reported.Add(term)) engine.Console.Warn(line);
+    }
+
+    private static TermsFile Load(Engine engine)
+    {
+        try
+        {
+            var text = engine.Resources.LoadText(TermsPath);
+            if (text is null)
+            {
+                engine.Console.Error($"localization: there is no \"{TermsPath}\" in the resource store; terms show untranslated");
+                return new TermsFile();
+            }
+            var file = JsonMapper.FromJson<TermsFile>(text, TermsPath);
+            Check(file);
+            return file;
+        }
+        catch (Exception exception) when (exception is FormatException or IOException or UnauthorizedAccessException)
+        {
+            engine.Console.Error($"localization: {exception.Message}; terms show untranslated");
+            return new TermsFile();
+        }
+    }
+
+    private static void Check(TermsFile file)
+    {
+        if (file.languages.Count == 0) throw new FormatException($"{TermsPath}: \"languages\" is empty");
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var language in file.languages)
+            if (string.IsNullOrWhiteSpace(language) || !known.Add(language))
+                throw new FormatException($"{TermsPath}: the language \"{language}\" is blank or listed twice");
+        foreach (var (term, byLanguage) in file.terms)
+            foreach (var language in byLanguage.Keys)
+                if (!known.Contains(language))
+                    throw new FormatException($"{TermsPath}: term \"{term}\" has text for \"{language}\", which is not in \"languages\"");
+    }
+}
