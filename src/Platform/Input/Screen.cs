@@ -15,11 +15,16 @@ public sealed class Screen
     /// <summary>Height in pixels.</summary>
     public int Height { get; internal set; } = DefaultHeight;
 
+    /// <summary>Raised after the size changed, so what is placed in screen pixels (the UI canvases) follows at once.</summary>
+    internal event Action? Resized;
+
     /// <summary>Sets the size (the backend does this when the window changes).</summary>
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A screen has a positive size.");
+        if (width == Width && height == Height) return;
         Width = width;
         Height = height;
+        Resized?.Invoke();
     }
 }

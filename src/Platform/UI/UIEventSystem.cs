@@ -1,15 +1,294 @@
+using System.Numerics;
+
 namespace Vantix.Platform;
 
-/// <summary>Decides which UI element the pointer acts on and raises its events (being written).</summary>
+/// <summary>
+/// The UI of one scene: its canvases in draw order, which element the pointer is over, and the
+/// pointer's events delivered to handlers, once a frame after the frame ticks.
+/// </summary>
+/// <remarks>
+/// <para>A press goes to the topmost element under the pointer that takes presses
+/// (<see cref="UIElement.RaycastTarget"/>): canvases by <see cref="Canvas.SortOrder"/>, then later
+/// siblings over earlier ones and children over their parents. Inactive objects and disabled
+/// elements are passed over. From that element the press travels up to the nearest object with a
+/// handler: the nearest with a down, up or click handler takes the press, the nearest with a drag
+/// handler takes the drag.</para>
+/// <para>For each event of the frame, in order: a press raises down (and selects the pressed
+/// selectable, or clears the selection); a movement of a press by at least
+/// <see cref="DragThreshold"/> pixels from where it went down begins a drag (begin-drag, then drag),
+/// and every later movement raises drag; a release raises up, then click when the press did not
+/// become a drag and the pointer is still over the object that took it, then end-drag. A drag
+/// that goes to another object than the press ends the press at once (up, no click), as when a
+/// list is scrolled by one of its buttons. The toolkit's own components get each call before the behaviours of the same
+/// object.</para>
+/// <para>The UI never consumes the pointer: <see cref="PointerInput"/> reads the same whatever
+/// the UI did with it. Handlers run on the main thread; one that throws is reported on the console
+/// and the rest still run.</para>
+/// </remarks>
 public sealed class UIEventSystem
 {
+    /// <summary>How far, in screen pixels, a press must move before it becomes a drag.</summary>
+    public const float DefaultDragThreshold = 10f;
+
+    private readonly List<Canvas> canvases = new();
+    private readonly PointerEventData eventData = new();
+    private long nextCanvasSequence;
+    private float dragThreshold = DefaultDragThreshold;
+    private bool pointerSeen;
+    private Vector2 pointer;
+    private bool pressing;
+    private bool dragging;
+    private SceneObject? pressTarget;
+    private SceneObject? dragTarget;
+    private SceneObject? hovered;
+    private SceneObject? selected;
+
     internal UIEventSystem(Scene scene) => Scene = scene;
 
     /// <summary>The scene whose canvases this system serves.</summary>
     public Scene Scene { get; }
 
-    /// <summary>Delivers this frame's pointer events to the UI.</summary>
+    /// <summary>How far, in screen pixels, a press must move from where it went down before it becomes a drag.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The distance is negative or not a number.</exception>
+    public float DragThreshold
+    {
+        get => dragThreshold;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A drag threshold is a distance of 0 or more.");
+            dragThreshold = value;
+        }
+    }
+
+    /// <summary>The live canvases, lowest <see cref="Canvas.SortOrder"/> first (the order they draw in).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    /// <summary>The selected element's object, or null. A press on an interactable button or slider selects it; a press anywhere else clears it.</summary>
+    public SceneObject? Selected => selected.Exists() ? selected : null;
+
+    /// <summary>The object of the topmost element under the pointer as of the last UI update, or null.</summary>
+    public SceneObject? Hovered => hovered.Exists() ? hovered : null;
+
+    /// <summary>The object that took the press in progress, or null.</summary>
+    public SceneObject? PressTarget => pressing && pressTarget.Exists() ? pressTarget : null;
+
+    /// <summary>The object that gets the drag in progress, or null.</summary>
+    public SceneObject? DragTarget => pressing && dragTarget.Exists() ? dragTarget : null;
+
+    /// <summary>True while a press has moved past the drag threshold and not yet been released.</summary>
+    public bool IsDragging => pressing && dragging;
+
+    /// <summary>True when the pointer is over an element that takes presses, checked now at the pointer's last position.</summary>
+    public bool IsPointerOverElement
+    {
+        get
+        {
+            var input = Scene.Engine.Input;
+            return (pointerSeen || input.FrameEvents.Count > 0) && Raycast(input.Position) is not null;
+        }
+    }
+
+    /// <summary>Makes <paramref name="target"/> the selected element's object; null clears the selection.</summary>
+    public void SetSelected(SceneObject? target)
+    {
+        if (target is not null && !ReferenceEquals(target.Scene, Scene))
+            throw new InvalidOperationException($"{target} belongs to another scene.");
+        selected = target;
+    }
+
+    /// <summary>The topmost live element that takes presses under the screen pixel <paramref name="point"/>, or null.</summary>
+    public UIElement? Raycast(Vector2 point)
+    {
+        SortCanvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsLive) continue;
+            var hit = UIRaycast.Topmost(canvas, point);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every live element in the order to draw
+    /// them: canvases by sort order, then parents before children and siblings in order. Reuse the
+    /// list from frame to frame and nothing is allocated.
+    /// </summary>
+    public void GetDrawList(List<UIElement> results)
+    {
+        results.Clear();
+        SortCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsLive) UIRaycast.CollectDrawn(canvases[i], results);
+    }
+
+    /// <summary>
+    /// Writes every canvas's place and every element's position onto the transforms (see
+    /// <see cref="UIElement"/>). The UI does this each frame before its events; call it after a
+    /// resize when code must read transforms before then.
+    /// </summary>
+    public void UpdateLayout()
+    {
+        SortCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsLive) UILayout.Apply(canvases[i]);
+    }
+
+    /// <summary>Delivers this frame's pointer events to the UI, in the order they happened.</summary>
     internal void Process(PointerInput input)
     {
+        UpdateLayout();
+        var events = input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var pointerEvent = events[i];
+            pointerSeen = true;
+            switch (pointerEvent.Action)
+            {
+                case PointerAction.Down:
+                    if (pressing) MoveTo(pointerEvent.Position);
+                    else Press(pointerEvent.Position);
+                    break;
+                case PointerAction.Move:
+                    MoveTo(pointerEvent.Position);
+                    break;
+                case PointerAction.Up:
+                    MoveTo(pointerEvent.Position);
+                    if (pressing) Release();
+                    break;
+            }
+        }
+        hovered = pointerSeen ? Raycast(pointer)?.Object : null;
     }
+
+    /// <summary>True when the pointer is over <paramref name="sceneObject"/> or an element below it.</summary>
+    internal bool IsHovering(SceneObject sceneObject)
+    {
+        for (var transform = Hovered?.Transform; transform is not null; transform = transform.Parent)
+            if (ReferenceEquals(transform.Object, sceneObject)) return true;
+        return false;
+    }
+
+    /// <summary>True while a press that <paramref name="sceneObject"/> took is held over it.</summary>
+    internal bool IsPressing(SceneObject sceneObject) =>
+        ReferenceEquals(PressTarget, sceneObject) && IsHovering(sceneObject);
+
+    internal long NextCanvasSequence() => nextCanvasSequence++;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    private void Press(Vector2 position)
+    {
+        pointer = position;
+        pressing = true;
+        dragging = false;
+        var hit = Raycast(position)?.Object;
+        hovered = hit;
+        pressTarget = UIHandlers.FindTarget(hit, PointerEventKind.Press);
+        dragTarget = UIHandlers.FindTarget(hit, PointerEventKind.Dragging);
+
+        eventData.Position = position;
+        eventData.Delta = Vector2.Zero;
+        eventData.PressPosition = position;
+        eventData.PointerCurrentObject = hit;
+        eventData.PointerPressObject = pressTarget;
+        eventData.PointerDragObject = dragTarget;
+        eventData.IsDragging = false;
+
+        // Selection changes before the down handlers run, so a handler that selects something else wins.
+        selected = FindSelectable(hit);
+        UIHandlers.Dispatch(pressTarget, PointerEventKind.Down, eventData);
+    }
+
+    private void MoveTo(Vector2 position)
+    {
+        var delta = position - pointer;
+        if (delta == Vector2.Zero) return;
+        pointer = position;
+        if (!pressing) return;
+
+        eventData.Position = position;
+        eventData.Delta = delta;
+        if (!dragging)
+        {
+            if (dragTarget is null || !UIHandlers.Handles(dragTarget, PointerEventKind.Dragging)) return;
+            if (Vector2.DistanceSquared(position, eventData.PressPosition) < dragThreshold * dragThreshold) return;
+            dragging = true;
+            eventData.IsDragging = true;
+            if (pressTarget is not null && !ReferenceEquals(pressTarget, dragTarget))
+            {
+                UIHandlers.Dispatch(pressTarget, PointerEventKind.Up, eventData);
+                pressTarget = null;
+                eventData.PointerPressObject = null;
+            }
+            UIHandlers.Dispatch(dragTarget, PointerEventKind.BeginDrag, eventData);
+        }
+        UIHandlers.Dispatch(dragTarget, PointerEventKind.Drag, eventData);
+    }
+
+    private void Release()
+    {
+        var hit = Raycast(pointer)?.Object;
+        eventData.Position = pointer;
+        eventData.Delta = Vector2.Zero;
+        eventData.PointerCurrentObject = hit;
+
+        var target = pressTarget;
+        var drag = dragging ? dragTarget : null;
+        pressing = false;
+        dragging = false;
+        pressTarget = null;
+        dragTarget = null;
+
+        UIHandlers.Dispatch(target, PointerEventKind.Up, eventData);
+        if (drag is null && target is not null && ReferenceEquals(UIHandlers.FindTarget(hit, PointerEventKind.Press), target))
+            UIHandlers.Dispatch(target, PointerEventKind.Click, eventData);
+        UIHandlers.Dispatch(drag, PointerEventKind.EndDrag, eventData);
+        eventData.IsDragging = false;
+    }
+
+    private static SceneObject? FindSelectable(SceneObject? start)
+    {
+        for (var transform = start?.Transform; transform is not null; transform = transform.Parent)
+        {
+            var components = transform.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is UISelectable { Responds: true }) return transform.Object;
+        }
+        return null;
+    }
+
+    // Insertion sort: stable for equal orders (creation order breaks ties), allocation-free, and
+    // nearly free on the short list that is already sorted from the frame before.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(canvas, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = canvas;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence < b.Sequence);
 }

@@ -1,0 +1,14 @@
+namespace Vantix.Platform;
+
+/// <summary>How a <see cref="Canvas"/> turns its reference size into screen pixels.</summary>
+public enum CanvasScaling
+{
+    /// <summary>One canvas pixel is as tall as the screen height over the reference height; the canvas widens with the window.</summary>
+    MatchHeight,
+
+    /// <summary>One canvas pixel is as wide as the screen width over the reference width; the canvas grows taller with the window.</summary>
+    MatchWidth,
+
+    /// <summary>One canvas pixel is one screen pixel whatever the window size.</summary>
+    ConstantPixelSize,
+}
