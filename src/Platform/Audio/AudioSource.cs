@@ -1,0 +1,98 @@
+namespace Vantix.Platform;
+
+/// <summary>
+/// Plays a clip from its object. Disabling the source (or deactivating its object) stops what it
+/// plays and keeps it silent until it is enabled again: <see cref="Play"/> on a source that is not
+/// live does nothing. With <see cref="PlayOnStart"/> the clip starts by itself at the end of the frame
+/// the source becomes live in.
+/// </summary>
+public sealed class AudioSource : Component, IAdvancing
+{
+    private AdvancingComponents? advancing;
+    private IAudioBackend? backend;
+    private int voice;
+    private float volume = 1f;
+    private bool startPending;
+
+    /// <summary>The clip <see cref="Play"/> starts.</summary>
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>True: the clip repeats until stopped.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>The loudness from 0 to 1 (values outside are clamped).</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+            if (voice != 0) backend?.SetVolume(voice, volume);
+        }
+    }
+
+    /// <summary>True: the clip plays by itself when the source becomes live.</summary>
+    public bool PlayOnStart { get; set; }
+
+    /// <summary>True while the source's clip is sounding (on a silent machine, as if it did).</summary>
+    public bool IsPlaying => voice != 0 && backend!.IsPlaying(voice);
+
+    /// <summary>Starts <see cref="Clip"/> from the beginning, stopping what the source played before.</summary>
+    public void Play()
+    {
+        startPending = false;
+        if (!IsLive || Clip is null) return;
+        StopVoice();
+        backend = Backend(Engine);
+        voice = backend.Play(Clip, volume, Loop);
+    }
+
+    /// <summary>Stops the source.</summary>
+    public void Stop()
+    {
+        startPending = false;
+        StopVoice();
+    }
+
+    /// <summary>The sound backend of <paramref name="engine"/>; a silent one is put in place when the host gave none.</summary>
+    public static IAudioBackend Backend(Engine engine)
+    {
+        var found = engine.Services.Find<IAudioBackend>();
+        if (found is not null) return found;
+        var silent = new SilentAudioBackend(engine.Time);
+        engine.Services.Set<IAudioBackend>(silent);
+        return silent;
+    }
+
+    int IAdvancing.AdvanceSlot { get; set; } = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnAttached() => advancing = AdvancingComponents.Of(Scene);
+
+    /// <inheritdoc />
+    protected internal override void OnLiveChanged(bool isLive)
+    {
+        if (isLive)
+        {
+            startPending = PlayOnStart;
+            advancing!.Add(this);
+        }
+        else
+        {
+            Stop();
+            advancing!.Remove(this);
+        }
+    }
+
+    void IAdvancing.Advance(GameTime time)
+    {
+        if (startPending) Play();
+    }
+
+    private void StopVoice()
+    {
+        if (voice == 0) return;
+        backend?.Stop(voice);
+        voice = 0;
+    }
+}

@@ -1,0 +1,67 @@
+namespace Vantix.Platform;
+
+/// <summary>
+/// Sound without a device: nothing is heard, but every voice keeps its state as if it played, so a
+/// headless run behaves like a windowed one and tests can read what was played. A one-shot voice
+/// plays for its clip's length (from the file's headers) on the engine's real clock.
+/// </summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly GameTime clock;
+    private readonly Dictionary<int, (AudioClip Clip, bool Loop, double EndsAt)> voices = new();
+    private readonly Dictionary<string, double> lengths = new(StringComparer.Ordinal);
+    private readonly List<string> played = new();
+    private int nextVoice = 1;
+
+    /// <summary>Makes a silent backend that times voices on <paramref name="clock"/>'s real time.</summary>
+    public SilentAudioBackend(GameTime clock) => this.clock = clock;
+
+    /// <inheritdoc />
+    public bool HasDevice => false;
+
+    /// <summary>The resource paths of every clip started, in order.</summary>
+    public IReadOnlyList<string> Played => played;
+
+    /// <summary>The number of voices sounding now.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var voice in voices.Keys) if (IsPlaying(voice)) count++;
+            return count;
+        }
+    }
+
+    /// <inheritdoc />
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!lengths.TryGetValue(clip.FilePath, out var length))
+        {
+            length = AudioClipLength.Read(clip.FilePath) ?? 0;
+            lengths[clip.FilePath] = length;
+        }
+        var voice = nextVoice++;
+        voices[voice] = (clip, loop, clock.RealElapsed + length);
+        played.Add(clip.Path);
+        return voice;
+    }
+
+    /// <inheritdoc />
+    public void Stop(int voice) => voices.Remove(voice);
+
+    /// <inheritdoc />
+    public bool IsPlaying(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var state)) return false;
+        if (state.Loop || clock.RealElapsed < state.EndsAt) return true;
+        voices.Remove(voice);
+        return false;
+    }
+
+    /// <inheritdoc />
+    public void SetVolume(int voice, float volume)
+    {
+    }
+}

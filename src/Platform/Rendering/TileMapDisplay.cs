@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// Fills a rectangle of <see cref="Size"/> world units with copies of one sprite in a grid, tinted
+/// by <see cref="Color"/> (walls, floors, backdrops).
+/// </summary>
+public sealed class TileMapDisplay : Component, IDrawn
+{
+    private RenderRegistry? registry;
+    private long sequence;
+
+    /// <summary>The tile picture; none draws nothing.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The tint of every tile.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The filled area in world units, before the object's scale.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>One tile's size in world units; zero means the sprite's own size at <see cref="SpriteDisplay.PixelsPerUnit"/>.</summary>
+    public Vector2 TileSize { get; set; }
+
+    /// <summary>The point of the area, from (0, 0) bottom-left to (1, 1) top-right, on the object's position.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Higher orders are drawn over lower ones.</summary>
+    public int Order { get; set; }
+
+    int IDrawn.SortOrder => Order;
+
+    long IDrawn.Sequence => sequence;
+
+    int IDrawn.RegistrySlot { get; set; } = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnAttached()
+    {
+        registry = RenderRegistry.Of(Scene);
+        sequence = registry.NextSequence();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnLiveChanged(bool isLive)
+    {
+        if (isLive) registry!.Add(this);
+        else registry!.Remove(this);
+    }
+
+    void IDrawn.Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
+    {
+        if (Sprite is null || Color.A == 0) return;
+        if (!SpriteGeometry.TryPlace(Transform, Size, Pivot, view, out var anchor, out var pixels, out var flip)) return;
+        var tile = TileSize != Vector2.Zero
+            ? TileSize
+            : new Vector2(Sprite.PixelWidth / SpriteDisplay.PixelsPerUnit, Sprite.PixelHeight / SpriteDisplay.PixelsPerUnit);
+        var scale = Transform.LossyScale;
+        var tilePixels = new Vector2(tile.X * MathF.Abs(scale.X), tile.Y * MathF.Abs(scale.Y)) * view.PixelsPerUnit;
+        if (tilePixels.X <= 0 || tilePixels.Y <= 0) return;
+        renderer.DrawTiled(new SpriteQuad(Sprite, anchor, pixels, Pivot, Transform.Angle, Color, flip.X, flip.Y), tilePixels);
+    }
+}
