@@ -38,8 +38,11 @@ public interface IRenderer
     /// <summary>Ends the world picture and puts it on the surface, blurred as asked.</summary>
     void EndWorld();
 
-    /// <summary>Draws a UI rectangle: a sprite (stretched or 9-sliced) or a flat colour, cut to <paramref name="fill"/> from the left.</summary>
-    void DrawPanel(in Rect rect, Sprite? sprite, Color color, bool nineSlice, float fill);
+    /// <summary>
+    /// Draws a UI rectangle: a sprite (stretched or 9-sliced) or a flat colour, cut to
+    /// <paramref name="fill"/> from the left, turned by <paramref name="angle"/> about <paramref name="turnCenter"/>.
+    /// </summary>
+    void DrawPanel(in Rect rect, Vector2 turnCenter, float angle, Sprite? sprite, Color color, bool nineSlice, float fill);
 
     /// <summary>Draws UI text in a rectangle.</summary>
     void DrawLabel(in Rect rect, string text, float fontSize, Color color, TextAnchor anchor, bool wrap);

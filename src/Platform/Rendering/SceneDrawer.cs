@@ -10,6 +10,7 @@ public sealed class SceneDrawer
 {
     private readonly List<DrawEntry> entries = new(512);
     private readonly DrawScratch scratch = new();
+    private readonly UIDrawer ui = new();
 
     /// <summary>How many components the last frame drew (after culling by layer).</summary>
     public int LastDrawnCount { get; private set; }
@@ -30,6 +31,7 @@ public sealed class SceneDrawer
         {
             DrawWorld(scene, camera, renderer);
         }
+        ui.Draw(scene, renderer);
     }
 
     private void DrawWorld(Scene scene, Camera camera, IRenderer renderer)
