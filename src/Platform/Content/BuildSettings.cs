@@ -21,8 +21,11 @@ public sealed class BuildSettings
     /// <summary>True when the local advert stand-in should answer that it has no advert to show.</summary>
     public bool AdsNoFill { get; init; }
 
-    /// <summary>The tags objects may carry.</summary>
-    public IReadOnlyList<string> Tags { get; init; } = [SceneObject.Untagged];
+    /// <summary>
+    /// The tags objects may carry besides <see cref="SceneObject.Untagged"/>. Content with any other
+    /// tag is refused; when the list is empty (no build file declares tags) every tag is accepted.
+    /// </summary>
+    public IReadOnlyList<string> Tags { get; init; } = [];
 
     /// <summary>Names of the 32 layers, by number (empty for unnamed layers).</summary>
     public IReadOnlyList<string> Layers { get; init; } = [];

@@ -3,6 +3,9 @@ namespace Vantix.Platform;
 /// <summary>The rules a resource path must keep.</summary>
 public static class ResourcePaths
 {
+    // The same bound the operating system puts on a chain of links.
+    private const int MaxLinksFollowed = 40;
+
     /// <summary>Throws <see cref="ResourcePathException"/> unless <paramref name="path"/> is a plain relative path inside the store.</summary>
     public static void Validate(string? path)
     {
@@ -21,6 +24,20 @@ public static class ResourcePaths
     /// <summary>True when the absolute <paramref name="file"/> lies inside <paramref name="root"/>, following links.</summary>
     public static bool IsInside(string root, string file)
     {
+        var linksLeft = MaxLinksFollowed;
+        try
+        {
+            return IsInside(root, file, ref linksLeft);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A link loop or an unreadable link: nothing behind it can be shown to be inside.
+            return false;
+        }
+    }
+
+    private static bool IsInside(string root, string file, ref int linksLeft)
+    {
         var rootWithSlash = System.IO.Path.TrimEndingDirectorySeparator(root) + System.IO.Path.DirectorySeparatorChar;
         if (!file.StartsWith(rootWithSlash, StringComparison.Ordinal)) return false;
         // A link inside the store may point out of it: check every existing step of the way.
@@ -29,12 +46,14 @@ public static class ResourcePaths
         {
             current = System.IO.Path.Combine(current, part);
             FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            if (!info.Exists) return true;
             if (info.LinkTarget is not null)
             {
+                if (--linksLeft < 0) return false;
                 var target = info.ResolveLinkTarget(returnFinalTarget: true);
-                if (target is null || !IsInside(root, System.IO.Path.GetFullPath(target.FullName))) return false;
+                if (target is null || !IsInside(root, System.IO.Path.GetFullPath(target.FullName), ref linksLeft)) return false;
+                continue;
             }
+            if (!info.Exists) return true;
         }
         return true;
     }

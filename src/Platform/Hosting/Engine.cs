@@ -22,7 +22,7 @@ public sealed class Engine
         setup ??= new EngineSetup();
         Console = setup.Console ?? new EngineConsole(echoToStandardError: false);
         Resources = setup.Resources ?? new ResourceStore(Path.Combine(Path.GetTempPath(), "vantix-empty-store"));
-        Build = setup.Build ?? BuildSettings.Default;
+        Build = setup.Build ?? BuildSettingsReader.ReadFrom(Resources);
         Prefs = setup.Prefs ?? new Prefs(null, Console);
         Random = new RandomSource(setup.Seed);
         Scene = new Scene(this, "Empty", -1);
@@ -91,7 +91,7 @@ public sealed class Engine
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"There is no scene with build index {buildIndex}.");
         var path = Build.Scenes[buildIndex];
         var definition = Resources.LoadScene(path);
-        var scene = ReplaceScene(System.IO.Path.GetFileName(path), buildIndex);
+        var scene = ReplaceScene(definition.Name, buildIndex);
         definition.Populate(scene);
         SceneLoaded?.Invoke(scene);
         return scene;

@@ -65,7 +65,10 @@ public sealed class EventBinding
             if (parameters.Length != 1) continue;
             if (Argument is not null)
             {
-                var argument = Convert.ChangeType(Argument, parameters[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture);
+                // An object or component argument is passed as it is; only plain values are converted.
+                var argument = parameters[0].ParameterType.IsInstanceOfType(Argument)
+                    ? Argument
+                    : Convert.ChangeType(Argument, parameters[0].ParameterType, System.Globalization.CultureInfo.InvariantCulture);
                 var call = method.CreateDelegate(typeof(Action<>).MakeGenericType(parameters[0].ParameterType), component);
                 resolved = new Action(() => call.DynamicInvoke(argument));
                 break;

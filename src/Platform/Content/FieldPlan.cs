@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Vantix.Platform;
+
+/// <summary>One field of a component (or plain object) as content sets it.</summary>
+internal sealed class FieldPlan(ContentMember member, ValuePlan value, FieldMode mode, string file, string jsonPath)
+{
+    public ValuePlan Value => value;
+
+    /// <summary>Binds now, or after the tree is built when the value refers into it.</summary>
+    public void Apply(object target, BuildContext context, SceneObject? scope)
+    {
+        if (value.NeedsTree) context.Defer(this, target, scope);
+        else Bind(target, null);
+    }
+
+    /// <summary>Makes the value and writes it onto <paramref name="target"/>.</summary>
+    public void Bind(object target, ReferenceResolver? resolver)
+    {
+        try
+        {
+            switch (mode)
+            {
+                case FieldMode.Assign:
+                    member.Set(target, value.Make(resolver));
+                    break;
+                case FieldMode.FillList:
+                    var list = member.Get(target) as IList
+                        ?? throw new ContentException(file, jsonPath, $"{member.Name} is read-only and holds no list to fill");
+                    ((ListValue)value).Fill(list, resolver);
+                    break;
+                case FieldMode.FillEvent:
+                    var gameEvent = member.CanRead ? member.Get(target) : null;
+                    if (gameEvent is null)
+                    {
+                        if (!member.CanWrite) throw new ContentException(file, jsonPath, $"{member.Name} is read-only and holds no event");
+                        gameEvent = Activator.CreateInstance(member.Type)!;
+                        member.Set(target, gameEvent);
+                    }
+                    var bindings = ContentTypes.BindingsOf(gameEvent);
+                    var made = (List<EventBinding>)value.Make(resolver)!;
+                    bindings.Clear();
+                    bindings.AddRange(made);
+                    break;
+                case FieldMode.FillObject:
+                    var existing = member.Get(target)
+                        ?? throw new ContentException(file, jsonPath, $"{member.Name} is read-only and holds no object to fill");
+                    ((DataObjectValue)value).Fill(existing, resolver);
+                    break;
+            }
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } inner and not ContentException)
+        {
+            throw new ContentException(file, jsonPath, $"setting {member.Name} failed: {inner.Message}", inner);
+        }
+        catch (Exception e) when (e is ArgumentException or MissingMethodException)
+        {
+            throw new ContentException(file, jsonPath, $"setting {member.Name} failed: {e.Message}", e);
+        }
+    }
+}
