@@ -1,0 +1,130 @@
+using System.Text;
+using Raylib_cs;
+using Vantix.Platform;
+
+namespace Vantix.Desktop;
+
+/// <summary>
+/// The UI font: the content's TrueType font loaded with exactly the characters the game shows.
+/// It starts with printable ASCII and every character of the content's text files; a text that
+/// brings a character not loaded yet reloads the font once with it added.
+/// </summary>
+internal sealed unsafe class FontCache : IDisposable
+{
+    /// <summary>The resource path of the UI font.</summary>
+    public const string FontPath = "Fonts/vantix-ui";
+
+    /// <summary>The pixel size glyphs are rasterised at; other sizes are scaled from it.</summary>
+    public const int BaseSize = 64;
+
+    private const int FirstPrintable = 32;
+    private const int LastPrintable = 126;
+
+    private readonly SortedSet<int> codepoints = new();
+    private readonly string? file;
+    private readonly EngineConsole console;
+    private Font font;
+    private bool ownsFont;
+    private bool missingReported;
+
+    public FontCache(ResourceStore store, EngineConsole console)
+    {
+        this.console = console;
+        for (var c = FirstPrintable; c <= LastPrintable; c++) codepoints.Add(c);
+        try
+        {
+            var candidate = store.Resolve(FontPath, ".ttf");
+            if (File.Exists(candidate)) file = candidate;
+        }
+        catch (ResourcePathException)
+        {
+        }
+        if (file is null) console.Warn($"rendering: no UI font \"{FontPath}.ttf\" in the content; text uses the built-in font (ASCII only)");
+        else SeedFromContent(store.RootFolder);
+        Reload();
+    }
+
+    /// <summary>The font to draw with.</summary>
+    public Font Font => font;
+
+    /// <summary>Changes each time the font is reloaded; text laid out with an older version must be laid out again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Makes sure every character of <paramref name="text"/> is loaded; true when the font was reloaded for it.</summary>
+    public bool Ensure(string text)
+    {
+        if (file is null) return false;
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < FirstPrintable) continue;
+            if (codepoints.Add(rune.Value)) added = true;
+        }
+        if (!added) return false;
+        Reload();
+        return true;
+    }
+
+    /// <summary>The advance in pixels of <paramref name="codepoint"/> at <paramref name="size"/>.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var advance = font.Glyphs[index].AdvanceX;
+        if (advance == 0) advance = (int)font.Recs[index].Width;
+        return advance * size / font.BaseSize;
+    }
+
+    /// <summary>True when the font has a real glyph for <paramref name="codepoint"/> (not the stand-in).</summary>
+    public bool Has(int codepoint) => font.Glyphs[Raylib.GetGlyphIndex(font, codepoint)].Value == codepoint;
+
+    public void Dispose()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+        ownsFont = false;
+    }
+
+    private void Reload()
+    {
+        if (file is null)
+        {
+            font = Raylib.GetFontDefault();
+            Version++;
+            return;
+        }
+        // Glyphs already batched refer to the old atlas: draw them before it goes.
+        Rlgl.DrawRenderBatchActive();
+        if (ownsFont) Raylib.UnloadFont(font);
+        var list = codepoints.ToArray();
+        var loaded = Raylib.LoadFontEx(file, BaseSize, list, list.Length);
+        if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
+        {
+            if (!missingReported) console.Error($"rendering: could not load the UI font {file}; text uses the built-in font");
+            missingReported = true;
+            font = Raylib.GetFontDefault();
+            ownsFont = false;
+        }
+        else
+        {
+            font = loaded;
+            ownsFont = true;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        Version++;
+    }
+
+    private void SeedFromContent(string root)
+    {
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
+            {
+                foreach (var rune in File.ReadAllText(path, Encoding.UTF8).EnumerateRunes())
+                    if (rune.Value > LastPrintable && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune)) codepoints.Add(rune.Value);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.Warn($"rendering: could not read the content's texts for the font ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Vantix.Desktop;
+
+/// <summary>What <c>vantix --help</c> prints.</summary>
+internal static class HelpText
+{
+    public const string Text = """
+        vantix: steer the ball up the tower. Hold to slow time, drag to aim, release to launch.
+
+        usage: vantix [options]
+
+        play:
+          --data-dir DIR      keep preferences, saves and the log in DIR
+                              (default: the user's data folder, e.g. ~/.local/share/Vantix)
+          --content DIR       read the game's content from DIR (default: the content beside the program)
+          --seed N            seed the level draws with N (default: a new seed each start)
+          --scene I           start in the scene with build index I (default 0, the start screen)
+          --windowed WxH      open a window of W by H pixels (default 540x960)
+          --fullscreen        start in full screen (F11 switches at any time)
+          --language TAG      show the game in language TAG (English, Chinese)
+          --update-host HOST  ask HOST[:PORT] over https for the newest version
+
+        automation:
+          --headless          run without a window and without sound (needs --frames)
+          --frames N          run N frames, then end (headless frames are 1/60 s each)
+          --input FILE        play the pointer events of FILE, one JSON object a line:
+                              {"frame": n, "action": "down" | "move" | "up", "x": px, "y": py}
+                              in pixels from the bottom-left of a 540 x 960 screen
+          --state FILE        write the end state of the run to FILE as JSON
+          --screenshot FILE   save the last frame drawn to FILE as PNG (needs a window)
+
+          -h, --help          show this text
+
+        keys: F11 full screen, F3 debug overlay. Bad options end with exit code 2.
+        """;
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+
+namespace Vantix.Desktop;
+
+/// <summary>
+/// Reads the command line: <c>--name value</c> or <c>--name=value</c>, each option at most once.
+/// Anything it cannot use is an <see cref="OptionsException"/> that says what is wrong.
+/// </summary>
+internal static class OptionParser
+{
+    /// <summary>The smallest window side accepted by <c>--windowed</c>.</summary>
+    public const int MinWindowSide = 64;
+
+    /// <summary>The largest window side accepted by <c>--windowed</c>.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>The longest run <c>--frames</c> accepts (about 11 hours at 60 frames a second).</summary>
+    public const int MaxFrames = 2_400_000;
+
+    public static ProgramOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new ProgramOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "-h" or "--help")
+            {
+                options = options with { ShowHelp = true };
+                continue;
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new OptionsException($"unexpected argument \"{arg}\"; options start with --");
+
+            var name = arg;
+            string? inline = null;
+            var equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inline = arg[(equals + 1)..];
+            }
+            if (!seen.Add(name)) throw new OptionsException($"{name} is given more than once");
+
+            string Value()
+            {
+                if (inline is not null)
+                {
+                    if (inline.Length == 0) throw new OptionsException($"{name} needs a value");
+                    return inline;
+                }
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionsException($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null) throw new OptionsException($"{name} takes no value");
+            }
+
+            options = name switch
+            {
+                "--data-dir" => options with { DataDir = Value() },
+                "--content" => options with { ContentDir = Value() },
+                "--seed" => options with { Seed = Integer(name, Value(), int.MinValue, int.MaxValue) },
+                "--scene" => options with { Scene = Integer(name, Value(), 0, 1023) },
+                "--windowed" => WithSize(options, name, Value()),
+                "--fullscreen" => Flag(NoValue, options with { Fullscreen = true }),
+                "--language" => options with { Language = Language(name, Value()) },
+                "--update-host" => options with { UpdateHost = UpdateHost(name, Value()) },
+                "--headless" => Flag(NoValue, options with { Headless = true }),
+                "--frames" => options with { Frames = Integer(name, Value(), 0, MaxFrames) },
+                "--input" => options with { InputFile = Value() },
+                "--state" => options with { StateFile = Value() },
+                "--screenshot" => options with { ScreenshotFile = Value() },
+                _ => throw new OptionsException($"unknown option {name}; see --help"),
+            };
+        }
+        Check(options);
+        return options;
+    }
+
+    private static void Check(ProgramOptions options)
+    {
+        if (options.ShowHelp) return;
+        if (options.Headless && options.Frames is null)
+            throw new OptionsException("--headless needs --frames N (a headless run has no window to close)");
+        if (options.Headless && options.ScreenshotFile is not null)
+            throw new OptionsException("--screenshot needs a window; leave out --headless");
+        if (options.Headless && options.Fullscreen)
+            throw new OptionsException("--fullscreen needs a window; leave out --headless");
+    }
+
+    private static ProgramOptions Flag(Action noValue, ProgramOptions result)
+    {
+        noValue();
+        return result;
+    }
+
+    private static int Integer(string name, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            throw new OptionsException($"{name} needs a whole number, not \"{text}\"");
+        if (value < min || value > max)
+            throw new OptionsException($"{name} must lie between {min} and {max}, not {value}");
+        return value;
+    }
+
+    private static ProgramOptions WithSize(ProgramOptions options, string name, string text)
+    {
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == text.Length - 1)
+            throw new OptionsException($"{name} needs a size as WIDTHxHEIGHT (for example 540x960), not \"{text}\"");
+        var width = Integer(name + " width", text[..x], MinWindowSide, MaxWindowSide);
+        var height = Integer(name + " height", text[(x + 1)..], MinWindowSide, MaxWindowSide);
+        return options with { Width = width, Height = height };
+    }
+
+    private static string Language(string name, string text)
+    {
+        // A language is a tag such as "en" or "zh-CN"; it also names a file, so nothing else gets through.
+        if (text.Length > 32 || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+            throw new OptionsException($"{name} needs a language tag such as English or Chinese, not \"{text}\"");
+        return text;
+    }
+
+    private static string UpdateHost(string name, string text)
+    {
+        // The update check builds https://HOST/1.0/... from it: only a host name and an optional port.
+        if (!Uri.TryCreate("https://" + text, UriKind.Absolute, out var uri)
+            || uri.Authority.Length == 0
+            || !string.Equals(uri.Authority, text, StringComparison.OrdinalIgnoreCase)
+            || uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+            throw new OptionsException($"{name} needs a host name with an optional port (for example updates.example.org:8443), not \"{text}\"");
+        return text;
+    }
+}

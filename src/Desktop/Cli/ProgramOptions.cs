@@ -1,0 +1,44 @@
+namespace Vantix.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record ProgramOptions
+{
+    /// <summary>The default window and headless screen width.</summary>
+    public const int DefaultWidth = 540;
+
+    /// <summary>The default window and headless screen height.</summary>
+    public const int DefaultHeight = 960;
+
+    /// <summary>The seed a headless run uses when none is given, so scripted runs repeat.</summary>
+    public const int DefaultHeadlessSeed = 1;
+
+    public bool ShowHelp { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ContentDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int Scene { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public string? Language { get; init; }
+
+    public string? UpdateHost { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? InputFile { get; init; }
+
+    public string? StateFile { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+}

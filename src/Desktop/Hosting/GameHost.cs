@@ -1,0 +1,99 @@
+using Vantix.Platform;
+
+namespace Vantix.Desktop;
+
+/// <summary>
+/// The engine as the program runs it: the data folder with the preferences and the log, the
+/// content, the build settings (with the command line's overrides), the application services and
+/// the game's services, and the first scene loaded.
+/// </summary>
+internal sealed class GameHost
+{
+    private GameHost(Engine engine, ApplicationServices application, string dataFolder)
+    {
+        Engine = engine;
+        Application = application;
+        DataFolder = dataFolder;
+    }
+
+    public Engine Engine { get; }
+
+    public ApplicationServices Application { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>Sets up an engine for <paramref name="options"/>; problems the user can fix throw <see cref="OptionsException"/>.</summary>
+    public static GameHost Create(ProgramOptions options, Func<EngineSetup, Engine>? makeEngine = null)
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolders.Resolve(options.DataDir);
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            throw new OptionsException($"--data-dir: cannot use the data folder ({e.Message})");
+        }
+
+        var console = new EngineConsole(echoToStandardError: true);
+        try
+        {
+            console.OpenLogFile(Path.Combine(dataFolder, DataFolders.LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.Warn($"log: cannot write {Path.Combine(dataFolder, DataFolders.LogFileName)} ({e.Message}); the console goes to standard error only");
+        }
+
+        string contentFolder;
+        try
+        {
+            contentFolder = ContentLocator.Find(options.ContentDir);
+        }
+        catch (DirectoryNotFoundException e) when (options.ContentDir is not null)
+        {
+            throw new OptionsException($"--content: {e.Message}");
+        }
+        var store = new ResourceStore(contentFolder);
+        var build = WithOverrides(BuildSettingsReader.ReadFrom(store), options);
+        if (options.Scene >= build.Scenes.Count)
+            throw new OptionsException($"--scene {options.Scene}: the build has {build.Scenes.Count} scene(s), numbered from 0");
+
+        var setup = new EngineSetup
+        {
+            Console = console,
+            Resources = store,
+            Build = build,
+            Prefs = new Prefs(Path.Combine(dataFolder, DataFolders.PrefsFileName), console),
+            Seed = options.Seed ?? (options.Headless ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),
+        };
+        var engine = makeEngine is null ? new Engine(setup) : makeEngine(setup);
+        engine.Screen.Resize(options.Width, options.Height);
+        var application = new ApplicationServices(engine, dataFolder);
+        engine.Services.Set<IApplication>(application);
+        GameSetup.RegisterServices(engine, options);
+        return new GameHost(engine, application, dataFolder);
+    }
+
+    /// <summary>Loads the first scene.</summary>
+    public void LoadFirstScene(ProgramOptions options) => Engine.LoadSceneNow(options.Scene);
+
+    private static BuildSettings WithOverrides(BuildSettings build, ProgramOptions options)
+    {
+        if (options.UpdateHost is null) return build;
+        return new BuildSettings
+        {
+            Version = build.Version,
+            UpdateHost = options.UpdateHost,
+            AdsGameId = build.AdsGameId,
+            AdsTestMode = build.AdsTestMode,
+            AdsNoFill = build.AdsNoFill,
+            Tags = build.Tags,
+            Layers = build.Layers,
+            Scenes = build.Scenes,
+            IgnoredCollisions = build.IgnoredCollisions,
+            TargetFrameRate = build.TargetFrameRate,
+        };
+    }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vantix.Platform;
+
+namespace Vantix.Desktop;
+
+/// <summary>
+/// The windowed run: a resizable, high-DPI aware portrait window (F11 full screen, F3 overlay; Esc
+/// is left to the game, the close button quits), sound when a device opens, the pointer, the
+/// frame loop at the target frame rate, and the picture drawn after each frame.
+/// </summary>
+internal static class WindowRun
+{
+    public const string Title = "Vantix";
+
+    /// <summary>The smallest window the game keeps usable.</summary>
+    public const int MinWidth = 180;
+
+    /// <summary>The smallest window height the game keeps usable.</summary>
+    public const int MinHeight = 320;
+
+    /// <summary>The frame length of a scripted windowed run, which repeats like a headless one.</summary>
+    private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;
+
+    /// <summary>Runs until the window closes, the game quits, or <c>--frames</c> ran; the number of frames run.</summary>
+    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action beforeFirstFrame)
+    {
+        var engine = host.Engine;
+        var application = host.Application;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var audio = RaylibAudioBackend.Open(engine);
+        engine.Services.Set(audio);
+        var renderer = new RaylibRenderer(engine.Resources, engine.Console);
+        var drawer = new SceneDrawer();
+        var overlay = new DebugOverlay();
+        var pointer = new RaylibPointer();
+        var scripted = options.InputFile is not null || options.Frames is not null;
+        var frameRate = application.TargetFrameRate;
+        Raylib.SetTargetFPS(frameRate);
+        var watch = new Stopwatch();
+        long ran = 0;
+        var screenshotTaken = false;
+        try
+        {
+            SyncScreen(engine);
+            beforeFirstFrame();
+            while (!Raylib.WindowShouldClose() && !application.QuitRequested && (options.Frames is not { } limit || ran < limit))
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+                if (application.TargetFrameRate != frameRate)
+                {
+                    frameRate = application.TargetFrameRate;
+                    Raylib.SetTargetFPS(frameRate);
+                }
+                SyncScreen(engine);
+                script.QueueFrame(ran, engine.Input, engine.Screen);
+                pointer.Poll(engine.Input, engine.Screen.Height);
+
+                watch.Restart();
+                engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
+                var frameMilliseconds = watch.Elapsed.TotalMilliseconds;
+                (audio as RaylibAudioBackend)?.Update();
+                ran++;
+
+                var last = options.Frames is { } frames && ran >= frames;
+                if (last && options.ScreenshotFile is { } shot)
+                {
+                    renderer.RequestScreenshot(shot);
+                    screenshotTaken = true;
+                }
+                watch.Restart();
+                drawer.DrawScene(engine.Scene, renderer);
+                var drawMilliseconds = watch.Elapsed.TotalMilliseconds;
+                overlay.Draw(engine.Scene, renderer, frameMilliseconds, drawMilliseconds, drawer.LastDrawnCount);
+                renderer.EndFrame();
+            }
+            if (!screenshotTaken && options.ScreenshotFile is { } finalShot)
+            {
+                // Closed before the last frame (or no frames asked for): the picture as it stands.
+                renderer.RequestScreenshot(finalShot);
+                drawer.DrawScene(engine.Scene, renderer);
+                renderer.EndFrame();
+            }
+            if (options.ScreenshotFile is not null && renderer.LastScreenshotSaved != true)
+                throw new IOException($"the screenshot {options.ScreenshotFile} could not be written");
+        }
+        finally
+        {
+            renderer.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return ran;
+    }
+
+    private static void SyncScreen(Engine engine)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width > 0 && height > 0 && (width != engine.Screen.Width || height != engine.Screen.Height))
+            engine.Screen.Resize(width, height);
+    }
+}
