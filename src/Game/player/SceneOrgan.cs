@@ -1,0 +1,54 @@
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>
+/// The touch-held world switch: while the pointer is held the camera shows the held layer and the
+/// group's children swap in or out of play; on release both go back.
+/// </summary>
+public sealed class SceneOrgan : Behaviour
+{
+    /// <summary>按键时物理消失: the group whose direct children flip on every press and release.</summary>
+    public SceneObject? TimeSlower;
+
+    protected internal override void OnFirstFrame()
+    {
+        // Every switch starts in the released look, whatever the pointer does right now.
+        ShowWorld(held: false);
+    }
+
+    protected internal override void OnFrameTick()
+    {
+        // Press before release, so a tap within one frame ends released with the group unchanged.
+        if (Input.Pressed)
+        {
+            ShowWorld(held: true);
+            FlipGroup();
+        }
+        if (Input.Released)
+        {
+            ShowWorld(held: false);
+            FlipGroup();
+        }
+    }
+
+    // Only the two world bits are ours; every other layer keeps what the scene gave it.
+    private void ShowWorld(bool held)
+    {
+        var camera = Camera.Main(Scene);
+        if (camera is null) return;
+        var mask = camera.CullingMask & ~(Layers.HeldWorldMask | Layers.ReleasedWorldMask);
+        camera.CullingMask = mask | (held ? Layers.HeldWorldMask : Layers.ReleasedWorldMask);
+    }
+
+    private void FlipGroup()
+    {
+        if (!TimeSlower.Exists()) return;
+        var children = TimeSlower!.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object;
+            child.SetActive(!child.ActiveSelf);
+        }
+    }
+}
