@@ -202,23 +202,24 @@ public sealed class TemplateInstantiationTests : IDisposable
             { "components": [ { "type": "ContentProbe", "count": 1, "speed": 2 } ], "children": [ { "name": "Shine" } ] }
             """);
         content.Template("Level/Common/BigCoin", """
-            { "use": "Level/Common/Coin", "scale": [2, 2],
+            { "use": "Level/Common/Coin", "name": "Big", "position": [1, 1], "scale": [2, 2],
               "components": [ { "type": "ContentProbe", "count": 10, "target": {"object": "Shine"} } ] }
             """);
         content.Template("Level/Piece", """
-            { "children": [ { "use": "Level/Common/BigCoin", "name": "Jackpot", "components": [ { "type": "ContentProbe", "speed": 9 } ] } ] }
+            { "children": [ { "use": "Level/Common/BigCoin", "name": "Jackpot", "position": [3, 3],
+                              "components": [ { "type": "ContentProbe", "speed": 9, "count": 11 } ] } ] }
             """);
         var host = content.Host();
 
         var big = host.Scene.Instantiate(host.Engine.Resources.LoadTemplate("Level/Common/BigCoin")!);
         var jackpot = host.Scene.Instantiate(host.Engine.Resources.LoadTemplate("Level/Piece")!).Transform.GetChild(0).Object;
 
-        Assert.Equal("Coin", big.Name);
+        Assert.Equal(("Big", new Vector3(1, 1, 0)), (big.Name, big.Transform.LocalPosition));
         Assert.Equal((10, 2f), (big.GetComponent<ContentProbe>()!.Count, big.GetComponent<ContentProbe>()!.Speed));
         Assert.Same(big.Transform.Find("Shine")!.Object, big.GetComponent<ContentProbe>()!.Target);
-        Assert.Equal("Jackpot", jackpot.Name);
+        Assert.Equal(("Jackpot", new Vector3(3, 3, 0)), (jackpot.Name, jackpot.Transform.LocalPosition));
         Assert.Equal(new Vector3(2, 2, 1), jackpot.Transform.LocalScale);
-        Assert.Equal((10, 9f), (jackpot.GetComponent<ContentProbe>()!.Count, jackpot.GetComponent<ContentProbe>()!.Speed));
+        Assert.Equal((11, 9f), (jackpot.GetComponent<ContentProbe>()!.Count, jackpot.GetComponent<ContentProbe>()!.Speed));
         Assert.Same(jackpot.Transform.Find("Shine")!.Object, jackpot.GetComponent<ContentProbe>()!.Target);
     }
 

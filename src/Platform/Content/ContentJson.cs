@@ -35,11 +35,9 @@ internal static class ContentJson
     /// <summary>The path of member <paramref name="key"/> of the object at <paramref name="path"/>.</summary>
     public static string Member(string path, string key)
     {
-        foreach (var c in key)
-        {
-            if (!char.IsAsciiLetterOrDigit(c) && c != '_') return $"{path}['{key.Replace("'", "\\'", StringComparison.Ordinal)}']";
-        }
-        return key.Length == 0 ? path + "['']" : path + "." + key;
+        var plain = key.Length > 0 && !char.IsAsciiDigit(key[0]);
+        foreach (var c in key) plain &= char.IsAsciiLetterOrDigit(c) || c == '_';
+        return plain ? path + "." + key : $"{path}['{key.Replace("'", "\\'", StringComparison.Ordinal)}']";
     }
 
     /// <summary>The path of element <paramref name="index"/> of the array at <paramref name="path"/>.</summary>
