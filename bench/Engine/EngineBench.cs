@@ -41,12 +41,12 @@ public static class EngineBench
         public float Speed;
         private float travelled;
 
-        protected internal override void OnFrameTick()
+        protected override void OnFrameTick()
         {
             travelled += Speed * Time.Delta;
             Transform.LocalPosition = new Vector3(MathF.Sin(travelled), 0, 0);
         }
 
-        protected internal override void OnPhysicsTick() => Transform.LocalAngle += Speed * Time.Delta;
+        protected override void OnPhysicsTick() => Transform.LocalAngle += Speed * Time.Delta;
     }
 }

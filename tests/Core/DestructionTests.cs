@@ -127,6 +127,6 @@ public sealed class DestructionTests
     {
         public SceneObject? Other;
 
-        protected internal override void OnDestruction() => Destroy(Other);
+        protected override void OnDestruction() => Destroy(Other);
     }
 }

@@ -14,23 +14,23 @@ public class HookLog : Behaviour
     /// <summary>Physics ticks are logged only when asked, so frame-order logs stay short.</summary>
     public bool LogPhysics;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         Log.Add(Object.Name + ":first");
         OnFirst?.Invoke(this);
     }
 
-    protected internal override void OnFrameTick()
+    protected override void OnFrameTick()
     {
         Log.Add(Object.Name + ":tick");
         OnTick?.Invoke(this);
     }
 
-    protected internal override void OnPhysicsTick()
+    protected override void OnPhysicsTick()
     {
         if (LogPhysics) Log.Add(Object.Name + ":physics");
         OnPhysics?.Invoke(this);
     }
 
-    protected internal override void OnDestruction() => Log.Add(Object.Name + ":destroyed");
+    protected override void OnDestruction() => Log.Add(Object.Name + ":destroyed");
 }

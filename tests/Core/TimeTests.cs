@@ -233,7 +233,7 @@ public sealed class TimeTests
         public int Steps;
         public List<float> Deltas = new();
 
-        protected internal override void OnPhysicsTick()
+        protected override void OnPhysicsTick()
         {
             Steps++;
             Deltas.Add(Time.Delta);

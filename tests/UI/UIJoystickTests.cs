@@ -82,7 +82,7 @@ public sealed class UIJoystickTests
         public SceneObject? Joystick;
         public SceneObject? Background;
 
-        protected internal override void OnFrameTick()
+        protected override void OnFrameTick()
         {
             if (Input.Pressed)
             {

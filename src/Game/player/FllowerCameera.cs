@@ -17,7 +17,7 @@ public sealed class FllowerCameera : Behaviour
     /// <summary>The ball.</summary>
     public SceneObject? player;
 
-    protected internal override void OnFrameTick()
+    protected override void OnFrameTick()
     {
         if (!player.Exists()) return;
         var position = Transform.Position;

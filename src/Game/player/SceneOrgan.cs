@@ -11,13 +11,13 @@ public sealed class SceneOrgan : Behaviour
     /// <summary>按键时物理消失: the group whose direct children flip on every press and release.</summary>
     public SceneObject? TimeSlower;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         // Every switch starts in the released look, whatever the pointer does right now.
         ShowWorld(held: false);
     }
 
-    protected internal override void OnFrameTick()
+    protected override void OnFrameTick()
     {
         // Press before release, so a tap within one frame ends released with the group unchanged.
         if (Input.Pressed)

@@ -10,8 +10,8 @@ internal sealed class LocalAdvertPump : Behaviour
     internal LocalRewardedAds? Service;
 
     /// <inheritdoc />
-    protected internal override void OnFrameTick() => Service?.Pump();
+    protected override void OnFrameTick() => Service?.Pump();
 
     /// <inheritdoc />
-    protected internal override void OnDestruction() => Service?.PumpLost(this);
+    protected override void OnDestruction() => Service?.PumpLost(this);
 }

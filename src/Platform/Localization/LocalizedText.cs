@@ -32,7 +32,7 @@ public sealed class LocalizedText : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnFirstFrame() => Refresh();
+    protected override void OnFirstFrame() => Refresh();
 
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)

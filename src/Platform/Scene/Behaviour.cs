@@ -61,17 +61,17 @@ public abstract class Behaviour : Component
     // ---- hooks --------------------------------------------------------------------------
 
     /// <summary>Once, before the behaviour's first tick of any kind.</summary>
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
     /// <summary>Every frame, after the physics steps.</summary>
-    protected internal virtual void OnFrameTick()
+    protected virtual void OnFrameTick()
     {
     }
 
     /// <summary>Every physics step, before the world steps.</summary>
-    protected internal virtual void OnPhysicsTick()
+    protected virtual void OnPhysicsTick()
     {
     }
 
@@ -79,29 +79,40 @@ public abstract class Behaviour : Component
     /// A solid contact of one of this object's colliders began. The contact record is reused:
     /// copy what you need, do not keep it.
     /// </summary>
-    protected internal virtual void OnContactBegins(Contact contact)
+    protected virtual void OnContactBegins(Contact contact)
     {
     }
 
     /// <summary>This object and <paramref name="other"/> began to overlap (one of them is a trigger zone).</summary>
-    protected internal virtual void OnOverlapBegins(Collider other)
+    protected virtual void OnOverlapBegins(Collider other)
     {
     }
 
     /// <summary>Every physics step while this object and <paramref name="other"/> overlap.</summary>
-    protected internal virtual void OnOverlapContinues(Collider other)
+    protected virtual void OnOverlapContinues(Collider other)
     {
     }
 
     /// <summary>The overlap with <paramref name="other"/> ended (moved apart, switched off, deactivated or destroyed).</summary>
-    protected internal virtual void OnOverlapEnds(Collider other)
+    protected virtual void OnOverlapEnds(Collider other)
     {
     }
 
     /// <summary>The object (or this behaviour alone) is being destroyed.</summary>
-    protected internal virtual void OnDestruction()
+    protected virtual void OnDestruction()
     {
     }
+
+    // The engine calls the hooks through these, so game code overrides them as plain
+    // protected members whatever assembly it lives in.
+    internal void CallFirstFrame() => OnFirstFrame();
+    internal void CallFrameTick() => OnFrameTick();
+    internal void CallPhysicsTick() => OnPhysicsTick();
+    internal void CallContactBegins(Contact contact) => OnContactBegins(contact);
+    internal void CallOverlapBegins(Collider other) => OnOverlapBegins(other);
+    internal void CallOverlapContinues(Collider other) => OnOverlapContinues(other);
+    internal void CallOverlapEnds(Collider other) => OnOverlapEnds(other);
+    internal void CallDestruction() => OnDestruction();
 
     // ---- timed routines and calls by name ----------------------------------------------
 

@@ -196,11 +196,11 @@ public sealed class Scene
                 if (!behaviour.Hooks.Has(BehaviourHooks.FirstFrame)) continue;
                 try
                 {
-                    behaviour.OnFirstFrame();
+                    behaviour.CallFirstFrame();
                 }
                 catch (Exception exception)
                 {
-                    behaviour.ReportFailure(exception, nameof(Behaviour.OnFirstFrame));
+                    behaviour.ReportFailure(exception, "OnFirstFrame");
                 }
             }
             firstFrameBatch.Clear();
@@ -217,11 +217,11 @@ public sealed class Scene
             if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.PhysicsTick)) continue;
             try
             {
-                behaviour.OnPhysicsTick();
+                behaviour.CallPhysicsTick();
             }
             catch (Exception exception)
             {
-                behaviour.ReportFailure(exception, nameof(Behaviour.OnPhysicsTick));
+                behaviour.ReportFailure(exception, "OnPhysicsTick");
             }
         }
     }
@@ -235,11 +235,11 @@ public sealed class Scene
             if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.FrameTick)) continue;
             try
             {
-                behaviour.OnFrameTick();
+                behaviour.CallFrameTick();
             }
             catch (Exception exception)
             {
-                behaviour.ReportFailure(exception, nameof(Behaviour.OnFrameTick));
+                behaviour.ReportFailure(exception, "OnFrameTick");
             }
         }
     }
@@ -319,11 +319,11 @@ public sealed class Scene
             {
                 try
                 {
-                    behaviour.OnDestruction();
+                    behaviour.CallDestruction();
                 }
                 catch (Exception exception)
                 {
-                    behaviour.ReportFailure(exception, nameof(Behaviour.OnDestruction));
+                    behaviour.ReportFailure(exception, "OnDestruction");
                 }
             }
         }

@@ -52,5 +52,5 @@ public sealed class ContentProbe : Behaviour
 
     public int Computed { get; private set; }
 
-    protected internal override void OnFirstFrame() => SeenOnFirstFrame = (Speed, Target);
+    protected override void OnFirstFrame() => SeenOnFirstFrame = (Speed, Target);
 }
