@@ -1,6 +1,105 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Vantix.Platform;
 
-/// <summary>A collision shape attached to an object (being written).</summary>
+/// <summary>
+/// A collision shape on an object. It belongs to the nearest <see cref="RigidBody"/> on its object
+/// or an ancestor (a collider on a child object is part of its parent's body, placed where the
+/// child is); with none, it is a static body of its own that follows its transform.
+/// </summary>
+/// <remarks>
+/// The collider is in the physics world while it is live (enabled, its object active, not
+/// destroyed) and its body is live. Its shape is built before the next physics step (or ray cast)
+/// from the fields as they stand then, so a creator may set them after adding the component.
+/// Leaving the world ends its overlaps at once, on both sides. Sizes are multiplied by the
+/// object's scale in the world.
+/// </remarks>
 public abstract class Collider : Component
 {
+    /// <summary>The friction a collider gets unless told otherwise.</summary>
+    public const float DefaultFriction = 0.4f;
+
+    private Vector2 offset;
+    private float friction = DefaultFriction;
+    private float bounciness;
+
+    /// <summary>True for a trigger zone: it overlaps instead of colliding and ray casts pass through it.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Where the shape's centre is, in the object's own axes (scaled with the object).</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A collider offset must be a finite vector.");
+            offset = value;
+        }
+    }
+
+    /// <summary>Friction against other colliders (0 slides freely); two colliders mix theirs by geometric mean.</summary>
+    public float Friction
+    {
+        get => friction;
+        set => friction = NonNegative(value, nameof(Friction));
+    }
+
+    /// <summary>How much speed a bounce keeps (0 none, 1 all); two colliders bounce with the larger of theirs.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set => bounciness = NonNegative(value, nameof(Bounciness));
+    }
+
+    /// <summary>The body this collider belongs to: the nearest <see cref="RigidBody"/> on its object or an ancestor, or null for a static collider.</summary>
+    public RigidBody? AttachedBody => Object.GetComponentInParent<RigidBody>();
+
+    // ---- kept by the physics world -------------------------------------------------------
+
+    internal PhysicsWorld? World;
+    internal int WorldIndex = -1;
+    internal int Id;
+
+    /// <summary>The library fixture while the collider is in the world.</summary>
+    internal Fixture? Fixture;
+
+    /// <summary>The anchor whose body carries <see cref="Fixture"/>.</summary>
+    internal BodyAnchor? HostAnchor;
+
+    /// <summary>The rigid body carrying <see cref="Fixture"/>, or null while it is on its own static body.</summary>
+    internal RigidBody? Host;
+
+    /// <summary>The collider's own static body, while it has no rigid body.</summary>
+    internal BodyAnchor? OwnAnchor;
+
+    internal ColliderShape BuiltShape;
+    internal int BuiltLayer = -1;
+
+    /// <summary>The outline in a body's frame, given where this collider's object sits in it.</summary>
+    internal abstract ColliderShape Describe(Vector2 position, float angle, Vector2 scale);
+
+    /// <summary>The shape's centre moved by <see cref="Offset"/>, in the body's frame.</summary>
+    private protected Vector2 OffsetCenter(Vector2 position, float angle, Vector2 scale) =>
+        position + Rotations.Rotate(offset * scale, angle);
+
+    /// <inheritdoc />
+    protected internal override void OnAttached() => Scene.Physics.Register(this);
+
+    /// <inheritdoc />
+    protected internal override void OnLiveChanged(bool isLive)
+    {
+        if (!isLive) World?.TakeOut(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDetached() => World?.Unregister(this);
+
+    private static float NonNegative(float value, string name)
+    {
+        if (!(value >= 0) || float.IsInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, $"{name} is a finite number of at least 0.");
+        return value;
+    }
 }

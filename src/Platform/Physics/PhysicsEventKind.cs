@@ -1,0 +1,10 @@
+namespace Vantix.Platform;
+
+/// <summary>The hooks the physics world delivers after a step.</summary>
+internal enum PhysicsEventKind
+{
+    ContactBegins,
+    OverlapBegins,
+    OverlapContinues,
+    OverlapEnds,
+}

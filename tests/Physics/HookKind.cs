@@ -1,0 +1,9 @@
+namespace Vantix.Tests.Physics;
+
+public enum HookKind
+{
+    ContactBegins,
+    OverlapBegins,
+    OverlapContinues,
+    OverlapEnds,
+}
