@@ -1,0 +1,62 @@
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>The tabs of the settings screen: skins, sound and language, one content shown at a time.</summary>
+public sealed class UISwitchShow : Behaviour
+{
+    /// <summary>Content of the skins tab: the skin panel.</summary>
+    public SceneObject? Skillchange;
+
+    /// <summary>Content of the sound tab.</summary>
+    public SceneObject? Sound;
+
+    /// <summary>Content of the language tab.</summary>
+    public SceneObject? language;
+
+    /// <summary>The skins tab's button, selected when the screen starts.</summary>
+    public UIButton? SkillButton;
+
+    /// <summary>The tab button that is selected now.</summary>
+    public UIButton? SelectButton;
+
+    protected override void OnFirstFrame()
+    {
+        SelectButton = SkillButton;
+        Select(SelectButton);
+    }
+
+    protected override void OnFrameTick()
+    {
+        // Re-selected every frame so the current tab keeps its look after clicks elsewhere.
+        if (SelectButton.Exists()) Select(SelectButton);
+    }
+
+    /// <summary>Shows the skins tab.</summary>
+    public void onskillButton(UIButton button) => ShowTab(button, Skillchange);
+
+    /// <summary>Shows the sound tab.</summary>
+    public void onSoundButton(UIButton button) => ShowTab(button, Sound);
+
+    /// <summary>Shows the language tab.</summary>
+    public void onlanguageButton(UIButton button) => ShowTab(button, language);
+
+    private void ShowTab(UIButton button, SceneObject? content)
+    {
+        SelectButton = button;
+        Select(button);
+        SetShown(Skillchange, content);
+        SetShown(Sound, content);
+        SetShown(language, content);
+    }
+
+    private void Select(UIButton? button)
+    {
+        if (button.Exists()) Scene.UI.SetSelected(button!.Object);
+    }
+
+    private static void SetShown(SceneObject? tab, SceneObject? shown)
+    {
+        if (tab.Exists()) tab!.SetActive(ReferenceEquals(tab, shown));
+    }
+}

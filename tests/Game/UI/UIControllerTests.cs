@@ -1,0 +1,142 @@
+using Vantix.Game;
+using Vantix.Platform;
+using Vantix.Tests.Game.Player;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Game.UI;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class UIControllerTests : IDisposable
+{
+    private readonly PlayerRig rig;
+    private readonly UIController panels;
+    private readonly SceneObject settings;
+    private readonly SceneObject musicSettings;
+
+    public UIControllerTests()
+    {
+        playerController.Down = false;
+        rig = new PlayerRig();
+        var scene = rig.World.Scene;
+        settings = scene.CreateObject("Settings");
+        settings.SetActive(false);
+        musicSettings = scene.CreateObject("MusicSettings");
+        musicSettings.SetActive(false);
+        panels = rig.World.Make<UIController>("UIController");
+        panels.UISettn = settings;
+        panels.UISoundSettn = musicSettings;
+        panels.playerController = rig.Controller.Object;
+        rig.World.Step();
+    }
+
+    public void Dispose() => playerController.Down = false;
+
+    [Fact]
+    public void Open_pauses_the_game_and_a_press_then_starts_no_slow_motion()
+    {
+        panels._Open();
+
+        Assert.Equal(0f, rig.Time.Scale);
+        Assert.True(settings.ActiveSelf);
+        Assert.False(rig.Controller.Enabled);
+
+        rig.Host.Press(120, 300);
+        rig.World.Step(3);
+
+        Assert.False(playerController.Down);
+        Assert.Equal(0f, rig.Time.Scale);
+        Assert.Equal(0f, rig.Time.Delta);
+        Assert.False(rig.Background.ActiveSelf);
+    }
+
+    [Fact]
+    public void Close_resumes_at_full_speed_until_the_controller_sets_the_scale_from_its_own_state()
+    {
+        rig.Host.Press(120, 300);
+        rig.World.Step();
+        panels._Open();
+        rig.World.Step();
+
+        panels.Clase();
+
+        Assert.Equal(1f, rig.Time.Scale);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(rig.Controller.Enabled);
+
+        rig.World.Step();
+        // Still held: the controller's own tick brings slow motion back.
+        Assert.Equal(playerController.SlowMotionScale, rig.Time.Scale);
+    }
+
+    [Fact]
+    public void The_back_key_opens_the_settings_and_closes_them_again()
+    {
+        rig.Engine.Keys.QueueBack();
+        rig.World.Step();
+
+        Assert.True(settings.ActiveSelf);
+        Assert.Equal(0f, rig.Time.Scale);
+
+        rig.Engine.Keys.QueueBack();
+        rig.World.Step();
+
+        Assert.False(settings.ActiveSelf);
+        Assert.True(rig.Controller.Enabled);
+        Assert.Equal(1f, rig.Time.Scale);
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_opens_the_settings_and_never_closes_them()
+    {
+        rig.Engine.Keys.QueueFocusLost();
+        rig.World.Step();
+        Assert.True(settings.ActiveSelf);
+
+        rig.Engine.Keys.QueueFocusLost();
+        rig.World.Step();
+        Assert.True(settings.ActiveSelf);
+        Assert.Equal(0f, rig.Time.Scale);
+    }
+
+    [Fact]
+    public void A_screen_without_a_settings_panel_ignores_the_back_key()
+    {
+        panels.UISettn = null;
+
+        rig.Engine.Keys.QueueBack();
+        rig.World.Step();
+
+        Assert.Equal(1f, rig.Time.Scale);
+        Assert.True(rig.Controller.Enabled);
+    }
+
+    [Fact]
+    public void The_music_panel_opens_and_closes_without_touching_the_pause()
+    {
+        panels._Open();
+        panels.openSoundsent();
+        Assert.True(musicSettings.ActiveSelf);
+
+        panels.ClaseSoundsent();
+        Assert.False(musicSettings.ActiveSelf);
+        Assert.Equal(0f, rig.Time.Scale);
+        Assert.True(settings.ActiveSelf);
+
+        var other = rig.World.Scene.CreateObject("Other");
+        panels.claseui(other);
+        Assert.False(other.ActiveSelf);
+        panels.openui(other);
+        Assert.True(other.ActiveSelf);
+    }
+
+    [Fact]
+    public void Quit_asks_the_application_to_end()
+    {
+        var application = new ApplicationServices(rig.Engine, Path.GetTempPath());
+        rig.Engine.Services.Set<IApplication>(application);
+
+        panels.ExisGame();
+
+        Assert.True(application.QuitRequested);
+    }
+}
