@@ -12,7 +12,7 @@ public sealed class AudioSource : Component, IAdvancing
     private IAudioBackend? backend;
     private int voice;
     private float volume = 1f;
-    private bool startPending;
+    private bool becameLive;
 
     /// <summary>The clip <see cref="Play"/> starts.</summary>
     public AudioClip? Clip { get; set; }
@@ -40,7 +40,7 @@ public sealed class AudioSource : Component, IAdvancing
     /// <summary>Starts <see cref="Clip"/> from the beginning, stopping what the source played before.</summary>
     public void Play()
     {
-        startPending = false;
+        becameLive = false;
         if (!IsLive || Clip is null) return;
         StopVoice();
         backend = Backend(Engine);
@@ -50,7 +50,7 @@ public sealed class AudioSource : Component, IAdvancing
     /// <summary>Stops the source.</summary>
     public void Stop()
     {
-        startPending = false;
+        becameLive = false;
         StopVoice();
     }
 
@@ -74,7 +74,8 @@ public sealed class AudioSource : Component, IAdvancing
     {
         if (isLive)
         {
-            startPending = PlayOnStart;
+            // Whether to play is decided at the end of the frame: the creator may still set PlayOnStart.
+            becameLive = true;
             advancing!.Add(this);
         }
         else
@@ -86,7 +87,9 @@ public sealed class AudioSource : Component, IAdvancing
 
     void IAdvancing.Advance(GameTime time)
     {
-        if (startPending) Play();
+        if (!becameLive) return;
+        becameLive = false;
+        if (PlayOnStart) Play();
     }
 
     private void StopVoice()

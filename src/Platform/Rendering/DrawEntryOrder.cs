@@ -4,11 +4,12 @@ namespace Vantix.Platform;
 /// The stacking of a frame: lower <see cref="IDrawn.SortOrder"/> first, then farther objects (larger
 /// z) first, then in the order the components were attached.
 /// </summary>
-internal sealed class DrawEntryOrder : IComparer<DrawEntry>
+internal static class DrawEntryOrder
 {
-    public static readonly DrawEntryOrder Instance = new();
+    /// <summary>The comparison as a delegate made once (sorting with an <see cref="IComparer{T}"/> allocates one per sort).</summary>
+    public static readonly Comparison<DrawEntry> Comparison = Compare;
 
-    public int Compare(DrawEntry a, DrawEntry b)
+    public static int Compare(DrawEntry a, DrawEntry b)
     {
         var byOrder = a.Order.CompareTo(b.Order);
         if (byOrder != 0) return byOrder;

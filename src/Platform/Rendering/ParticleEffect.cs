@@ -93,10 +93,10 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
     public int Order { get; set; }
 
     /// <summary>True while the effect emits or has live particles.</summary>
-    public bool IsPlaying => !finished || playPending;
+    public bool IsPlaying => !finished || (playPending && PlayOnStart);
 
     /// <summary>True while new particles are being emitted.</summary>
-    public bool IsEmitting => emitting || playPending;
+    public bool IsEmitting => emitting || (playPending && PlayOnStart);
 
     /// <summary>The number of live particles.</summary>
     public int AliveCount => alive;
@@ -157,7 +157,8 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
     {
         if (isLive)
         {
-            playPending = PlayOnStart;
+            // Whether to play is decided at the end of the frame: the creator may still set PlayOnStart.
+            playPending = true;
             registry!.Add(this);
             advancing!.Add(this);
         }
@@ -171,7 +172,11 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
 
     void IAdvancing.Advance(GameTime time)
     {
-        if (playPending) Play();
+        if (playPending)
+        {
+            playPending = false;
+            if (PlayOnStart) Play();
+        }
         if (finished) return;
         var delta = time.Delta;
         Simulate(delta);

@@ -46,7 +46,7 @@ public sealed class SceneDrawer
             if (!camera.DrawsLayer(sceneObject.Layer)) continue;
             entries.Add(new DrawEntry(item, item.SortOrder, sceneObject.Transform.Position.Z, item.Sequence));
         }
-        entries.Sort(DrawEntryOrder.Instance);
+        entries.Sort(DrawEntryOrder.Comparison);
         LastDrawnCount = entries.Count;
 
         var blur = camera.GetComponent<BlurEffect>() is { IsLive: true } ? BlurSettings.Of(scene.Engine).Amount : BlurAmount.None;

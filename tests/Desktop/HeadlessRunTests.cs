@@ -1,0 +1,101 @@
+using System.Text.Json;
+using Vantix.Desktop;
+using Vantix.Platform;
+
+namespace Vantix.Tests.Desktop;
+
+public sealed class HeadlessRunTests
+{
+    private const string Script = """
+        {"frame": 5, "action": "down", "x": 270, "y": 300}
+        {"frame": 8, "action": "move", "x": 300, "y": 250}
+        {"frame": 20, "action": "up", "x": 320, "y": 200}
+        {"frame": 40, "action": "down", "x": 100, "y": 800}
+        {"frame": 41, "action": "up", "x": 100, "y": 800}
+        """;
+
+    [Fact]
+    public void Two_headless_runs_with_the_same_seed_and_input_write_identical_state_files()
+    {
+        using var content = new ProgramContent();
+        var input = content.File("input.jsonl");
+        File.WriteAllText(input, Script);
+
+        byte[] RunOnce(string name)
+        {
+            var state = content.File(name);
+            var (code, _, error) = VantixProcess.Run([
+                "--headless", "--frames", "90", "--seed", "42", "--input", input, "--state", state,
+                "--content", content.Root, "--data-dir", content.NewDataFolder()]);
+            Assert.True(code == 0, error);
+            return File.ReadAllBytes(state);
+        }
+
+        var first = RunOnce("first.json");
+        var second = RunOnce("second.json");
+
+        Assert.Equal(first, second);
+        using var dump = JsonDocument.Parse(first);
+        Assert.Equal(90, dump.RootElement.GetProperty("frame").GetInt32());
+        // The animated object moved and the finished burst removed itself: the run did something.
+        var objects = dump.RootElement.GetProperty("objects").EnumerateArray().ToList();
+        Assert.DoesNotContain(objects, o => o.GetProperty("name").GetString() == "Pop");
+        var swinger = objects.Single(o => o.GetProperty("name").GetString() == "Swinger");
+        Assert.NotEqual(-1.5, swinger.GetProperty("position")[1].GetDouble(), 3);
+    }
+
+    [Fact]
+    public void A_headless_run_in_process_ends_with_the_state_of_its_last_frame()
+    {
+        using var content = new ProgramContent();
+        var state = content.File("state.json");
+        var error = new StringWriter();
+
+        var code = ProgramEntry.Run([
+            "--headless", "--frames", "12", "--state", state, "--content", content.Root, "--data-dir", content.NewDataFolder()],
+            TextWriter.Null, error);
+
+        Assert.True(code == ProgramEntry.Success, error.ToString());
+        using var dump = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(12, dump.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal(0, dump.RootElement.GetProperty("scene").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--scene 4", "--scene 4: the build has 1 scene(s)")]
+    [InlineData("--language Klingon", "--language:")]
+    public void Options_the_content_cannot_serve_are_refused_with_exit_code_2(string extra, string message)
+    {
+        using var content = new ProgramContent();
+        var error = new StringWriter();
+        var args = new List<string> { "--headless", "--frames", "1", "--content", content.Root, "--data-dir", content.NewDataFolder() };
+        args.AddRange(extra.Split(' '));
+
+        var code = ProgramEntry.Run(args, TextWriter.Null, error);
+
+        Assert.Equal(ProgramEntry.BadOptions, code);
+        Assert.Contains(message, error.ToString());
+    }
+
+    [Fact]
+    public void A_missing_input_file_is_a_bad_option()
+    {
+        var error = new StringWriter();
+        var code = ProgramEntry.Run(["--headless", "--frames", "1", "--input", "/nonexistent/input.jsonl"], TextWriter.Null, error);
+
+        Assert.Equal(ProgramEntry.BadOptions, code);
+        Assert.Contains("there is no file", error.ToString());
+    }
+
+    [Fact]
+    public void The_console_goes_to_the_log_file_in_the_data_folder()
+    {
+        using var content = new ProgramContent();
+        var data = content.NewDataFolder();
+
+        var code = ProgramEntry.Run(["--headless", "--frames", "2", "--content", content.Root, "--data-dir", data], TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(ProgramEntry.Success, code);
+        Assert.True(File.Exists(Path.Combine(data, DataFolders.LogFileName)));
+    }
+}

@@ -1,0 +1,81 @@
+using Vantix.Desktop;
+
+namespace Vantix.Tests.Desktop;
+
+public sealed class OptionParserTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed abc", "--seed needs a whole number")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--scene -1", "--scene must lie between 0")]
+    [InlineData("--frames -5 --headless", "--frames must lie between 0")]
+    [InlineData("--windowed 540", "--windowed needs a size as WIDTHxHEIGHT")]
+    [InlineData("--windowed 10x960", "--windowed width must lie between 64")]
+    [InlineData("--windowed 540xlots", "--windowed height needs a whole number")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--language ../../etc", "--language needs a language tag")]
+    [InlineData("--update-host https://evil.example/x", "--update-host needs a host name")]
+    [InlineData("--update-host host/path", "--update-host needs a host name")]
+    [InlineData("--update-host user@host", "--update-host needs a host name")]
+    [InlineData("stray", "unexpected argument \"stray\"")]
+    public void Bad_command_lines_are_refused_with_a_message_and_exit_code_2(string line, string message)
+    {
+        var args = line.Split(' ');
+        var error = new StringWriter();
+
+        var code = ProgramEntry.Run(args, TextWriter.Null, error);
+
+        Assert.Equal(ProgramEntry.BadOptions, code);
+        Assert.Contains(message, error.ToString());
+        Assert.Throws<OptionsException>(() => OptionParser.Parse(args));
+    }
+
+    [Fact]
+    public void A_full_command_line_is_read_in_both_spellings()
+    {
+        var options = OptionParser.Parse([
+            "--data-dir", "/tmp/d", "--seed=-7", "--scene", "1", "--windowed", "720x1280", "--language", "Chinese",
+            "--update-host=localhost:8443", "--headless", "--frames", "600", "--input", "in.jsonl", "--state=out.json"]);
+
+        Assert.Equal("/tmp/d", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(1, options.Scene);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal("Chinese", options.Language);
+        Assert.Equal("localhost:8443", options.UpdateHost);
+        Assert.True(options.Headless);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("in.jsonl", options.InputFile);
+        Assert.Equal("out.json", options.StateFile);
+    }
+
+    [Fact]
+    public void No_options_open_the_default_portrait_window_on_the_start_screen()
+    {
+        var options = OptionParser.Parse([]);
+
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Equal(0, options.Scene);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_with_0()
+    {
+        var output = new StringWriter();
+
+        var code = ProgramEntry.Run(["--help"], output, TextWriter.Null);
+
+        Assert.Equal(ProgramEntry.Success, code);
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--language", "--update-host",
+                     "--headless", "--frames", "--input", "--state", "--screenshot" })
+            Assert.Contains(option, output.ToString());
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Vantix.Desktop;
+
+namespace Vantix.Tests.Desktop;
+
+/// <summary>Runs the built <c>vantix</c> program as a child process, optionally under a virtual X screen.</summary>
+internal static class VantixProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    public static (int Code, string Output, string Error) Run(IEnumerable<string> args, bool virtualScreen = false)
+    {
+        var program = typeof(ProgramEntry).Assembly.Location;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var start = new ProcessStartInfo(virtualScreen ? "xvfb-run" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (virtualScreen)
+        {
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add(dotnet);
+        }
+        start.ArgumentList.Add(program);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"vantix {string.Join(' ', args)} did not end within {Timeout}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>True when <c>xvfb-run</c> can be found on the path.</summary>
+    public static bool HasVirtualScreen =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, "xvfb-run")));
+}
