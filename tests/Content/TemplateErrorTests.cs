@@ -28,6 +28,7 @@ public sealed class TemplateErrorTests : IDisposable
     [InlineData("""{"components": [{"type": "ContentProbe", "range": {"min": 0, "mid": 1}}]}""", "$.components[0].range.mid", "unknown field \"mid\" on ProbeRange")]
     [InlineData("""{"components": [{"type": "ContentProbe", "computed": 1}]}""", "$.components[0].computed", "Computed is read-only")]
     [InlineData("""{"components": [{"type": "ContentProbe", "aim": null}]}""", "$.components[0].aim", "found null")]
+    [InlineData("""{"components": [{"type": "ContentProbe", "time": {"scale": 0}}]}""", "$.components[0].time", "unknown field \"time\" on ContentProbe")]
     // Component types.
     [InlineData("""{"components": [{"type": "Turet"}]}""", "$.components[0].type", "unknown component type \"Turet\"")]
     [InlineData("""{"components": [{"type": "ContentTwin"}]}""", "$.components[0].type", "component type \"ContentTwin\" is ambiguous")]

@@ -15,16 +15,19 @@ internal sealed class ContentMemberTable
         // Most derived first, so a member hidden with 'new' gives way to the one that hides it.
         for (var level = type; level is not null && level != typeof(object); level = level.BaseType)
         {
+            // The engine's own base classes offer only their switches (Enabled) to content, never
+            // their shortcuts to the object, the scene or the engine's services.
+            var engineBase = level == typeof(Component) || level == typeof(Behaviour);
             foreach (var field in level.GetFields(flags))
             {
-                if (field.IsLiteral || field.FieldType.IsByRef || field.FieldType.IsPointer) continue;
+                if (engineBase || field.IsLiteral || field.FieldType.IsByRef || field.FieldType.IsPointer) continue;
                 Add(new ContentMember(field));
             }
             foreach (var property in level.GetProperties(flags))
             {
                 if (property.GetIndexParameters().Length > 0 || property.PropertyType.IsByRef || property.PropertyType.IsPointer) continue;
                 var member = new ContentMember(property);
-                if (member.CanWrite || member.CanRead) Add(member);
+                if (member.CanWrite || (member.CanRead && !engineBase)) Add(member);
             }
         }
     }
