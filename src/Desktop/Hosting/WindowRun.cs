@@ -47,6 +47,7 @@ internal static class WindowRun
         var watch = new Stopwatch();
         long ran = 0;
         var screenshotTaken = false;
+        var wasFocused = true;
         try
         {
             SyncScreen(engine);
@@ -55,6 +56,11 @@ internal static class WindowRun
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.Keys.QueueBack();
+                // A scripted run must not pause because the window lost the focus.
+                var focused = Raylib.IsWindowFocused();
+                if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
+                wasFocused = focused;
                 if (application.TargetFrameRate != frameRate)
                 {
                     frameRate = application.TargetFrameRate;
