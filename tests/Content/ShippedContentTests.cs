@@ -30,7 +30,8 @@ public sealed class ShippedContentTests
         foreach (var listed in build.Scenes)
             if (!store.Exists(listed, ResourceKind.Scene)) failures.Add($"build.json lists the scene \"{listed}\", which is not in the store");
         // The templates are made in the last scene loaded (the game's), so paths from the scene root can resolve.
-        if (build.Scenes.Count > 0) Attempt(failures, "last scene", () => host.Engine.LoadSceneNow(build.Scenes.Count - 1));
+        if (build.Scenes.Count > 0 && store.Exists(build.Scenes[^1], ResourceKind.Scene))
+            Attempt(failures, build.Scenes[^1], () => host.Engine.LoadSceneNow(build.Scenes.Count - 1));
         foreach (var template in ResourcePathsOf(root, ".template.json"))
             Attempt(failures, template, () => host.Scene.Instantiate(store.LoadTemplate(template)!));
 
