@@ -58,7 +58,7 @@ internal static class WindowRun
                 if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.Keys.QueueBack();
                 // A scripted run must not pause because the window lost the focus.
-                var focused = Raylib.IsWindowFocused();
+                bool focused = Raylib.IsWindowFocused();
                 if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
                 wasFocused = focused;
                 if (application.TargetFrameRate != frameRate)
