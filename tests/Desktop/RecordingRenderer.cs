@@ -32,6 +32,8 @@ internal sealed class RecordingRenderer : IRenderer
         Panels.Clear();
         Labels.Clear();
         Calls.Clear();
+        Lines.Clear();
+        Outlines.Clear();
         StripCount = 0;
     }
 
@@ -85,12 +87,17 @@ internal sealed class RecordingRenderer : IRenderer
         if (Keep) Labels.Add((rect, text, fontSize, anchor));
     }
 
+    public readonly List<(Vector2 From, Vector2 To, Color Color)> Lines = new();
+    public readonly List<(Vector2 Center, float Radius, Color Color)> Outlines = new();
+
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
+        if (Keep) Lines.Add((from, to, color));
     }
 
     public void DrawCircleOutline(Vector2 center, float radius, Color color)
     {
+        if (Keep) Outlines.Add((center, radius, color));
     }
 
     public void EndFrame()

@@ -50,6 +50,24 @@ public sealed class StateDumpTests
     }
 
     [Fact]
+    public void Objects_with_a_rigid_body_carry_its_velocity()
+    {
+        var rig = new DrawingRig();
+        var ball = rig.Scene.CreateObject("plaayer");
+        ball.AddComponent<CircleCollider>();
+        var body = ball.AddComponent<RigidBody>();
+        body.GravityScale = 0;
+        body.Velocity = new Vector2(3, -4);
+        rig.Host.Step();
+
+        using var dump = JsonDocument.Parse(StateDump.ToUtf8(rig.Engine));
+        var objects = dump.RootElement.GetProperty("objects");
+
+        Assert.False(objects[0].TryGetProperty("velocity", out _));
+        Assert.Equal([3.0, -4.0], objects[1].GetProperty("velocity").EnumerateArray().Select(v => Math.Round(v.GetDouble(), 3)));
+    }
+
+    [Fact]
     public void Numbers_that_JSON_cannot_hold_are_written_as_null()
     {
         var rig = new DrawingRig();

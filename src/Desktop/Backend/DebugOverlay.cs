@@ -19,6 +19,15 @@ internal sealed class DebugOverlay
     private const int RefreshFrames = 15;
     private static readonly Color PanelColor = new(0, 0, 0, 170);
     private static readonly Color TextColor = new(230, 240, 255);
+    private static readonly Color DynamicColor = new(120, 255, 120);
+    private static readonly Color KinematicColor = new(120, 180, 255);
+    private static readonly Color StaticColor = new(255, 170, 80);
+    private static readonly Color SleepingColor = new(150, 150, 150);
+    private static readonly Color TriggerColor = new(255, 80, 220);
+    private static readonly Color ContactColor = new(255, 60, 60);
+
+    /// <summary>Half the size in pixels of the cross that marks a contact point.</summary>
+    private const float ContactMark = 5;
 
     private readonly char[] text = new char[96];
     private string shown = "";
@@ -27,12 +36,17 @@ internal sealed class DebugOverlay
     private int lastDrawn = -1;
     private int sinceRefresh = RefreshFrames;
 
+    /// <summary>True while the overlay shows; turning it off also stops the physics world collecting its outlines.</summary>
     public bool Visible { get; set; }
 
     /// <summary>Draws the overlay for the frame that just ran, if visible.</summary>
     public void Draw(Scene scene, IRenderer renderer, double frameMilliseconds, double drawMilliseconds, int drawnCount)
     {
-        if (!Visible) return;
+        if (!Visible)
+        {
+            if (scene.Physics.CollectDebugData) scene.Physics.CollectDebugData = false;
+            return;
+        }
         var screen = scene.Engine.Screen;
         if (Camera.Main(scene) is { } camera) DrawPhysics(scene, camera.View, renderer);
         var panel = new Rect(Margin, screen.Height - PanelHeight - Margin, PanelWidth, PanelHeight);
@@ -43,9 +57,48 @@ internal sealed class DebugOverlay
 
     private static void DrawPhysics(Scene scene, in RenderView view, IRenderer renderer)
     {
-        _ = scene;
-        _ = view;
-        _ = renderer;
+        var physics = scene.Physics;
+        physics.CollectDebugData = true;
+        var data = physics.DebugData;
+        var vertices = data.Vertices;
+        var shapes = data.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            var color = ShapeColor(shape);
+            if (shape.Kind == PhysicsShapeKind.Circle)
+            {
+                var center = view.ToScreen(shape.Center);
+                var radius = shape.Radius * view.PixelsPerUnit;
+                renderer.DrawCircleOutline(center, radius, color);
+                continue;
+            }
+            for (var v = 0; v < shape.VertexCount; v++)
+            {
+                var from = vertices[shape.FirstVertex + v];
+                var to = vertices[shape.FirstVertex + (v + 1) % shape.VertexCount];
+                renderer.DrawLine(view.ToScreen(from), view.ToScreen(to), OutlineThickness, color);
+            }
+        }
+        var points = data.ContactPoints;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var point = view.ToScreen(points[i]);
+            renderer.DrawLine(point - new Vector2(ContactMark, 0), point + new Vector2(ContactMark, 0), OutlineThickness, ContactColor);
+            renderer.DrawLine(point - new Vector2(0, ContactMark), point + new Vector2(0, ContactMark), OutlineThickness, ContactColor);
+        }
+    }
+
+    private static Color ShapeColor(in PhysicsDebugShape shape)
+    {
+        if (shape.IsTrigger) return TriggerColor;
+        if (shape.IsSleeping) return SleepingColor;
+        return shape.BodyType switch
+        {
+            BodyType.Dynamic => DynamicColor,
+            BodyType.Kinematic => KinematicColor,
+            _ => StaticColor,
+        };
     }
 
     /// <summary>The panel's text; refreshed a few times a second.</summary>

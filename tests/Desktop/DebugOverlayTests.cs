@@ -1,0 +1,37 @@
+using System.Numerics;
+using Vantix.Desktop;
+using Vantix.Platform;
+
+namespace Vantix.Tests.Desktop;
+
+public sealed class DebugOverlayTests
+{
+    [Fact]
+    public void The_overlay_outlines_colliders_marks_trigger_zones_and_shows_the_frame_time()
+    {
+        var rig = new DrawingRig();
+        var floor = rig.Scene.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0, -2, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector2(4, 0.5f);
+        var zone = rig.Scene.CreateObject("Zone");
+        var trigger = zone.AddComponent<CircleCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 1;
+        var overlay = new DebugOverlay { Visible = true };
+
+        overlay.Draw(rig.Scene, rig.Renderer, 1.5, 0.5, 3);
+        rig.Host.Step(3);
+        rig.Renderer.Clear();
+        overlay.Draw(rig.Scene, rig.Renderer, 1.5, 0.5, 3);
+
+        Assert.Equal(4, rig.Renderer.Lines.Count);
+        var circle = Assert.Single(rig.Renderer.Outlines);
+        Assert.Equal(rig.Camera.PixelsPerUnit, circle.Radius, 3);
+        Assert.NotEqual(rig.Renderer.Lines[0].Color, circle.Color);
+        Assert.Contains("1.5 ms", Assert.Single(rig.Renderer.Labels).Text);
+
+        overlay.Visible = false;
+        overlay.Draw(rig.Scene, rig.Renderer, 1, 1, 1);
+        Assert.False(rig.Scene.Physics.CollectDebugData);
+    }
+}
