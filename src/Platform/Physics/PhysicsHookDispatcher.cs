@@ -20,6 +20,9 @@ internal sealed class PhysicsHookDispatcher
 
     public void Enqueue(in PhysicsEvent physicsEvent) => queue.Add(physicsEvent);
 
+    /// <summary>Makes room for <paramref name="events"/> events ahead of play.</summary>
+    public void Reserve(int events) => queue.EnsureCapacity(events);
+
     /// <summary>Delivers everything queued, including what the hooks themselves cause; does nothing when already delivering.</summary>
     public void Flush(TouchTracker tracker)
     {

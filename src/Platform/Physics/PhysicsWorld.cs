@@ -197,6 +197,9 @@ public sealed class PhysicsWorld : IDisposable
         collider.World = this;
         collider.Id = ++nextColliderId;
         roster.Add(collider);
+        // Steady play should allocate nothing: room for the touches grows with the colliders.
+        touches.Reserve(roster.Colliders.Count);
+        hooks.Reserve(2 * roster.Colliders.Count);
     }
 
     internal void Register(ConstantForce force)

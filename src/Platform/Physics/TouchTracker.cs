@@ -32,6 +32,17 @@ internal sealed class TouchTracker
 
     public void BeginStep() => recordCount = 0;
 
+    /// <summary>
+    /// Makes room for as many touching pairs and contact records as there are colliders, when a
+    /// collider is added rather than in the middle of play.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        while (active.Count + spare.Count < colliders) spare.Push(new TouchPair());
+        byKey.EnsureCapacity(colliders);
+        if (records.Length < colliders) Array.Resize(ref records, Math.Max(colliders, records.Length * 2));
+    }
+
     public ref ContactRecord Record(int index) => ref records[index];
 
     public static bool IsCurrent(TouchPair? pair, int serial) => pair is { Active: true } && pair.Serial == serial;

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using Vantix.Platform;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using BodyType = Vantix.Platform.BodyType;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Vantix.Bench;
+
+/// <summary>
+/// The cost of the physics bridge: 200 circles bouncing in a box, stepped through the bridge
+/// (synchronising bodies and poses, stepping the library, writing poses back, tracking touches and
+/// delivering hooks) next to the library's bare step of the same bodies, with the bytes each
+/// allocates per step.
+/// </summary>
+public static class PhysicsBench
+{
+    private const int CircleCount = 200;
+    private const float Radius = 0.08f;
+    private const float HalfBox = 3f;
+    private const float WallThickness = 0.2f;
+    private const float MaxStartSpeed = 5f;
+    private const float Step = 0.02f;
+    private const int WarmUpSteps = 200;
+    private const int MeasuredSteps = 1000;
+    private const int Seed = 20240611;
+    private const int Rounds = 3;
+    private const double FrameBudgetMicroseconds = 1_000_000.0 / 60;
+
+    public static void Run(TextWriter output)
+    {
+        // A throw-away round first, so that both sides run fully compiled code when measured.
+        MeasureBridge(0);
+        MeasureBare(0);
+        output.WriteLine($"{CircleCount} circles (radius {Radius}) bouncing in a {2 * HalfBox} x {2 * HalfBox} box, no gravity, steps of {Step} s;");
+        output.WriteLine($"{MeasuredSteps} steps measured after {WarmUpSteps}, best of {Rounds} rounds (bridge and bare taken in turn)");
+        foreach (var continuous in new[] { 0, 10 })
+        {
+            output.WriteLine();
+            output.WriteLine(continuous == 0
+                ? "-- no continuous collision between moving bodies (every dynamic body is still swept against the walls)"
+                : $"-- continuous collision on {continuous} of the circles");
+            var bridge = MeasureBridge(continuous);
+            var bare = MeasureBare(continuous);
+            for (var round = 1; round < Rounds; round++)
+            {
+                var again = MeasureBridge(continuous);
+                if (again.Total < bridge.Total) bridge = again;
+                var bareAgain = MeasureBare(continuous);
+                if (bareAgain.Total < bare.Total) bare = bareAgain;
+            }
+            output.WriteLine($"bridge step          {bridge.Total,9:F1} µs   (bridge's own work {bridge.Own,7:F1} µs, library step {bridge.Library,7:F1} µs)");
+            output.WriteLine($"bare library step    {bare.Total,9:F1} µs");
+            output.WriteLine($"bridge / bare        {bridge.Total / bare.Total,9:F2}   (bridge's own work / bare step {bridge.Own / bare.Total:F2})");
+            output.WriteLine($"bytes per step       bridge's own {bridge.OwnBytes,8:F1}   inside the library (bridge) {bridge.LibraryBytes,8:F1}   bare library {bare.Bytes,8:F1}");
+            output.WriteLine($"whole engine frame   {bridge.Frame,9:F1} µs = {bridge.Frame / FrameBudgetMicroseconds:P1} of a 60 Hz frame, {bridge.FrameBytes:F1} bytes; {bridge.Contacts} contacts delivered");
+        }
+    }
+
+    private static BridgeFigures MeasureBridge(int continuousCount)
+    {
+        var engine = new Engine(new EngineSetup { Console = new EngineConsole(echoToStandardError: false) });
+        var scene = engine.LoadEmptyScene("PhysicsBench");
+        scene.Physics.Gravity = Vector2.Zero;
+        var random = new Random(Seed);
+        var counters = new ContactCounter[CircleCount];
+        for (var i = 0; i < CircleCount; i++)
+        {
+            var (position, velocity) = Start(random);
+            var ball = scene.CreateObject($"Circle{i}");
+            ball.Transform.Position = new Vector3(position, 0f);
+            var body = ball.AddComponent<RigidBody>();
+            body.GravityScale = 0f;
+            body.AngularDrag = 0f;
+            body.Velocity = velocity;
+            body.ContinuousCollision = i < continuousCount;
+            var collider = ball.AddComponent<CircleCollider>();
+            collider.Radius = Radius;
+            collider.Friction = 0f;
+            collider.Bounciness = 1f;
+            counters[i] = ball.AddComponent<ContactCounter>();
+        }
+        foreach (var (center, size) in Walls())
+        {
+            var wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(center, 0f);
+            var collider = wall.AddComponent<BoxCollider>();
+            collider.Size = size;
+            collider.Friction = 0f;
+            collider.Bounciness = 1f;
+        }
+        engine.Time.FixedStep = Step;
+        for (var i = 0; i < WarmUpSteps; i++) engine.RunFrame(Step);
+
+        var physics = scene.Physics;
+        long ownTicks = 0, libraryTicks = 0, ownBytes = 0, libraryBytes = 0;
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            physics.PrepareStep();
+            var t1 = Stopwatch.GetTimestamp();
+            var bytes1 = GC.GetAllocatedBytesForCurrentThread();
+            physics.AdvanceLibrary(Step);
+            var t2 = Stopwatch.GetTimestamp();
+            var bytes2 = GC.GetAllocatedBytesForCurrentThread();
+            physics.FinishStep();
+            var t3 = Stopwatch.GetTimestamp();
+            var bytes3 = GC.GetAllocatedBytesForCurrentThread();
+            ownTicks += (t1 - t0) + (t3 - t2);
+            libraryTicks += t2 - t1;
+            ownBytes += (bytes1 - bytes0) + (bytes3 - bytes2);
+            libraryBytes += bytes2 - bytes1;
+        }
+
+        var frameStart = Stopwatch.GetTimestamp();
+        var frameBytes0 = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredSteps; i++) engine.RunFrame(Step);
+        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes0;
+        var frameTicks = Stopwatch.GetTimestamp() - frameStart;
+
+        var contacts = 0;
+        foreach (var counter in counters) contacts += counter.Contacts;
+        return new BridgeFigures(
+            Microseconds(ownTicks + libraryTicks),
+            Microseconds(ownTicks),
+            Microseconds(libraryTicks),
+            (double)ownBytes / MeasuredSteps,
+            (double)libraryBytes / MeasuredSteps,
+            Microseconds(frameTicks),
+            (double)frameBytes / MeasuredSteps,
+            contacts);
+    }
+
+    private static BareFigures MeasureBare(int continuousCount)
+    {
+        var world = new World(new AetherVector2(0f, 0f));
+        var random = new Random(Seed);
+        for (var i = 0; i < CircleCount; i++)
+        {
+            var (position, velocity) = Start(random);
+            var body = world.CreateBody(new AetherVector2(position.X, position.Y), 0f, AetherBodyType.Dynamic);
+            var fixture = body.CreateFixture(new CircleShape(Radius, 1f / (MathF.PI * Radius * Radius)));
+            fixture.Friction = 0f;
+            fixture.Restitution = 1f;
+            body.AngularDamping = 0f;
+            body.LinearVelocity = new AetherVector2(velocity.X, velocity.Y);
+            body.IsBullet = i < continuousCount;
+        }
+        foreach (var (center, size) in Walls())
+        {
+            var wall = world.CreateBody(new AetherVector2(center.X, center.Y), 0f, AetherBodyType.Static);
+            var fixture = wall.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 0f));
+            fixture.Friction = 0f;
+            fixture.Restitution = 1f;
+        }
+        for (var i = 0; i < WarmUpSteps; i++) world.Step(Step);
+
+        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < MeasuredSteps; i++) world.Step(Step);
+        var ticks = Stopwatch.GetTimestamp() - start;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        return new BareFigures(Microseconds(ticks), (double)bytes / MeasuredSteps);
+    }
+
+    private static (Vector2 Position, Vector2 Velocity) Start(Random random)
+    {
+        var inside = HalfBox - 2 * Radius;
+        var position = new Vector2((random.NextSingle() * 2 - 1) * inside, (random.NextSingle() * 2 - 1) * inside);
+        var velocity = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1) * MaxStartSpeed;
+        return (position, velocity);
+    }
+
+    private static IEnumerable<(Vector2 Center, Vector2 Size)> Walls()
+    {
+        var reach = HalfBox + WallThickness / 2;
+        var length = 2 * HalfBox + 2 * WallThickness;
+        yield return (new Vector2(0f, -reach), new Vector2(length, WallThickness));
+        yield return (new Vector2(0f, reach), new Vector2(length, WallThickness));
+        yield return (new Vector2(-reach, 0f), new Vector2(WallThickness, length));
+        yield return (new Vector2(reach, 0f), new Vector2(WallThickness, length));
+    }
+
+    private static double Microseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency / MeasuredSteps;
+}
