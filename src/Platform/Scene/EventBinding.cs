@@ -44,8 +44,13 @@ public sealed class EventBinding
 
     private Component? FindBehaviour()
     {
-        foreach (var component in Target!.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every call.
+        var components = Target!.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
             if (!component.IsDestroyed && component.GetType().Name == Behaviour) return component;
+        }
         return null;
     }
 

@@ -1,0 +1,45 @@
+using Vantix.Game;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Game.Player;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class SteadyPlayAllocationTests : IDisposable
+{
+    public SteadyPlayAllocationTests() => playerController.Down = false;
+
+    public void Dispose() => playerController.Down = false;
+
+    [Fact]
+    public void Holding_aiming_and_releasing_allocate_nothing_once_warm()
+    {
+        var rig = new PlayerRig();
+        var camera = rig.Camera.Object.AddComponent<FllowerCameera>();
+        camera.player = rig.Ball;
+        rig.World.Make<SceneOrgan>("Switch").TimeSlower = rig.World.Scene.CreateObject("Group");
+        rig.World.Scene.CreateObject("Piece", rig.World.Scene.Find("Group")!.Transform);
+        rig.World.Step();
+
+        Gesture(rig, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 5; i++) Gesture(rig, i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    // One launch: press, a drag that turns a little each frame, a hold, the release and a rest.
+    private static void Gesture(PlayerRig rig, int turn)
+    {
+        rig.Host.Press(150, 300);
+        rig.Host.Step();
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            rig.Host.Move(150 + frame * 3 + turn, 300 + frame * 4);
+            rig.Host.Step();
+        }
+        rig.Host.Step(10);
+        rig.Host.Release(150 + 60 + turn, 380);
+        rig.Host.Step(10);
+    }
+}
