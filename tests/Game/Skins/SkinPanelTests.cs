@@ -144,6 +144,20 @@ public sealed class SkinPanelTests : IDisposable
         Assert.Equal(SkinPanelRig.Picture(1), rig.Ball.Sprite?.Path);
     }
 
+    [Fact]
+    public void A_catalog_without_skin_one_uses_its_first_skin_and_says_so()
+    {
+        rig.Dispose();
+        rig = new SkinPanelRig(SkinPanelRig.Catalog.Replace("{ \"ID\": \"1\", \"Name\": \"Ball1\", \"UnlockLevel\": \"0\", \"Path\": \"Skins\" },", ""));
+
+        rig.Start(sceneId: 20);
+
+        Assert.Equal(3, rig.Panel.Items.Count);
+        Assert.Same(rig.Item(2), rig.Panel.UsieSkin);
+        Assert.Equal(SkinPanelRig.Picture(2), rig.Ball.Sprite?.Path);
+        Assert.True(rig.Engine.Console.Contains("no skin 1"));
+    }
+
     [Theory]
     [InlineData(null, "missing")]
     [InlineData("not json", "cannot be read")]
