@@ -148,6 +148,24 @@ public sealed class PoseSyncTests
     }
 
     [Fact]
+    public void A_collider_whose_rigid_body_is_destroyed_stays_in_the_world_as_a_static_collider()
+    {
+        var rig = new PhysicsRig();
+        var ball = rig.Ball(new Vector2(0f, 5f));
+        rig.Steps(10);
+
+        rig.Scene.Destroy(ball);
+        rig.Steps();
+        var stoppedAt = ball.Transform.Position.Y;
+        rig.Steps(10);
+
+        Assert.Null(ball.Object.GetComponent<RigidBody>());
+        Assert.Equal(stoppedAt, ball.Transform.Position.Y);
+        Assert.True(rig.Physics.Raycast(new Vector2(0f, 10f), new Vector2(0f, -1f), 20f, out var hit));
+        Assert.Same(ball.Object, hit.Object);
+    }
+
+    [Fact]
     public void Mass_is_shared_by_a_bodys_colliders_and_trigger_zones_weigh_nothing()
     {
         var rig = new PhysicsRig();
