@@ -1,51 +1,48 @@
 namespace Vantix.Platform;
 
 /// <summary>
-/// Shows the translation of <see cref="Term"/> in the <see cref="UIText"/> of its object, in the
-/// current language, and follows every change of language. The text is written when the term is
-/// set and again on the first frame, so it does not matter which of the two components a template
-/// lists first.
+/// Shows the translation of <see cref="Term"/> in the <see cref="UIText"/> on its object, and
+/// shows it again whenever the player changes the language. Put it beside a label that has a
+/// fixed meaning ("Settings", "Restart"); texts the game writes itself need no term.
 /// </summary>
-public sealed class LocalizedText : Behaviour
+public sealed class LocalizedText : Component
 {
     private Localization? localization;
+    private Action? refresh;
     private string term = "";
 
-    /// <summary>The term to show; changing it updates the text at once.</summary>
+    /// <summary>The key of the text in the terms file.</summary>
     public string Term
     {
         get => term;
         set
         {
             term = value ?? "";
-            if (IsLive) Refresh();
+            if (IsLive) Show();
         }
     }
-
-    /// <summary>Writes the current translation into the object's text.</summary>
-    public void Refresh()
-    {
-        var text = Object.GetComponent<UIText>();
-        if (text is null || term.Length == 0) return;
-        localization ??= Localization.Of(Engine);
-        text.Text = localization.Translate(term);
-    }
-
-    /// <inheritdoc />
-    protected override void OnFirstFrame() => Refresh();
 
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
-        localization ??= Localization.Of(Engine);
         if (isLive)
         {
-            localization.LanguageChanged += Refresh;
-            Refresh();
+            localization = Localization.Of(Engine);
+            refresh ??= Show;
+            localization.LanguageChanged += refresh;
+            Show();
         }
-        else
+        else if (localization is not null)
         {
-            localization.LanguageChanged -= Refresh;
+            localization.LanguageChanged -= refresh;
+            localization = null;
         }
+    }
+
+    private void Show()
+    {
+        if (localization is null || term.Length == 0) return;
+        var label = Object.GetComponent<UIText>();
+        if (label is not null) label.Text = localization.Translate(term);
     }
 }
