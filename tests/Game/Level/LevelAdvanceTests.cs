@@ -1,0 +1,192 @@
+using System.Numerics;
+using Vantix.Game;
+using Vantix.Platform;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Game.Level;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelAdvanceTests
+{
+    private static Prefs StoredLevel(int level, int coins = 0)
+    {
+        var prefs = new Prefs(null, new EngineConsole(false));
+        prefs.SetInt("SceneID", level);
+        prefs.SetInt("Save", 1);
+        prefs.SetInt("0", 1);
+        prefs.SetInt("1", 2);
+        prefs.SetInt("2", 3);
+        prefs.SetInt("Coin", coins);
+        return prefs;
+    }
+
+    [Fact]
+    public void Advance_banks_coins_and_stores_the_entered_level()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content, StoredLevel(4, coins: 10)).Start();
+        var (running, above) = (world.Roots()[0], world.Roots()[1]);
+        var enteredPieces = LevelWorld.PieceNumbers(above);
+        LevelManger.LeveCoin = 2;
+
+        world.FlyInto(above);
+
+        Assert.True(running.IsDestroyed);
+        Assert.Equal(5, LevelData.ID);
+        Assert.Equal(5, world.Prefs.GetInt("SceneID"));
+        Assert.Equal(12, LevelManger.Coin);
+        Assert.Equal(12, world.Prefs.GetInt("Coin"));
+        Assert.Equal(0, LevelManger.LeveCoin);
+        Assert.Equal(("5", "12"), (world.LevelText.Text, world.CoinText.Text));
+        Assert.Equal(enteredPieces, world.StoredPieces());
+        Assert.Equal(1, world.Prefs.GetInt("Save"));
+
+        var manager = world.Manager;
+        Assert.Same(above, manager.TheLevel!._levelGame);
+        Assert.Equal(5, manager.TheLevel.GameId);
+        Assert.Same(above.GetComponent<level>()!.LevelJson, manager.TheLevel._LevelJson);
+        Assert.Same(above.Transform.Find("Birth 0")!.Object, manager.Birthpoint);
+        Assert.Same(manager.SaveLevel, manager._SaveLevel);
+
+        var next = world.Roots()[1];
+        Assert.Equal(2 * LevelWorld.LevelHeight, next.Transform.Position.Y);
+        Assert.Equal(6, next.GetComponent<level>()!.TheLevel!.GameId);
+        Assert.Equal(LevelWorld.PieceNumbers(next), manager._SaveLevel);
+    }
+
+    [Fact]
+    public void The_line_of_the_running_level_changes_nothing_and_neither_does_a_second_crossing_after_the_advance()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        var (running, above) = (world.Roots()[0], world.Roots()[1]);
+
+        world.FlyInto(running);
+        Assert.Same(running, world.Manager.TheLevel!._levelGame);
+        Assert.Equal(1, world.Prefs.GetInt("SceneID"));
+
+        world.FlyInto(above);
+        var afterAdvance = world.Roots();
+        var stored = world.StoredPieces();
+        world.Body.Position = new Vector2(0, 10);
+        world.Host.Step(2);
+        world.FlyInto(above);
+
+        Assert.Equal(2, LevelData.ID);
+        Assert.Equal(2, world.Prefs.GetInt("SceneID"));
+        Assert.Equal(afterAdvance, world.Roots());
+        Assert.Equal(stored, world.StoredPieces());
+    }
+
+    [Fact]
+    public void A_failed_lookup_for_the_level_above_leaves_the_entered_level_running_and_stored_without_a_level_above()
+    {
+        using var content = LevelContent.Default();
+        content.Catalog([Catalogs.Record("only", "1", "5", loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
+        using var world = new LevelWorld(content, StoredLevel(4, coins: 10)).Start();
+        var above = world.Roots()[1];
+        var enteredPieces = LevelWorld.PieceNumbers(above);
+        LevelManger.LeveCoin = 1;
+
+        world.FlyInto(above);
+
+        Assert.True(world.Console.Contains("Wrong"));
+        Assert.Equal([above], world.Roots());
+        Assert.Same(above, world.Manager.TheLevel!._levelGame);
+        Assert.Equal(5, world.Prefs.GetInt("SceneID"));
+        Assert.Equal(enteredPieces, world.StoredPieces());
+        Assert.Equal(11, world.Prefs.GetInt("Coin"));
+        Assert.Same(above.Transform.Find("Birth 0")!.Object, world.Manager.Birthpoint);
+        Assert.Equal(("4", "10"), (world.LevelText.Text, world.CoinText.Text));
+    }
+
+    [Fact]
+    public void A_line_zone_outside_any_level_root_fails_the_advance_and_changes_nothing()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        var stray = world.Scene.CreateObject("Stray line");
+        stray.Tag = Tags.LevelLine;
+        stray.Transform.Position = new Vector3(0, -20, 0);
+        var zone = stray.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        var roots = world.Roots();
+
+        world.Body.Position = new Vector2(0, -20);
+        world.Host.Step(2);
+
+        Assert.True(world.Console.Contains("Stray line"));
+        Assert.Equal(roots, world.Roots());
+        Assert.Equal(1, LevelData.ID);
+        Assert.Same(roots[0], world.Manager.TheLevel!._levelGame);
+    }
+
+    [Theory]
+    [InlineData(Tags.Coin, 1)]
+    [InlineData("Untagged", 0)]
+    [InlineData("coin", 0)]
+    public void A_solid_contact_shows_the_bump_at_the_contact_point_and_a_coin_is_picked_up(string tag, int coins)
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        var thing = world.Scene.CreateObject("Thing");
+        thing.Tag = tag;
+        thing.Transform.Position = new Vector3(1, 0, 0);
+        thing.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 2f);
+        world.Body.Velocity = new Vector2(5, 0);
+
+        Assert.True(world.Host.StepUntil(() => world.Effects() > 0, maxFrames: 60));
+
+        var bump = world.Scene.Roots.First(r => r.Name == "Effect");
+        Assert.InRange(bump.Transform.Position.X, 0.85f, 0.95f);
+        Assert.InRange(bump.Transform.Position.Y, -0.3f, 0.3f);
+        Assert.Equal(0f, bump.Transform.Position.Z);
+        world.Host.Step();
+        Assert.Equal(coins, LevelManger.LeveCoin);
+        Assert.Equal(coins == 1, thing.IsDestroyed);
+        Assert.Equal("0", world.CoinText.Text);
+    }
+
+    [Fact]
+    public void Picked_up_coins_show_in_the_hud_only_at_the_next_advance()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        for (var i = 0; i < 3; i++)
+        {
+            var coin = world.Scene.CreateObject("Coin " + i);
+            coin.Tag = Tags.Coin;
+            coin.Transform.Position = new Vector3(0, 1, 0);
+            coin.AddComponent<CircleCollider>().Radius = 0.2f;
+            world.Body.Position = Vector2.Zero;
+            world.Body.Velocity = new Vector2(0, 6);
+            Assert.True(world.Host.StepUntil(() => coin.IsDestroyed, maxFrames: 60));
+        }
+
+        Assert.Equal(3, LevelManger.LeveCoin);
+        Assert.Equal("0", world.CoinText.Text);
+
+        world.FlyInto(world.Roots()[1]);
+
+        Assert.Equal("3", world.CoinText.Text);
+        Assert.Equal(3, world.Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void A_coin_with_two_colliders_counts_once()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        var coin = world.Scene.CreateObject("Double coin");
+        coin.Tag = Tags.Coin;
+        coin.Transform.Position = new Vector3(0, 1, 0);
+        // Two shapes in one place: the ball meets both in the same physics step.
+        coin.AddComponent<CircleCollider>().Radius = 0.3f;
+        coin.AddComponent<CircleCollider>().Radius = 0.3f;
+        world.Body.Velocity = new Vector2(0, 6);
+
+        Assert.True(world.Host.StepUntil(() => coin.IsDestroyed, maxFrames: 60));
+
+        Assert.Equal(1, LevelManger.LeveCoin);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Vantix.Game;
+using Vantix.Platform;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Game.Level;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelRevivalTests
+{
+    private static readonly Vector2 DeathPlace = new(2, 5);
+    private static readonly Vector3 BirthPlace = new(1.5f, -3, 0);
+
+    private static LevelWorld Dead(LevelContent content, int stock = 1, bool advertReady = false)
+    {
+        var world = new LevelWorld(content).Start();
+        LevelManger.Resurrectiontimes = stock;
+        world.Ads.Ready = advertReady;
+        world.Body.Position = DeathPlace;
+        world.Host.Step();
+        world.Body.Velocity = new Vector2(3, 4);
+        world.Manager.RestplayerPostion();
+        return world;
+    }
+
+    private static bool InPlay(LevelWorld world) =>
+        world.Ball.GetComponent<SpriteDisplay>()!.Enabled && world.Ball.GetComponent<CircleCollider>()!.Enabled
+        && world.Ball.GetComponent<Trail>()!.Enabled && world.Ball.GetComponent<ConstantForce>()!.Enabled
+        && world.JoyStack.ActiveSelf && world.ProgressBar.ActiveSelf && world.Body.BodyType == BodyType.Dynamic;
+
+    private static bool Hidden(LevelWorld world) =>
+        !world.Ball.GetComponent<SpriteDisplay>()!.Enabled && !world.Ball.GetComponent<CircleCollider>()!.Enabled
+        && !world.Ball.GetComponent<Trail>()!.Enabled && !world.Ball.GetComponent<ConstantForce>()!.Enabled
+        && !world.JoyStack.ActiveSelf && !world.ProgressBar.ActiveSelf && world.Body.BodyType == BodyType.Static;
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(0, true, true)]
+    public void A_kill_freezes_and_hides_the_ball_and_opens_the_panel_with_revive_here_enabled_when_it_can_work(
+        int stock, bool advertReady, bool reviveHere)
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content, stock, advertReady);
+
+        Assert.True(Hidden(world));
+        Assert.Equal(Vector2.Zero, world.Body.Velocity);
+        Assert.False(world.Pointingline.ActiveSelf);
+        Assert.True(world.Panel.ActiveSelf);
+        Assert.Equal(reviveHere, world.ReviveHere.Interactable);
+        Assert.Same(world.Manager.BoomAudio, world.Sound.Clip);
+        Assert.Equal(1, world.Effects());
+        Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
+    }
+
+    [Fact]
+    public void A_disabled_revive_here_control_does_not_respond()
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content, stock: 0, advertReady: false);
+
+        Assert.False(world.ReviveHere.Click());
+
+        Assert.True(world.Panel.ActiveSelf);
+        Assert.Empty(world.Ads.Shown);
+        Assert.False(world.Prefs.HasKey("Resurrectiontimes"));
+    }
+
+    [Fact]
+    public void A_kill_while_immune_changes_nothing()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        world.Manager.playerstatus = LevelManger.Status.Invincible;
+        world.Sound.Clip = world.Manager.ShootAudio;
+
+        world.Manager.RestplayerPostion();
+
+        Assert.True(InPlay(world));
+        Assert.False(world.Panel.ActiveSelf);
+        Assert.Equal(0, world.Effects());
+        Assert.Same(world.Manager.ShootAudio, world.Sound.Clip);
+    }
+
+    [Fact]
+    public void Restart_brings_the_ball_back_at_the_birth_point_after_a_short_wait_killable_and_with_the_stock_untouched()
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content, stock: 2);
+
+        world.Manager.OnBirthpointRest();
+        Assert.False(world.Panel.ActiveSelf);
+        world.Host.StepSeconds(0.25f);
+        Assert.True(Hidden(world));
+        world.Host.StepSeconds(0.1f);
+
+        Assert.True(InPlay(world));
+        Assert.Equal(BirthPlace, world.Ball.Transform.Position);
+        Assert.Equal(Vector2.Zero, world.Body.Velocity);
+        Assert.Same(world.Manager.ShootAudio, world.Sound.Clip);
+        Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
+        Assert.Equal(2, LevelManger.Resurrectiontimes);
+        Assert.False(world.Prefs.HasKey("Resurrectiontimes"));
+        Assert.Equal(2, world.Effects());
+    }
+
+    [Fact]
+    public void The_restart_wait_runs_on_game_time()
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content);
+        world.Engine.Time.Scale = 0.1f;
+
+        world.Manager.OnBirthpointRest();
+        world.Host.StepSeconds(2.5f);
+        Assert.True(Hidden(world));
+        world.Host.StepSeconds(0.6f);
+
+        Assert.True(InPlay(world));
+    }
+
+    [Fact]
+    public void Revival_in_place_spends_one_revival_stores_the_stock_and_makes_the_ball_immune_for_two_seconds()
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content, stock: 2);
+
+        Assert.True(world.ReviveHere.Click());
+
+        Assert.True(InPlay(world));
+        Assert.False(world.Panel.ActiveSelf);
+        Assert.Equal(DeathPlace, world.Body.Position);
+        Assert.Equal(1, LevelManger.Resurrectiontimes);
+        Assert.Equal(1, world.Prefs.GetInt("Resurrectiontimes"));
+        Assert.Equal(("1", "(Revivals left:1)"), (world.ResurrectionText.Text, world.ResurrectionTip.Text));
+        Assert.Equal(LevelManger.Status.Invincible, world.Manager.playerstatus);
+
+        world.Host.StepSeconds(1.9f);
+        world.Manager.RestplayerPostion();
+        Assert.True(InPlay(world));
+        world.Host.StepSeconds(0.15f);
+
+        Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
+        world.Manager.RestplayerPostion();
+        Assert.True(Hidden(world));
+    }
+
+    [Fact]
+    public void Revival_in_place_with_an_empty_stock_asks_for_the_advert_and_stores_the_empty_stock()
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content, stock: 0, advertReady: true);
+
+        world.Manager.OncurrentpositionRest();
+
+        Assert.Equal(["Reward"], world.Ads.Shown);
+        Assert.False(world.Panel.ActiveSelf);
+        Assert.True(Hidden(world));
+        Assert.True(world.Prefs.HasKey("Resurrectiontimes"));
+        Assert.Equal(0, world.Prefs.GetInt("Resurrectiontimes"));
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Finished, "Finished")]
+    [InlineData(ShowResult.Skipped, "Skipped")]
+    public void A_watched_or_skipped_advert_revives_in_place_immune_and_adds_five_revivals(ShowResult result, string line)
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content, stock: 0, advertReady: true);
+        world.Manager.OncurrentpositionRest();
+
+        world.Ads.Finish(result);
+
+        Assert.True(world.Console.Contains(line));
+        Assert.True(InPlay(world));
+        Assert.Equal(DeathPlace, world.Body.Position);
+        Assert.Equal(LevelManger.Status.Invincible, world.Manager.playerstatus);
+        Assert.Equal(5, LevelManger.Resurrectiontimes);
+        Assert.Equal(5, world.Prefs.GetInt("Resurrectiontimes"));
+        Assert.Equal(("5", "(Revivals left:5)"), (world.ResurrectionText.Text, world.ResurrectionTip.Text));
+        Assert.Same(world.Manager.ShootAudio, world.Sound.Clip);
+        world.Host.StepSeconds(LevelManger.ImmunitySeconds + 0.05f);
+        Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
+    }
+
+    [Fact]
+    public void A_failed_advert_sends_the_ball_to_the_birth_point_and_keeps_the_empty_stock()
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content, stock: 0, advertReady: true);
+        world.Manager.OncurrentpositionRest();
+
+        world.Ads.Finish(ShowResult.Failed);
+        Assert.True(Hidden(world));
+        world.Host.StepSeconds(LevelManger.RestartDelay + 0.05f);
+
+        Assert.True(InPlay(world));
+        Assert.Equal(BirthPlace, world.Ball.Transform.Position);
+        Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
+        Assert.Equal(0, LevelManger.Resurrectiontimes);
+        Assert.Equal(0, world.Prefs.GetInt("Resurrectiontimes"));
+        Assert.False(world.Console.Contains("Finished"));
+    }
+
+    [Fact]
+    public void An_advert_shown_in_play_makes_the_ball_immune_and_adds_five_revivals()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+
+        world.Manager.ShowAD();
+        world.Manager.ShowAdForPlacement("Interstitial");
+        world.Ads.Finish(ShowResult.Finished);
+
+        Assert.Equal(["Reward"], world.Ads.Shown);
+        Assert.Equal(LevelManger.Status.Invincible, world.Manager.playerstatus);
+        Assert.Equal(6, LevelManger.Resurrectiontimes);
+        Assert.Equal(6, world.Prefs.GetInt("Resurrectiontimes"));
+    }
+
+    [Theory]
+    [InlineData(0, "English", "(Watch an ad)")]
+    [InlineData(-2, "English", "(Watch an ad)")]
+    [InlineData(3, "English", "(Revivals left:3)")]
+    [InlineData(3, "Chinese", "(剩余复活次数:3)")]
+    [InlineData(0, "Chinese", "(看广告)")]
+    public void The_revival_tip_offers_the_advert_or_counts_the_revivals_in_the_current_language(int stock, string language, string tip)
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        Localization.Of(world.Engine).Language = language;
+        LevelManger.Resurrectiontimes = stock;
+
+        Assert.Equal(tip, world.Manager.GetRestTip());
+    }
+
+    [Fact]
+    public void A_destroyed_controller_leaves_the_advertising_service()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+
+        world.Scene.Destroy(world.Ball);
+        world.Host.Step();
+
+        Assert.Empty(world.Ads.Listeners);
+    }
+}

@@ -1,0 +1,314 @@
+using Vantix.Game;
+using Vantix.Platform;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Game.Level;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelStartupTests
+{
+    [Fact]
+    public void A_first_start_builds_level_one_from_fresh_pieces_stores_them_and_builds_level_two_above()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+
+        var roots = world.Roots();
+        Assert.Equal(["Root A", "Root B"], roots.Select(r => r.Name));
+        var running = world.Manager.TheLevel!;
+        Assert.Same(roots[0], running._levelGame);
+        Assert.Equal(1, running.GameId);
+        Assert.Equal("1", running._LevelJson.ID);
+        Assert.Equal(1, LevelData.ID);
+        Assert.Equal(1, world.Prefs.GetInt("SceneID"));
+        Assert.Equal(1, world.Prefs.GetInt("Save"));
+        var drawn = LevelWorld.PieceNumbers(roots[0]);
+        Assert.Equal(LevelWorld.Quantity, drawn.Length);
+        Assert.Equal(drawn, world.StoredPieces());
+        Assert.Equal(drawn, world.Manager.SaveLevel);
+
+        var above = roots[1].GetComponent<level>()!;
+        Assert.Equal("2", above.LevelJson!.ID);
+        Assert.Equal(2, above.TheLevel!.GameId);
+        Assert.Same(above.LevelJson, above.TheLevel._LevelJson);
+        Assert.Equal(LevelWorld.LevelHeight, roots[1].Transform.Position.Y);
+        Assert.Equal(LevelWorld.PieceNumbers(roots[1]), world.Manager._SaveLevel);
+        Assert.Same(world.Manager.TheLevel, roots[0].GetComponent<level>()!.TheLevel);
+    }
+
+    [Fact]
+    public void A_stored_choice_rebuilds_the_stored_level_with_its_pieces_and_draws_the_level_above_anew()
+    {
+        using var content = LevelContent.Default();
+        content.Catalog(
+        [
+            Catalogs.Record("low", "1", "6", loadPath: "Roots", levelName: "B", levelPath: "Pieces"),
+            Catalogs.Record("seven", "7", "7", difficulty: "2", loadPath: "Roots", levelName: "A", levelPath: "Pieces"),
+            Catalogs.Record("eight", "8", "20", difficulty: "1", loadPath: "Roots", levelName: "B", levelPath: "Pieces"),
+        ]);
+        var prefs = new Prefs(null, new EngineConsole(false));
+        prefs.SetInt("SceneID", 7);
+        prefs.SetInt("Save", 1);
+        prefs.SetInt("0", 6);
+        prefs.SetInt("1", 0);
+        prefs.SetInt("2", 7);
+        using var world = new LevelWorld(content, prefs).Start();
+
+        var roots = world.Roots();
+        Assert.Equal(7, LevelData.ID);
+        Assert.Equal(7, world.Manager.TheLevel!.GameId);
+        Assert.Equal("seven", world.Manager.TheLevel._LevelJson.ID);
+        Assert.Equal(0f, roots[0].Transform.Position.Y);
+        Assert.Equal(["Piece 2-6", "Piece 2-0", "Piece 2-7"], LevelWorld.Pieces(roots[0]).Select(p => p.Name));
+        Assert.Equal([6, 0, 7], world.StoredPieces());
+        Assert.Equal(7, world.Prefs.GetInt("SceneID"));
+
+        var above = roots[1].GetComponent<level>()!;
+        Assert.Equal("eight", above.LevelJson!.ID);
+        Assert.Equal(8, above.TheLevel!.GameId);
+        Assert.All(LevelWorld.Pieces(roots[1]), p => Assert.StartsWith("Piece 1-", p.Name));
+        Assert.Equal(LevelWorld.PieceNumbers(roots[1]), world.Manager._SaveLevel);
+    }
+
+    [Fact]
+    public void Pieces_stack_up_the_middle_from_five_above_the_birth_point_at_the_piece_distance()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+
+        var roots = world.Roots();
+        // The birth point sits at (1.5, -3) in both roots; the x of the birth point is not followed.
+        Assert.Equal([(0f, 2f), (0f, 12f), (0f, 22f)], LevelWorld.Pieces(roots[0]).Select(p => (p.Transform.Position.X, p.Transform.Position.Y)));
+        Assert.Equal([(0f, 62f), (0f, 72f), (0f, 82f)], LevelWorld.Pieces(roots[1]).Select(p => (p.Transform.Position.X, p.Transform.Position.Y)));
+        Assert.Same(roots[0].Transform.Find("Birth 0")!.Object, world.Manager.Birthpoint);
+    }
+
+    [Fact]
+    public void Pieces_are_drawn_from_the_pool_of_the_record_difficulty()
+    {
+        using var content = LevelContent.Default();
+        content.Catalog([Catalogs.Record("1", "1", "10", difficulty: "2", loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
+        using var world = new LevelWorld(content);
+        world.Manager.Quantity = 60;
+        world.Start();
+
+        // Leveltogether {5, 8, 3}: difficulty 2 draws from 0 to 7.
+        var drawn = world.Manager.SaveLevel;
+        Assert.Equal(60, drawn.Length);
+        Assert.All(drawn, n => Assert.InRange(n, 0, 7));
+        Assert.Contains(drawn, n => n >= 5);
+        Assert.Equal(drawn, LevelWorld.PieceNumbers(world.Roots()[0]));
+    }
+
+    [Fact]
+    public void A_level_with_twelve_pieces_stores_them_under_the_keys_0_to_11()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content);
+        world.Manager.Quantity = 12;
+        world.Start();
+
+        Assert.Equal(world.Manager.SaveLevel, world.StoredPieces(12));
+        Assert.False(world.Prefs.HasKey("12"));
+    }
+
+    [Fact]
+    public void A_level_without_pieces_still_stores_its_empty_choice()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content);
+        world.Manager.Quantity = 0;
+        world.Start();
+
+        Assert.All(world.Roots(), root => Assert.Empty(LevelWorld.Pieces(root)));
+        Assert.Equal(1, world.Prefs.GetInt("Save"));
+        Assert.False(world.Prefs.HasKey("0"));
+    }
+
+    [Fact]
+    public void Two_birth_points_make_the_later_one_the_restart_point_and_give_the_level_above_a_set_of_pieces_each()
+    {
+        using var content = LevelContent.Default();
+        content.Root("A", [-3f, 20f]);
+        content.Root("B", [-3f, 20f]);
+        using var world = new LevelWorld(content).Start();
+
+        var roots = world.Roots();
+        Assert.Same(roots[0].Transform.Find("Birth 1")!.Object, world.Manager.Birthpoint);
+        Assert.Equal([25f, 35f, 45f], LevelWorld.Pieces(roots[0]).Select(p => p.Transform.Position.Y));
+        var above = LevelWorld.Pieces(roots[1]);
+        Assert.Equal([62f, 72f, 82f, 85f, 95f, 105f], above.Select(p => p.Transform.Position.Y));
+        Assert.Equal(LevelWorld.PieceNumbers(roots[1])[3..], world.Manager._SaveLevel);
+    }
+
+    [Fact]
+    public void A_root_without_a_birth_point_keeps_the_one_set_before_and_the_level_above_gets_no_pieces()
+    {
+        using var content = LevelContent.Default();
+        content.Root("A", []);
+        content.Root("B", []);
+        using var world = new LevelWorld(content);
+        var editorBirthpoint = world.Scene.CreateObject("Start");
+        editorBirthpoint.Transform.Position = new System.Numerics.Vector3(0, 10, 0);
+        world.Manager.Birthpoint = editorBirthpoint;
+        world.Start();
+
+        var roots = world.Roots();
+        Assert.Same(editorBirthpoint, world.Manager.Birthpoint);
+        Assert.Equal([15f, 25f, 35f], LevelWorld.Pieces(roots[0]).Select(p => p.Transform.Position.Y));
+        Assert.Empty(LevelWorld.Pieces(roots[1]));
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 5.688889f)]
+    [InlineData(540, 960, 5.688889f)]
+    [InlineData(1536, 2048, 3f)]
+    [InlineData(1280, 1920, 3f)]
+    public void The_camera_widens_on_screens_narrower_than_two_by_three(int width, int height, float size)
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content);
+        world.Camera.OrthographicSize = 3f;
+        world.Engine.Screen.Resize(width, height);
+        world.Start();
+
+        Assert.Equal(size, world.Camera.OrthographicSize, 4);
+    }
+
+    [Fact]
+    public void The_first_frame_fills_the_hud_and_starts_the_advertising_service_with_the_build_identifier()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+
+        Assert.Equal(["1", "0", "1", "(Revivals left:1)"], new[] { world.LevelText.Text, world.CoinText.Text, world.ResurrectionText.Text, world.ResurrectionTip.Text });
+        Assert.True(world.Ads.IsInitialized);
+        Assert.Equal(world.Engine.Build.AdsGameId, world.Ads.GameId);
+        Assert.Same(world.Manager, Assert.Single(world.Ads.Listeners));
+        Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
+    }
+
+    [Fact]
+    public void The_banked_coins_are_restored_on_start()
+    {
+        using var content = LevelContent.Default();
+        var prefs = new Prefs(null, new EngineConsole(false));
+        prefs.SetInt("Coin", 42);
+        using var world = new LevelWorld(content, prefs).Start();
+
+        Assert.Equal(42, LevelManger.Coin);
+        Assert.Equal("42", world.CoinText.Text);
+    }
+
+    [Theory]
+    [InlineData(0, null, 1)]
+    [InlineData(0, 4, 1)]
+    [InlineData(3, null, 1)]
+    [InlineData(3, 0, 0)]
+    [InlineData(3, 4, 4)]
+    public void The_revival_stock_is_read_for_a_returning_player_and_a_never_stored_stock_is_the_start_stock(
+        int storedLevel, int? storedStock, int stock)
+    {
+        using var content = LevelContent.Default();
+        var prefs = new Prefs(null, new EngineConsole(false));
+        if (storedLevel > 0) prefs.SetInt("SceneID", storedLevel);
+        if (storedStock is { } value) prefs.SetInt("Resurrectiontimes", value);
+        using var world = new LevelWorld(content, prefs).Start();
+
+        Assert.Equal(stock, LevelManger.Resurrectiontimes);
+        Assert.Equal(storedStock.HasValue, world.Prefs.HasKey("Resurrectiontimes"));
+    }
+
+    [Fact]
+    public void A_stored_level_past_the_catalog_stops_the_start_up_with_Wrong_and_builds_nothing()
+    {
+        using var content = LevelContent.Default();
+        var prefs = new Prefs(null, new EngineConsole(false));
+        prefs.SetInt("SceneID", 21);
+        using var world = new LevelWorld(content, prefs).Start();
+
+        Assert.True(world.Console.Contains("Wrong"));
+        Assert.Empty(world.Roots());
+        Assert.False(world.Ads.IsInitialized);
+        Assert.Equal("", world.LevelText.Text);
+    }
+
+    [Fact]
+    public void A_difficulty_without_a_pool_fails_at_the_first_piece_and_stores_nothing()
+    {
+        using var content = LevelContent.Default();
+        content.Catalog([Catalogs.Record("1", "1", "10", difficulty: "4", loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
+        using var world = new LevelWorld(content).Start();
+
+        Assert.True(world.Console.Contains(nameof(IndexOutOfRangeException)));
+        Assert.Empty(LevelWorld.Pieces(Assert.Single(world.Roots())));
+        Assert.False(world.Prefs.HasKey("Save"));
+    }
+
+    [Fact]
+    public void A_missing_piece_template_stops_the_build_with_the_pieces_placed_so_far_and_nothing_stored()
+    {
+        using var content = new LevelContent();
+        content.Catalog(LevelContent.DefaultCatalog());
+        content.Root("A", [-3f]);
+        content.Pieces(1, 1);
+        using var world = new LevelWorld(content);
+        // The pool claims nine pieces, the folder holds only piece 0.
+        world.Manager.Leveltogether = [9, 8, 3];
+        world.Start();
+
+        Assert.True(world.Console.Contains("no template \"Level/Pieces/1/"), string.Join("\n", world.Console.Lines));
+        var placed = LevelWorld.PieceNumbers(Assert.Single(world.Roots()));
+        Assert.InRange(placed.Length, 0, LevelWorld.Quantity - 1);
+        Assert.All(placed, n => Assert.Equal(0, n));
+        Assert.False(world.Prefs.HasKey("Save"));
+        Assert.False(world.Prefs.HasKey("SceneID"));
+    }
+
+    [Theory]
+    [InlineData("../../outside", "A")]
+    [InlineData("Roots", "../../../../etc/passwd")]
+    [InlineData("/tmp", "A")]
+    public void A_catalog_record_that_points_outside_the_resource_store_is_refused_by_name(string loadPath, string levelName)
+    {
+        using var content = LevelContent.Default();
+        content.Catalog([Catalogs.Record("bad", "1", "10", loadPath: loadPath, levelName: levelName, levelPath: "Pieces")]);
+        using var world = new LevelWorld(content).Start();
+
+        Assert.True(world.Console.Contains("Level catalog record \"bad\""), string.Join("\n", world.Console.Lines));
+        Assert.Empty(world.Roots());
+    }
+
+    [Fact]
+    public void A_missing_catalog_fails_the_start_up_with_a_message_naming_it()
+    {
+        using var content = new LevelContent();
+        using var world = new LevelWorld(content).Start();
+
+        Assert.True(world.Console.Contains("Level/Xls/Level"));
+        Assert.Empty(world.Roots());
+    }
+
+    [Fact]
+    public void The_walls_sit_just_outside_the_visible_width()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content);
+        var left = world.Scene.CreateObject("Left").Transform;
+        var right = world.Scene.CreateObject("Right").Transform;
+        left.Position = new System.Numerics.Vector3(0, 4, 1);
+        right.Position = new System.Numerics.Vector3(0, 5, 2);
+        world.Manager.leftBorderCollider = left;
+        world.Manager.rightBorderCollider = right;
+        world.Engine.Screen.Resize(540, 960);
+        world.Start();
+
+        world.Manager.BordCollider();
+
+        // 540 x 960 shows 6.4 units across after the screen fit: the walls touch x = ±3.2 from outside.
+        Assert.Equal(-3.3f, left.Position.X, 4);
+        Assert.Equal(3.3f, right.Position.X, 4);
+        Assert.Equal((4f, 1f), (left.Position.Y, left.Position.Z));
+        Assert.Equal((5f, 2f), (right.Position.Y, right.Position.Z));
+    }
+}
