@@ -3,9 +3,11 @@ namespace Vantix.Platform;
 /// <summary>
 /// Shows the translation of <see cref="Term"/> in the <see cref="UIText"/> on its object, and
 /// shows it again whenever the player changes the language. Put it beside a label that has a
-/// fixed meaning ("Settings", "Restart"); texts the game writes itself need no term.
+/// fixed meaning ("Settings", "Restart"); texts the game writes itself need no term. The text is
+/// written when the term is set and again on the first frame, so a template may list the label
+/// after the term.
 /// </summary>
-public sealed class LocalizedText : Component
+public sealed class LocalizedText : Behaviour
 {
     private Localization? localization;
     private Action? refresh;
@@ -21,6 +23,9 @@ public sealed class LocalizedText : Component
             if (IsLive) Show();
         }
     }
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame() => Show();
 
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
