@@ -7,8 +7,8 @@ namespace Vantix.Desktop;
 
 /// <summary>
 /// The camera blur: the world is drawn to a texture of the screen's size, shrunk, blurred across
-/// and down by the gaussian shader, and laid over the sharp picture as much as the blur's mix asks.
-/// Working on a shrunk copy keeps the cost low on software renderers.
+/// and down by the gaussian shader at the shrunk size, and stretched back over the sharp picture
+/// as much as the blur's mix asks. Working on a shrunk copy keeps the cost low on software renderers.
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
@@ -89,11 +89,16 @@ internal sealed class BlurPass : IDisposable
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
+        // Down, back into the small texture: the shader never runs at full size, only the last stretch does.
+        Raylib.BeginTextureMode(small);
         Raylib.BeginShaderMode(shader);
         SetUniforms(new Vector2(0, 1f / smallHeight), sigma, taps);
-        var alpha = (byte)MathF.Round(Math.Clamp(amount.Mix, 0f, 1f) * 255f);
-        Raylib.DrawTexturePro(across.Texture, flippedSmall, full, Vector2.Zero, 0, new RColor((byte)255, (byte)255, (byte)255, alpha));
+        Raylib.DrawTexturePro(across.Texture, flippedSmall, smallRect, Vector2.Zero, 0, RColor.White);
         Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+
+        var alpha = (byte)MathF.Round(Math.Clamp(amount.Mix, 0f, 1f) * 255f);
+        Raylib.DrawTexturePro(small.Texture, flippedSmall, full, Vector2.Zero, 0, new RColor((byte)255, (byte)255, (byte)255, alpha));
     }
 
     public void Dispose()

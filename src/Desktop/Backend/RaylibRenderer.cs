@@ -66,8 +66,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawSprite(in SpriteQuad quad)
     {
-        if (textures.Get(quad.Sprite) is not { } texture) return;
-        var source = new Rectangle(0, 0, quad.FlipX ? -texture.Width : texture.Width, quad.FlipY ? -texture.Height : texture.Height);
+        if (!textures.TryGet(quad.Sprite, out var texture, out var source)) return;
+        if (quad.FlipX) source.Width = -source.Width;
+        if (quad.FlipY) source.Height = -source.Height;
         DrawQuad(texture, source, quad);
     }
 
@@ -136,17 +137,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var destination = new Rectangle(center.X, center.Y, rect.Width * fill, rect.Height);
         var rotation = -angle;
         var tint = ToRaylib(color);
-        if (sprite is null || textures.Get(sprite) is not { } texture)
+        if (sprite is null || !textures.TryGet(sprite, out var texture, out var source))
         {
             Raylib.DrawRectanglePro(destination, origin, rotation, tint);
             return;
         }
         if (nineSlice)
         {
-            var border = (int)(MathF.Min(texture.Width, texture.Height) * NineSliceBorderShare);
+            var border = (int)(MathF.Min(source.Width, source.Height) * NineSliceBorderShare);
             var patch = new NPatchInfo
             {
-                Source = new Rectangle(0, 0, texture.Width, texture.Height),
+                Source = source,
                 Left = border,
                 Top = border,
                 Right = border,
@@ -156,7 +157,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawTextureNPatch(texture, patch, destination, origin, rotation, tint);
             return;
         }
-        var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+        source.Width *= fill;
         Raylib.DrawTexturePro(texture, source, destination, origin, rotation, tint);
     }
 

@@ -4,8 +4,9 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The GPU textures of the content's sprites, loaded once per path on first use. A sprite that
-/// cannot be loaded is reported once and then drawn as nothing.
+/// The GPU textures of the content's sprites: the small ones from the shared atlas, larger ones
+/// loaded once per path on first use. A sprite that cannot be loaded is reported once and then
+/// drawn as nothing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -13,15 +14,32 @@ internal sealed class TextureCache : IDisposable
     private readonly EngineConsole console;
     private readonly Dictionary<string, Texture2D?> clamped = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D?> repeating = new(StringComparer.Ordinal);
+    private readonly SpriteAtlas atlas;
 
     public TextureCache(ResourceStore store, EngineConsole console)
     {
         this.store = store;
         this.console = console;
+        atlas = SpriteAtlas.Build(store);
     }
 
-    /// <summary>The texture of <paramref name="sprite"/> for stretched drawing, or null when it cannot be had.</summary>
-    public Texture2D? Get(Sprite sprite) => Get(sprite, clamped, TextureWrap.Clamp);
+    /// <summary>The texture and the part of it that shows <paramref name="sprite"/>; false when it cannot be had.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture, out Rectangle source)
+    {
+        if (atlas.TryFind(sprite.Path, out source))
+        {
+            texture = atlas.Texture;
+            return true;
+        }
+        if (Get(sprite, clamped, TextureWrap.Clamp) is { } own)
+        {
+            texture = own;
+            source = new Rectangle(0, 0, own.Width, own.Height);
+            return true;
+        }
+        texture = default;
+        return false;
+    }
 
     /// <summary>A texture of <paramref name="sprite"/> that repeats past its edges, for tiling.</summary>
     public Texture2D? GetRepeating(Sprite sprite) => Get(sprite, repeating, TextureWrap.Repeat);
@@ -64,6 +82,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        atlas.Dispose();
         foreach (var texture in clamped.Values) if (texture is { } t) Raylib.UnloadTexture(t);
         foreach (var texture in repeating.Values) if (texture is { } t) Raylib.UnloadTexture(t);
         clamped.Clear();
