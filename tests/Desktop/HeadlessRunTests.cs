@@ -45,6 +45,44 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void The_game_scene_with_a_scripted_launch_repeats_byte_for_byte()
+    {
+        using var content = new ProgramContent();
+        var input = content.File("launch.jsonl");
+        File.WriteAllText(input, Launch);
+
+        byte[] RunOnce(string name)
+        {
+            var state = content.File(name);
+            var (code, _, error) = VantixProcess.Run([
+                "--headless", "--frames", "240", "--seed", "7", "--scene", "1", "--input", input, "--state", state,
+                "--data-dir", content.NewDataFolder()]);
+            Assert.True(code == 0, error);
+            return File.ReadAllBytes(state);
+        }
+
+        var first = RunOnce("game-first.json");
+        var second = RunOnce("game-second.json");
+
+        Assert.Equal(first, second);
+        using var dump = JsonDocument.Parse(first);
+        Assert.Equal(1, dump.RootElement.GetProperty("scene").GetInt32());
+        Assert.Contains(dump.RootElement.GetProperty("objects").EnumerateArray(), o => o.TryGetProperty("velocity", out _));
+    }
+
+    // Press, pull the joystick down and to the left, hold a moment in slow motion, let go.
+    private const string Launch = """
+        {"frame": 20, "action": "down", "x": 270, "y": 400}
+        {"frame": 24, "action": "move", "x": 260, "y": 360}
+        {"frame": 28, "action": "move", "x": 240, "y": 300}
+        {"frame": 34, "action": "move", "x": 230, "y": 280}
+        {"frame": 50, "action": "up", "x": 230, "y": 280}
+        {"frame": 120, "action": "down", "x": 300, "y": 500}
+        {"frame": 126, "action": "move", "x": 310, "y": 420}
+        {"frame": 140, "action": "up", "x": 310, "y": 420}
+        """;
+
+    [Fact]
     public void A_headless_run_in_process_ends_with_the_state_of_its_last_frame()
     {
         using var content = new ProgramContent();
