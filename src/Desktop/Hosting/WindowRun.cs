@@ -6,8 +6,9 @@ namespace Vantix.Desktop;
 
 /// <summary>
 /// The windowed run: a resizable, high-DPI aware portrait window (F11 full screen, F3 overlay; Esc
-/// is left to the game, the close button quits), sound when a device opens, the pointer, the
-/// frame loop at the target frame rate, and the picture drawn after each frame.
+/// and the loss of focus go to the game as its back key and focus signal, the close button quits),
+/// sound when a device opens, the pointer, the frame loop at the target frame rate, and the
+/// picture drawn after each frame.
 /// </summary>
 internal static class WindowRun
 {
