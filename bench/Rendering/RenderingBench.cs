@@ -47,7 +47,7 @@ public static class RenderingBench
             var blurred = Measure(host, scene, renderer, blur: true);
             var sharp = Measure(host, scene, renderer, blur: false);
             output.WriteLine($"{Sprites} sprites, {Lines} lines, a trail, {Lights} lights, {scene.Sparks.AliveCount} particles, HUD text; {MeasuredFrames} frames at 540 x 960");
-            output.WriteLine($"renderer:                  {Rlgl.GetVersion()} (Xvfb: software)");
+            output.WriteLine($"graphics:                  {Rlgl.GetVersion()}");
             Report(output, "blur on ", blurred);
             Report(output, "blur off", sharp);
             output.WriteLine($"bytes allocated/frame of drawing: {blurred.AllocatedPerFrame:F1} (blur on), {sharp.AllocatedPerFrame:F1} (blur off)");
