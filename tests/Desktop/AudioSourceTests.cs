@@ -39,9 +39,11 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.True(source.IsPlaying);
         Assert.Equal(["Audio/shot"], Backend.Played);
+        MakeSource(loop: true).Play();
         host.Step(25);
         Assert.True(source.IsPlaying);
         host.Step(10);
+        Assert.Equal(1, Backend.PlayingCount);
         Assert.False(source.IsPlaying);
     }
 

@@ -28,7 +28,8 @@ public sealed class SilentAudioBackend : IAudioBackend
         get
         {
             var count = 0;
-            foreach (var voice in voices.Keys) if (IsPlaying(voice)) count++;
+            var now = clock.RealElapsed;
+            foreach (var state in voices.Values) if (Sounds(state, now)) count++;
             return count;
         }
     }
@@ -55,7 +56,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     public bool IsPlaying(int voice)
     {
         if (!voices.TryGetValue(voice, out var state)) return false;
-        if (state.Loop || clock.RealElapsed < state.EndsAt) return true;
+        if (Sounds(state, clock.RealElapsed)) return true;
         voices.Remove(voice);
         return false;
     }
@@ -64,4 +65,6 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void SetVolume(int voice, float volume)
     {
     }
+
+    private static bool Sounds((AudioClip Clip, bool Loop, double EndsAt) state, double now) => state.Loop || now < state.EndsAt;
 }
