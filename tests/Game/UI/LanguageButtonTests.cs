@@ -1,28 +1,19 @@
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Content;
 
 namespace Vantix.Tests.Game.UI;
 
 public sealed class LanguageButtonTests : IDisposable
 {
-    private readonly ContentFolder folder = new();
+    private readonly LanguageTabRig tab = new();
 
-    public LanguageButtonTests()
-    {
-        folder.Write("Localization/terms.json", """
-            { "languages": ["English", "Chinese"],
-              "terms": { "USE": { "English": "Use", "Chinese": "使用" } } }
-            """);
-    }
-
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => tab.Dispose();
 
     [Fact]
     public void Choosing_a_language_switches_at_once_marks_its_button_and_is_kept_for_the_next_start()
     {
         var prefs = new Prefs(null, new EngineConsole(echoToStandardError: false));
-        var host = Start(prefs, out var english, out var chinese);
+        var host = tab.Start(prefs, out var english, out var chinese);
         Assert.True(english.Mark!.ActiveSelf);
         Assert.False(chinese.Mark!.ActiveSelf);
 
@@ -32,7 +23,7 @@ public sealed class LanguageButtonTests : IDisposable
         Assert.False(english.Mark.ActiveSelf);
         Assert.True(chinese.Mark.ActiveSelf);
 
-        var again = Start(prefs, out english, out chinese);
+        var again = tab.Start(prefs, out english, out chinese);
         Assert.Equal("Chinese", Localization.Of(again.Engine).Language);
         Assert.True(chinese.Mark!.ActiveSelf);
         Assert.False(english.Mark!.ActiveSelf);
@@ -41,30 +32,12 @@ public sealed class LanguageButtonTests : IDisposable
     [Fact]
     public void A_button_for_a_language_the_game_lacks_changes_nothing_and_says_so()
     {
-        var host = Start(null, out var english, out _);
+        var host = tab.Start(null, out var english, out _);
         english.Language = "Klingon";
 
         english.Choose();
 
         Assert.Equal("English", Localization.Of(host.Engine).Language);
         Assert.True(host.Engine.Console.Contains("Klingon"));
-    }
-
-    private HeadlessHost Start(Prefs? prefs, out LanguageButton english, out LanguageButton chinese)
-    {
-        var host = new HeadlessHost(new EngineSetup { Resources = folder.Store(), Build = BuildSettings.Default, Prefs = prefs });
-        host.Engine.LoadEmptyScene("Game");
-        english = MakeButton(host, "English");
-        chinese = MakeButton(host, "Chinese");
-        host.Step();
-        return host;
-    }
-
-    private static LanguageButton MakeButton(HeadlessHost host, string language)
-    {
-        var button = host.Scene.CreateObject(language).AddComponent<LanguageButton>();
-        button.Language = language;
-        button.Mark = host.Scene.CreateObject("Tick", button.Transform);
-        return button;
     }
 }
