@@ -18,11 +18,14 @@ public sealed partial class LevelManger
         LevelData.ID += 1;
         TheLevel = new GameLeveljson(entered.LevelJson!, entered.Object, LevelData.ID);
         Prefs.SetInt(PrefKeys.SceneId, LevelData.ID);
+        // The coins are banked before the pieces are stored, so the level number, the pieces and the
+        // bank reach the disk in the one write that storing the pieces makes: a kill in between
+        // cannot keep the new level and lose the coins.
+        CleanCoin();
+        Prefs.SetInt(PrefKeys.Coin, Coin);
         // From here on both fields name one array: the next draw overwrites it only after it was stored.
         SaveLevel = _SaveLevel;
         SaveLevelNumbertoStore(SaveLevel);
-        CleanCoin();
-        Prefs.SetInt(PrefKeys.Coin, Coin);
         GetBirthpoint();
         InitiaNextLevel(LevelData.ID, entered.Transform.Position);
         UITextShow();

@@ -55,6 +55,27 @@ public sealed class LevelAdvanceTests
     }
 
     [Fact]
+    public void The_entered_level_its_pieces_and_the_banked_coins_reach_the_preference_file_in_the_advance_itself()
+    {
+        using var content = LevelContent.Default();
+        var file = Path.Combine(content.Folder, "data", "prefs.json");
+        var console = new EngineConsole(false);
+        using var world = new LevelWorld(content, new Prefs(file, console)).Start();
+        var above = world.Roots()[1];
+        var enteredPieces = LevelWorld.PieceNumbers(above);
+        LevelManger.LeveCoin = 4;
+
+        // As the physics calls it, without the end of the frame that writes whatever is left.
+        world.Manager.CallOverlapBegins(LevelWorld.Line(above));
+
+        var onDisk = new Prefs(file, console);
+        Assert.Equal(2, onDisk.GetInt("SceneID"));
+        Assert.Equal(4, onDisk.GetInt("Coin"));
+        Assert.Equal(enteredPieces, Enumerable.Range(0, LevelWorld.Quantity).Select(i => onDisk.GetInt(PrefKeys.Piece(i))));
+        Assert.False(world.Prefs.IsDirty);
+    }
+
+    [Fact]
     public void The_line_of_the_running_level_changes_nothing_and_neither_does_a_second_crossing_after_the_advance()
     {
         using var content = LevelContent.Default();
