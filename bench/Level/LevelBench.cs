@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Vantix.Game;
+using Vantix.Platform;
+
+namespace Vantix.Bench;
+
+/// <summary>
+/// The level advance on content of realistic size: the running level's root and pieces destroyed,
+/// a new root and <see cref="Quantity"/> pieces built above the entered level, the choice of pieces
+/// stored. Printed against half of a 120 Hz frame (8.33 ms), the share of a frame an advance may
+/// take; once with the preferences in a file (as played: the write goes to disk) and once in memory
+/// (the same work without the disk).
+/// </summary>
+public static class LevelBench
+{
+    private const int Quantity = 5;
+    private const int WarmUpAdvances = 300;
+    private const int Passes = 3;
+    private const int AdvancesPerPass = 100;
+    private const int MeasuredAdvances = Passes * AdvancesPerPass;
+    private const double BudgetMs = 8.33 / 2;
+
+    public static void Run(TextWriter output)
+    {
+        using var content = new LevelBenchContent();
+        var objects = LevelBenchContent.ObjectsPerRoot + Quantity * LevelBenchContent.ObjectsPerPiece;
+        output.WriteLine($"advance with Quantity {Quantity}: a root of {LevelBenchContent.ObjectsPerRoot} objects and {Quantity} pieces of {LevelBenchContent.ObjectsPerPiece} built ({objects} objects, {objects - 2} with a sprite and a collider) and as many destroyed; {WarmUpAdvances} advances to warm up, then {Passes} passes of {AdvancesPerPass}");
+        output.WriteLine("extra time of the advancing frame = the controller's call, the destruction of the old level, the physics bodies of the new one and the preference write");
+        Measure(output, content, Path.Combine(content.Folder, "data", DataFolders.PrefsFileName), "preferences in a file");
+        Measure(output, content, prefsFile: null, "preferences in memory");
+    }
+
+    private static void Measure(TextWriter output, LevelBenchContent content, string? prefsFile, string label)
+    {
+        var console = new EngineConsole(echoToStandardError: false);
+        var prefs = new Prefs(prefsFile, console);
+        var host = new HeadlessHost(new EngineSetup { Resources = new ResourceStore(content.Folder), Prefs = prefs, Console = console, Seed = 3 });
+        var engine = host.Engine;
+        engine.LoadEmptyScene("Level bench");
+        // One physics step a frame, so a plain frame and an advancing frame do the same physics.
+        engine.Time.FixedStep = HeadlessHost.FrameSeconds;
+        LevelData.ID = LevelData.FirstLevel;
+
+        var ball = engine.Scene.CreateObject(ObjectNames.Ball);
+        ball.Tag = Tags.Player;
+        ball.AddComponent<RigidBody>().GravityScale = 0;
+        ball.AddComponent<CircleCollider>().Radius = 0.25f;
+        var manager = ball.AddComponent<LevelManger>();
+        manager.Quantity = Quantity;
+        manager.Distance = 7;
+        manager.LevelHeight = 40;
+        manager.Leveltogether = [LevelBenchContent.PoolSize, 0, 0];
+        host.Step();
+        if (manager.TheLevel is null) throw new InvalidOperationException("the level did not start: " + string.Join(" | ", console.Lines));
+
+        // The first advance runs the code cold (not yet compiled to its final form), as a player's first one does.
+        var (firstFrame, _) = AdvanceFrame(host, manager);
+        for (var i = 1; i < WarmUpAdvances; i++) AdvanceFrame(host, manager);
+        var plain = new double[MeasuredAdvances];
+        var advancing = new double[MeasuredAdvances];
+        var controller = new double[MeasuredAdvances];
+        GC.Collect();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredAdvances; i++)
+        {
+            plain[i] = Time(() => host.Step());
+            (advancing[i], controller[i]) = AdvanceFrame(host, manager);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (LevelData.ID != 1 + WarmUpAdvances + MeasuredAdvances)
+            throw new InvalidOperationException($"expected level {1 + WarmUpAdvances + MeasuredAdvances}, reached {LevelData.ID}: " + string.Join(" | ", console.Lines));
+
+        var extra = new double[MeasuredAdvances];
+        for (var i = 0; i < MeasuredAdvances; i++) extra[i] = advancing[i] - plain[i];
+        var passMedians = new string[Passes];
+        for (var p = 0; p < Passes; p++) passMedians[p] = $"{Median(extra[(p * AdvancesPerPass)..((p + 1) * AdvancesPerPass)]):F3}";
+        output.WriteLine($"-- {label}");
+        output.WriteLine($"plain frame, two levels in the scene:  median {Median(plain):F3} ms");
+        output.WriteLine($"first advance of the run (cold code):  {firstFrame:F3} ms");
+        output.WriteLine($"the controller's call (build, store):  median {Median(controller):F3} ms, p95 {Percentile(controller, 0.95):F3} ms");
+        output.WriteLine($"extra time of the advancing frame:     median {Median(extra):F3} ms, p95 {Percentile(extra, 0.95):F3} ms, pass medians {string.Join(" / ", passMedians)} ms");
+        output.WriteLine($"ratio to half an 8.33 ms frame:         {Median(extra) / BudgetMs:F3} (median; must be <= 1), p95 {Percentile(extra, 0.95) / BudgetMs:F3}");
+        output.WriteLine($"bytes allocated per advance:           {allocated / (double)MeasuredAdvances:F0} (instantiated objects and components)");
+        LevelData.ID = LevelData.FirstLevel;
+    }
+
+    /// <summary>Crosses the line of the level above and runs the frame that carries the advance; the frame's time and the call's.</summary>
+    private static (double Frame, double Call) AdvanceFrame(HeadlessHost host, LevelManger manager)
+    {
+        var line = Above(host.Scene, manager).Transform.Find("Line")!.Object.GetComponent<Collider>()!;
+        var start = Stopwatch.GetTimestamp();
+        // The physics calls the controller just so when the ball enters the zone.
+        manager.CallOverlapBegins(line);
+        var called = Stopwatch.GetTimestamp();
+        host.Step();
+        var end = Stopwatch.GetTimestamp();
+        return (Ms(start, end), Ms(start, called));
+    }
+
+    private static SceneObject Above(Scene scene, LevelManger manager)
+    {
+        foreach (var root in scene.Roots)
+        {
+            var candidate = root.GetComponent<level>();
+            if (candidate?.TheLevel is { } description && description.GameId == manager.TheLevel!.GameId + 1 && !root.IsDestroying) return root;
+        }
+        throw new InvalidOperationException("there is no level above the running one");
+    }
+
+    private static double Time(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Ms(start, Stopwatch.GetTimestamp());
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    private static double Median(double[] values) => Percentile(values, 0.5);
+
+    private static double Percentile(double[] values, double share)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(share * (sorted.Length - 1)))];
+    }
+}
