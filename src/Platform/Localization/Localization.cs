@@ -2,7 +2,7 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// Translations of the game's terms into the player's language, read from the text asset
-/// <see cref="TermsPath"/> (<c>content/Localization/terms.json</c>, shape in docs/content.md).
+/// <see cref="TermsPath"/> (<c>content/Localization/terms.json</c>, its shape in docs/content.md under "Translations").
 /// The current language is kept in the preference store under <see cref="LanguageKey"/> as its
 /// index in <see cref="Languages"/>.
 /// </summary>
