@@ -1,9 +1,36 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Content;
 
-public sealed class ShippedContentTests
+/// <summary>
+/// The content the game ships with: every file loads, the catalogs name what exists, the levels
+/// are built the way the level controller expects, and every text shown can be drawn.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ShippedContentTests : IDisposable
 {
+    private const string GameScene = "Scenes/Game";
+    private const string FontFile = "Fonts/vantix-ui.ttf";
+    private const string EffectsFolder = "Effects";
+
+    // Inside faces of the tower's side walls: everything a piece holds stays between them.
+    private const float TowerHalfWidth = 3.0f;
+
+    // The ball's diameter with room to spare: the narrowest way through anything.
+    private const float BallPassage = 0.6f;
+
+    private static readonly string Root = RepositoryContent();
+
+    public ShippedContentTests() => ResetGameStatics();
+
+    public void Dispose() => ResetGameStatics();
+
     [Fact]
     public void Every_scene_and_template_in_the_content_folder_loads_and_instantiates()
     {
@@ -38,6 +65,352 @@ public sealed class ShippedContentTests
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }
 
+    [Theory]
+    [InlineData(0, "Start")]
+    [InlineData(1, "Game")]
+    public void Each_scene_runs_its_first_seconds_without_a_reported_failure(int buildIndex, string name)
+    {
+        var host = NewHost();
+        host.Engine.LoadSceneNow(buildIndex);
+        host.Step(90);
+
+        Assert.Equal(name, host.Scene.Name);
+        var problems = host.Engine.Console.Lines.Where(line => line.StartsWith("error", StringComparison.Ordinal)).ToList();
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    [Fact]
+    public void Level_catalog_covers_every_level_from_1_upward_without_gaps_and_never_runs_out()
+    {
+        var records = LevelCatalog();
+        var controller = GameController();
+
+        Assert.Equal(1, Number(records[0].MixLevel));
+        for (var i = 1; i < records.Count; i++)
+            Assert.True(Number(records[i].MixLevel) == Number(records[i - 1].MAXLevel) + 1,
+                $"record {records[i].ID} starts at {records[i].MixLevel}, but the one before ends at {records[i - 1].MAXLevel}");
+        Assert.All(records, r => Assert.True(Number(r.MixLevel) <= Number(r.MAXLevel), $"record {r.ID} has an empty range"));
+        Assert.Equal(int.MaxValue, Number(records[^1].MAXLevel));
+
+        Assert.Equal(records.Count, records.Select(r => r.ID).Distinct().Count());
+        Assert.All(records, r => Assert.InRange(Number(r.Difficulty), 1, controller.Leveltogether.Length));
+        Assert.True(records.Select(r => r.Difficulty).Distinct().Count() >= 3, "the climb needs at least three difficulties");
+        Assert.True(records.Select(r => r.LoadPath + "/" + r.LevelName).Distinct().Count() >= 2, "the climb needs at least two level roots");
+        // Difficulty never drops as the levels climb.
+        for (var i = 1; i < records.Count; i++) Assert.True(Number(records[i].Difficulty) >= Number(records[i - 1].Difficulty));
+    }
+
+    [Fact]
+    public void Every_level_root_has_one_birth_point_one_wide_line_trigger_and_walls_on_both_sides()
+    {
+        var controller = GameController();
+        foreach (var path in LevelCatalog().Select(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).Distinct())
+        {
+            var host = NewHost();
+            var template = host.Engine.Resources.LoadTemplate(path);
+            Assert.True(template is not null, $"the catalog names the level root \"{path}\", which is not in the store");
+            var level = host.Scene.Instantiate(template!, Vector3.Zero, Quaternion.Identity);
+
+            var children = level.Transform.Children.Select(c => c.Object).ToList();
+            var birthpoints = children.Where(c => c.Tag == Tags.Birthpoint).ToList();
+            var lines = children.Where(c => c.Tag == Tags.LevelLine).ToList();
+            Assert.True(birthpoints.Count == 1, $"{path}: {birthpoints.Count} direct children tagged Birthpoint");
+            Assert.True(lines.Count == 1, $"{path}: {lines.Count} direct children tagged LineTrigent");
+
+            var line = lines[0].GetComponent<BoxCollider>();
+            Assert.True(line is { IsTrigger: true }, $"{path}: the line zone has no trigger box");
+            Assert.True(Bounds(line!).Width >= 2 * TowerHalfWidth - 0.01f, $"{path}: the line zone does not span the tower");
+            Assert.True(lines[0].Transform.Position.Y > birthpoints[0].Transform.Position.Y,
+                $"{path}: the line zone must lie above the birth point, where the ball arrives from the level below");
+
+            var solids = Solids(level);
+            var birth = birthpoints[0].Transform.Position;
+            Assert.Contains(solids, b => b.Top <= birth.Y && b.Top >= birth.Y - 0.5f && b.Left <= birth.X && b.Right >= birth.X);
+            foreach (var side in new[] { -1, 1 })
+            {
+                Assert.True(solids.Any(b => b.Height >= controller.LevelHeight - 0.01f && (side < 0 ? b.Right <= -TowerHalfWidth + 0.01f : b.Left >= TowerHalfWidth - 0.01f)),
+                    $"{path}: no wall of the level's full height on the {(side < 0 ? "left" : "right")}");
+            }
+            // The floor lets the ball in from below somewhere.
+            Assert.True(Openings(solids.Where(b => b.Bottom < birth.Y && b.Height < 1).ToList()).Any(o => o >= BallPassage + 0.5f),
+                $"{path}: the floor under the birth point has no opening the ball can come up through");
+        }
+    }
+
+    [Fact]
+    public void Every_piece_pool_holds_exactly_the_pieces_0_up_to_its_size()
+    {
+        var controller = GameController();
+        var levelPaths = LevelCatalog().Select(r => r.LevelPath).Distinct().ToList();
+        foreach (var levelPath in levelPaths)
+        {
+            for (var difficulty = 1; difficulty <= controller.Leveltogether.Length; difficulty++)
+            {
+                var size = controller.Leveltogether[difficulty - 1];
+                Assert.True(size >= 4, $"difficulty {difficulty} draws from only {size} pieces");
+                var folder = Path.Combine(Root, "Level", levelPath, difficulty.ToString(CultureInfo.InvariantCulture));
+                var found = Directory.EnumerateFiles(folder, "*.template.json")
+                    .Select(f => Path.GetFileName(f)[..^".template.json".Length]).Order(StringComparer.Ordinal).ToList();
+                var wanted = Enumerable.Range(0, size).Select(k => k.ToString(CultureInfo.InvariantCulture)).Order(StringComparer.Ordinal).ToList();
+                Assert.Equal(wanted, found);
+            }
+        }
+    }
+
+    [Fact]
+    public void Pieces_stay_between_the_walls_and_leave_the_ball_room_above_and_below()
+    {
+        var controller = GameController();
+        // Pieces are stacked Distance apart: each keeps to its own band, so two in a row never close the way.
+        var halfBand = (controller.Distance - BallPassage) / 2;
+        var failures = new List<string>();
+        foreach (var path in PiecePaths())
+        {
+            var host = NewHost();
+            var piece = host.Scene.Instantiate(host.Engine.Resources.LoadTemplate(path)!, Vector3.Zero, Quaternion.Identity);
+            foreach (var box in AllColliders(piece).Select(Bounds))
+            {
+                if (box.Left < -TowerHalfWidth - 0.01f || box.Right > TowerHalfWidth + 0.01f) failures.Add($"{path}: {box} reaches into a wall");
+                if (box.Bottom < -halfBand || box.Top > halfBand) failures.Add($"{path}: {box} leaves its band of ±{halfBand}");
+            }
+            // However the phase blocks stand, the way up is never closed across the tower.
+            foreach (var held in new[] { false, true })
+            {
+                var rows = Solids(piece, held).GroupBy(b => MathF.Round(b.CenterY, 1));
+                foreach (var row in rows)
+                    if (Openings(row.ToList()).Max() < BallPassage) failures.Add($"{path}: the row at y {row.Key} is closed {(held ? "while held" : "while released")}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
+    [Fact]
+    public void Coins_are_solid_and_tagged_and_world_switch_blocks_sit_on_the_held_and_released_layers()
+    {
+        var coins = 0;
+        var switches = 0;
+        foreach (var path in PiecePaths())
+        {
+            var host = NewHost();
+            var piece = host.Scene.Instantiate(host.Engine.Resources.LoadTemplate(path)!, Vector3.Zero, Quaternion.Identity);
+            foreach (var coin in Descendants(piece).Where(o => o.Tag == Tags.Coin))
+            {
+                coins++;
+                var collider = coin.GetComponent<Collider>();
+                Assert.True(collider is { IsTrigger: false }, $"{path}: coin {coin.Name} has no solid collider");
+            }
+            foreach (var organ in Descendants(piece).Select(o => o.GetComponent<SceneOrgan>()).OfType<SceneOrgan>())
+            {
+                switches++;
+                Assert.True(organ.TimeSlower is not null, $"{path}: a world switch without its group");
+                foreach (var block in organ.TimeSlower!.Transform.Children.Select(c => c.Object))
+                {
+                    Assert.True(block.Layer is Layers.HeldWorld or Layers.ReleasedWorld, $"{path}: {block.Name} is on layer {block.Layer}");
+                    // Shown while released means in play while released, and the other way round.
+                    Assert.Equal(block.Layer == Layers.ReleasedWorld, block.ActiveSelf);
+                }
+            }
+        }
+        Assert.True(coins > 0, "no piece holds a coin");
+        Assert.True(switches > 0, "no piece holds a world switch");
+    }
+
+    [Fact]
+    public void Skin_catalog_lists_eight_skins_from_level_1_each_with_its_item_and_ball_picture()
+    {
+        var skins = JsonMapper.FromJsonList<Skin>(new ResourceStore(Root).LoadText(GamePaths.SkinCatalog)!, GamePaths.SkinCatalog);
+
+        Assert.Equal(8, skins.Count);
+        Assert.Equal(skins.Count, skins.Select(s => Number(s.ID)).Distinct().Count());
+        Assert.Equal(1, Number(skins.Single(s => Number(s.ID) == 1).UnlockLevel));
+        Assert.InRange(skins.Max(s => Number(s.UnlockLevel)), 20, 40);
+        for (var i = 1; i < skins.Count; i++) Assert.True(Number(skins[i].UnlockLevel) > Number(skins[i - 1].UnlockLevel), "skins are listed by unlock level");
+
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in skins)
+        {
+            var host = NewHost();
+            var template = host.Engine.Resources.LoadTemplate(GamePaths.SkinItem(record.Path, record.Name));
+            Assert.True(template is not null, $"skin {record.ID} names the item \"{record.Path}/{record.Name}\", which is not in the store");
+            var item = host.Scene.Instantiate(template!);
+            Assert.NotNull(item.GetComponent<GetUsieSkin>());
+            var picture = item.GetComponentInChildren<UIImage>(includeInactive: true)?.Sprite;
+            Assert.True(picture is not null && picture.Path.StartsWith("Sprites/Ball/", StringComparison.Ordinal),
+                $"skin {record.ID}: the item's first image is {picture?.Path ?? "missing"}, not a ball picture");
+            Assert.True(pictures.Add(picture!.Path), $"skin {record.ID} shows the same ball as another skin");
+
+            var button = item.GetComponentInChildren<UIButton>(includeInactive: true);
+            Assert.Contains(button!.OnClick.Bindings, b => b.Method == nameof(GetUsieSkin.onchose) && b.Target == item);
+        }
+    }
+
+    [Fact]
+    public void Every_effect_removes_itself_once_played()
+    {
+        foreach (var path in ResourcePathsOf(Root, ".template.json").Where(p => p.StartsWith(EffectsFolder + "/", StringComparison.Ordinal)))
+        {
+            var host = NewHost();
+            var effect = host.Scene.Instantiate(host.Engine.Resources.LoadTemplate(path)!, Vector3.Zero, Quaternion.Identity);
+            host.Step(1);
+            Assert.True(effect.Exists(), $"{path} is gone before it was seen");
+            Assert.True(host.StepUntil(() => !effect.Exists(), maxFrames: 5 * 60), $"{path} is still in the scene after 5 seconds");
+        }
+    }
+
+    [Fact]
+    public void Every_text_shown_has_its_glyphs_in_the_ui_font()
+    {
+        var font = FontCharacters.Read(Path.Combine(Root, FontFile));
+        var texts = new List<(string Where, string Text)>();
+
+        // What the scenes and templates show as they are built.
+        var build = BuildSettingsReader.ReadFrom(new ResourceStore(Root));
+        for (var index = 0; index < build.Scenes.Count; index++)
+        {
+            var host = NewHost();
+            host.Engine.LoadSceneNow(index);
+            host.Scene.ForEachObject(o => CollectTexts(o, build.Scenes[index], texts));
+        }
+        foreach (var path in ResourcePathsOf(Root, ".template.json"))
+        {
+            var host = NewHost();
+            CollectTexts(host.Scene.Instantiate(host.Engine.Resources.LoadTemplate(path)!), path, texts, deep: true);
+        }
+        // Every translation, and what the game writes around them: numbers, the revival tip's
+        // brackets and colon, the unlock levels of the skin label, the version.
+        using (var terms = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, Localization.TermsPath + ".json"))))
+        {
+            foreach (var term in terms.RootElement.GetProperty("terms").EnumerateObject())
+                foreach (var translation in term.Value.EnumerateObject())
+                    texts.Add(($"term {term.Name} ({translation.Name})", translation.Value.GetString()!));
+        }
+        texts.Add(("numbers and the revival tip", "0123456789-():"));
+        texts.Add(("the version", "v" + build.Version));
+        foreach (var record in JsonMapper.FromJsonList<Skin>(new ResourceStore(Root).LoadText(GamePaths.SkinCatalog)!))
+            texts.Add(($"unlock level of skin {record.ID}", " " + record.UnlockLevel));
+
+        var missing = new List<string>();
+        foreach (var (where, text) in texts)
+        {
+            var absent = text.EnumerateRunes().Where(r => r.Value >= ' ' && !font.Contains(r.Value)).Select(r => r.ToString()).Distinct().ToList();
+            if (absent.Count > 0) missing.Add($"{where}: \"{text}\" needs {string.Join(" ", absent)}");
+        }
+        Assert.True(missing.Count == 0, "the UI font lacks glyphs:" + Environment.NewLine + string.Join(Environment.NewLine, missing));
+        Assert.NotEmpty(texts);
+    }
+
+    private static void CollectTexts(SceneObject sceneObject, string where, List<(string, string)> texts, bool deep = false)
+    {
+        var label = sceneObject.GetComponent<UIText>();
+        if (label is not null) texts.Add(($"{where}: {sceneObject.Path}", label.Text));
+        if (!deep) return;
+        foreach (var child in sceneObject.Transform.Children) CollectTexts(child.Object, where, texts, deep);
+    }
+
+    private static HeadlessHost NewHost()
+    {
+        var store = new ResourceStore(Root);
+        return new HeadlessHost(new EngineSetup { Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
+    }
+
+    private static LevelManger GameController()
+    {
+        var host = NewHost();
+        host.Engine.LoadSceneNow(SceneNumbers.Game);
+        return host.Scene.FindComponent<LevelManger>() ?? throw new InvalidOperationException($"{GameScene} has no level controller");
+    }
+
+    private static List<LevelJson> LevelCatalog()
+    {
+        var text = new ResourceStore(Root).LoadText(GamePaths.LevelCatalog) ?? throw new FileNotFoundException(GamePaths.LevelCatalog);
+        var records = JsonMapper.FromJsonList<LevelJson>(text, GamePaths.LevelCatalog);
+        Assert.NotEmpty(records);
+        return records;
+    }
+
+    private static IEnumerable<string> PiecePaths() =>
+        ResourcePathsOf(Root, ".template.json").Where(p => LevelCatalog().Any(r => p.StartsWith("Level/" + r.LevelPath + "/", StringComparison.Ordinal)));
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root)
+    {
+        yield return root;
+        foreach (var child in root.Transform.Children)
+            foreach (var below in Descendants(child.Object))
+                yield return below;
+    }
+
+    private static List<Collider> AllColliders(SceneObject root)
+    {
+        var found = new List<Collider>();
+        foreach (var sceneObject in Descendants(root))
+        {
+            var own = new List<Collider>();
+            sceneObject.GetComponents(own);
+            found.AddRange(own);
+        }
+        return found;
+    }
+
+    // The colliders that stop the ball, with the phase blocks as they stand while the pointer is held or released.
+    private static List<Box> Solids(SceneObject root, bool held = false) =>
+        AllColliders(root)
+            .Where(c => !c.IsTrigger && c.Object.Tag != Tags.Coin)
+            .Where(c => c.Object.Layer switch { Layers.HeldWorld => held, Layers.ReleasedWorld => !held, _ => c.Object.ActiveInHierarchy })
+            .Select(Bounds).ToList();
+
+    // The widths left open across the tower by boxes that share a row.
+    private static IEnumerable<float> Openings(List<Box> row)
+    {
+        var edge = -TowerHalfWidth;
+        foreach (var box in row.OrderBy(b => b.Left))
+        {
+            yield return box.Left - edge;
+            edge = MathF.Max(edge, box.Right);
+        }
+        yield return TowerHalfWidth - edge;
+    }
+
+    private static Box Bounds(Collider collider)
+    {
+        var transform = collider.Transform;
+        var scale = transform.LossyScale;
+        var half = collider switch
+        {
+            BoxCollider box => new Vector2(box.Size.X * MathF.Abs(scale.X), box.Size.Y * MathF.Abs(scale.Y)) / 2,
+            CircleCollider circle => new Vector2(circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y))),
+            _ => throw new InvalidOperationException($"unknown collider {collider.GetType().Name}"),
+        };
+        var angle = transform.Angle * MathF.PI / 180;
+        var (sin, cos) = MathF.SinCos(angle);
+        var extent = collider is CircleCollider
+            ? half
+            : new Vector2(MathF.Abs(cos) * half.X + MathF.Abs(sin) * half.Y, MathF.Abs(sin) * half.X + MathF.Abs(cos) * half.Y);
+        var center = new Vector2(transform.Position.X, transform.Position.Y) + Vector2.Transform(collider.Offset, Rotations.FromAngle(transform.Angle));
+        return new Box(center.X - extent.X, center.Y - extent.Y, center.X + extent.X, center.Y + extent.Y);
+    }
+
+    private readonly record struct Box(float Left, float Bottom, float Right, float Top)
+    {
+        public float Width => Right - Left;
+
+        public float Height => Top - Bottom;
+
+        public float CenterY => (Bottom + Top) / 2;
+
+        public override string ToString() => FormattableString.Invariant($"[{Left:0.##}, {Bottom:0.##} .. {Right:0.##}, {Top:0.##}]");
+    }
+
+    private static int Number(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    private static void ResetGameStatics()
+    {
+        playerController.Down = false;
+        LevelData.ID = 1;
+        LevelManger.Coin = 0;
+        LevelManger.LeveCoin = 0;
+        LevelManger.Resurrectiontimes = 1;
+    }
+
     private static void Attempt(List<string> failures, string what, Action load)
     {
         try
@@ -62,5 +435,88 @@ public sealed class ShippedContentTests
             if (File.Exists(Path.Combine(folder.FullName, "Vantix.sln"))) return Path.Combine(folder.FullName, ContentLocator.FolderName);
         }
         throw new DirectoryNotFoundException("The repository holding Vantix.sln was not found above the test folder.");
+    }
+
+    /// <summary>The characters a TrueType font maps to glyphs, read from its character map.</summary>
+    private sealed class FontCharacters
+    {
+        private readonly List<(int First, int Last, Func<int, int> Glyph)> ranges = new();
+
+        public bool Contains(int codepoint) => ranges.Any(r => codepoint >= r.First && codepoint <= r.Last && r.Glyph(codepoint) != 0);
+
+        public static FontCharacters Read(string file)
+        {
+            var data = File.ReadAllBytes(file);
+            var tables = U16(data, 4);
+            for (var t = 0; t < tables; t++)
+            {
+                var record = 12 + 16 * t;
+                if (System.Text.Encoding.ASCII.GetString(data, record, 4) == "cmap") return FromCmap(data, (int)U32(data, record + 8));
+            }
+            throw new InvalidDataException($"{file} has no character map");
+        }
+
+        private static FontCharacters FromCmap(byte[] data, int cmap)
+        {
+            var font = new FontCharacters();
+            var subtables = U16(data, cmap + 2);
+            for (var s = 0; s < subtables; s++)
+            {
+                var entry = cmap + 4 + 8 * s;
+                var platform = U16(data, entry);
+                var encoding = U16(data, entry + 2);
+                var offset = cmap + (int)U32(data, entry + 4);
+                // Unicode maps: the Unicode platform, or the Windows platform's BMP and full-range encodings.
+                if (platform != 0 && !(platform == 3 && encoding is 1 or 10)) continue;
+                switch (U16(data, offset))
+                {
+                    case 4:
+                        font.ReadSegments(data, offset);
+                        break;
+                    case 12:
+                        font.ReadGroups(data, offset);
+                        break;
+                }
+            }
+            if (font.ranges.Count == 0) throw new InvalidDataException("the font has no Unicode character map of format 4 or 12");
+            return font;
+        }
+
+        private void ReadSegments(byte[] data, int table)
+        {
+            var segments = U16(data, table + 6) / 2;
+            var ends = table + 14;
+            var starts = ends + 2 * segments + 2;
+            var deltas = starts + 2 * segments;
+            var rangeOffsets = deltas + 2 * segments;
+            for (var i = 0; i < segments; i++)
+            {
+                int first = U16(data, starts + 2 * i), last = U16(data, ends + 2 * i);
+                int delta = (short)U16(data, deltas + 2 * i), rangeOffset = U16(data, rangeOffsets + 2 * i);
+                var rangeOffsetAt = rangeOffsets + 2 * i;
+                ranges.Add((first, last, c =>
+                {
+                    if (rangeOffset == 0) return (c + delta) & 0xFFFF;
+                    var glyph = U16(data, rangeOffsetAt + rangeOffset + 2 * (c - first));
+                    return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
+                }));
+            }
+        }
+
+        private void ReadGroups(byte[] data, int table)
+        {
+            var groups = (int)U32(data, table + 12);
+            for (var g = 0; g < groups; g++)
+            {
+                var group = table + 16 + 12 * g;
+                var first = (int)U32(data, group);
+                var glyph = (int)U32(data, group + 8);
+                ranges.Add((first, (int)U32(data, group + 4), c => glyph + (c - first)));
+            }
+        }
+
+        private static int U16(byte[] data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at));
+
+        private static uint U32(byte[] data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at));
     }
 }
