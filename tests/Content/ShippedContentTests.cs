@@ -302,6 +302,160 @@ public sealed class ShippedContentTests : IDisposable
         Assert.NotEmpty(texts);
     }
 
+    [Fact]
+    public void Settings_button_pauses_the_game_and_the_close_button_resumes_it()
+    {
+        var game = GameScreen.Open();
+        var settings = game.Find("MainCanvas/Settings");
+        Assert.False(settings.ActiveSelf);
+
+        game.Click("MainCanvas/HUD/SettingsButton");
+        Assert.True(settings.ActiveSelf);
+        Assert.Equal(0f, game.Host.Engine.Time.Scale);
+        // A press on the open panel starts no slow motion and moves no joystick.
+        game.Click("MainCanvas/Settings/Panel");
+        Assert.False(playerController.Down);
+        Assert.Equal(0f, game.Host.Engine.Time.Scale);
+
+        game.Click("MainCanvas/Settings/Panel/CloseButton");
+        Assert.False(settings.ActiveSelf);
+        Assert.Equal(1f, game.Host.Engine.Time.Scale);
+    }
+
+    [Theory]
+    [InlineData("SoundTab", "SoundPage")]
+    [InlineData("LanguageTab", "LanguagePage")]
+    [InlineData("SkinsTab", "SkinsPage")]
+    public void Each_settings_tab_shows_its_own_page_only(string tab, string page)
+    {
+        var game = GameScreen.Open();
+        game.Click("MainCanvas/HUD/SettingsButton");
+        if (tab == "SkinsTab") game.Click("MainCanvas/Settings/Panel/Tabs/SoundTab");
+
+        game.Click("MainCanvas/Settings/Panel/Tabs/" + tab);
+
+        foreach (var other in new[] { "SkinsPage", "SoundPage", "LanguagePage" })
+            Assert.Equal(other == page, game.Find("MainCanvas/Settings/Panel/" + other).ActiveSelf);
+        Assert.Same(game.Find("MainCanvas/Settings/Panel/Tabs/" + tab), game.Host.Scene.UI.Selected);
+    }
+
+    [Theory]
+    [InlineData("SoundSwitch", "plaayer", "sound")]
+    [InlineData("MusicSwitch", "PlayerController", "music")]
+    public void Sound_switches_silence_their_source_and_remember_it(string button, string source, string key)
+    {
+        var game = GameScreen.Open();
+        game.Click("MainCanvas/HUD/SettingsButton");
+        game.Click("MainCanvas/Settings/Panel/Tabs/SoundTab");
+
+        game.Click("MainCanvas/Settings/Panel/SoundPage/" + button);
+
+        Assert.False(game.Find(source).GetComponent<AudioSource>()!.Enabled);
+        Assert.Equal(0, game.Host.Engine.Prefs.GetInt(key));
+        Assert.EndsWith("_off", game.Find("MainCanvas/Settings/Panel/SoundPage/" + button).GetComponent<UIImage>()!.Sprite!.Path, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Language_buttons_switch_every_label_at_once()
+    {
+        var game = GameScreen.Open();
+        game.Click("MainCanvas/HUD/SettingsButton");
+        game.Click("MainCanvas/Settings/Panel/Tabs/LanguageTab");
+
+        game.Click("MainCanvas/Settings/Panel/LanguagePage/Chinese");
+        Assert.Equal("设置", game.Find("MainCanvas/Settings/Panel/Title").GetComponent<UIText>()!.Text);
+        Assert.Equal("皮肤", game.Find("MainCanvas/Settings/Panel/Tabs/SkinsTab/Label").GetComponent<UIText>()!.Text);
+
+        game.Click("MainCanvas/Settings/Panel/LanguagePage/English");
+        Assert.Equal("Settings", game.Find("MainCanvas/Settings/Panel/Title").GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void A_locked_skin_shows_its_unlock_level_and_the_skin_in_use_says_so()
+    {
+        var game = GameScreen.Open();
+        game.Click("MainCanvas/HUD/SettingsButton");
+        var label = game.Find("MainCanvas/Settings/Panel/SkinsPage/ChooseButton/Label").GetComponent<UIText>()!;
+        var list = game.Find("MainCanvas/Settings/Panel/SkinsPage/SkinList");
+
+        game.Click(list.Transform.Children[1].Find("Slot")!.Object);
+        Assert.Equal("Unlocks at level 3", label.Text);
+        game.Click("MainCanvas/Settings/Panel/SkinsPage/ChooseButton");
+        Assert.Equal(0, game.Host.Engine.Prefs.GetInt(PrefKeys.SkinInUse));
+        Assert.Equal("In use", label.Text);
+    }
+
+    [Fact]
+    public void Revival_panel_revives_in_place_with_a_stored_revival_and_restarts_at_the_birth_point()
+    {
+        var game = GameScreen.Open();
+        var ball = game.Find("plaayer");
+        var controller = ball.GetComponent<LevelManger>()!;
+        var panel = game.Find("MainCanvas/Resurrection");
+        ball.Transform.Position = new Vector3(1.2f, 3f, 0);
+        game.Host.Step(1);
+
+        controller.RestplayerPostion();
+        game.Host.Step(1);
+        Assert.True(panel.ActiveSelf);
+        Assert.False(ball.GetComponent<SpriteDisplay>()!.Enabled);
+        game.Click("MainCanvas/Resurrection/Panel/ReviveButton");
+        Assert.False(panel.ActiveSelf);
+        Assert.True(ball.GetComponent<SpriteDisplay>()!.Enabled);
+        Assert.Equal(0, LevelManger.Resurrectiontimes);
+
+        game.Host.StepSeconds(2.5f);
+        controller.RestplayerPostion();
+        game.Host.Step(1);
+        Assert.True(panel.ActiveSelf);
+        game.Click("MainCanvas/Resurrection/Panel/RestartButton");
+        game.Host.StepSeconds(0.5f);
+        var birth = controller.Birthpoint!.Transform.Position;
+        Assert.True(Vector3.Distance(birth, ball.Transform.Position) < 0.3f, $"the ball is at {ball.Transform.Position}, the birth point at {birth}");
+        Assert.True(ball.GetComponent<SpriteDisplay>()!.Enabled);
+    }
+
+    /// <summary>The shipped game scene, with its controls pressed as a player would.</summary>
+    private sealed class GameScreen
+    {
+        private GameScreen(HeadlessHost host) => Host = host;
+
+        public HeadlessHost Host { get; }
+
+        public static GameScreen Open()
+        {
+            var host = NewHost();
+            host.Engine.LoadSceneNow(SceneNumbers.Game);
+            host.Step(3);
+            return new GameScreen(host);
+        }
+
+        // Hidden panels are found too.
+        public SceneObject Find(string path)
+        {
+            var parts = path.Split('/', 2);
+            foreach (var root in Host.Scene.Roots)
+            {
+                if (root.Name != parts[0]) continue;
+                var found = parts.Length == 1 ? root.Transform : root.Transform.Find(parts[1]);
+                if (found is not null) return found.Object;
+            }
+            throw new InvalidOperationException($"no {path} in the game scene");
+        }
+
+        public void Click(string path) => Click(Find(path));
+
+        public void Click(SceneObject target)
+        {
+            var rect = target.GetComponent<UIElement>()!.ScreenRect;
+            var middle = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            Host.Press(middle.X, middle.Y);
+            Host.Step(1);
+            Host.Release(middle.X, middle.Y);
+            Host.Step(2);
+        }
+    }
+
     private static void CollectTexts(SceneObject sceneObject, string where, List<(string, string)> texts, bool deep = false)
     {
         var label = sceneObject.GetComponent<UIText>();
