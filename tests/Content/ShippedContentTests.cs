@@ -125,6 +125,8 @@ public sealed class ShippedContentTests : IDisposable
 
             var solids = Solids(level);
             var birth = birthpoints[0].Transform.Position;
+            // The game scene puts the ball on the birth point of whichever level the player is in.
+            Assert.True(Vector3.Distance(birth, BallStart) < 0.05f, $"{path}: the birth point {birth} is not where the ball starts, {BallStart}");
             Assert.Contains(solids, b => b.Top <= birth.Y && b.Top >= birth.Y - 0.5f && b.Left <= birth.X && b.Right >= birth.X);
             foreach (var side in new[] { -1, 1 })
             {
@@ -468,6 +470,16 @@ public sealed class ShippedContentTests : IDisposable
     {
         var store = new ResourceStore(Root);
         return new HeadlessHost(new EngineSetup { Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
+    }
+
+    private static Vector3 BallStart
+    {
+        get
+        {
+            var host = NewHost();
+            host.Engine.LoadSceneNow(SceneNumbers.Game);
+            return host.Scene.Find(ObjectNames.Ball)!.Transform.Position;
+        }
     }
 
     private static LevelManger GameController()
