@@ -22,7 +22,8 @@ namespace Vantix.Platform;
 /// <item><see cref="OnFirstFrame"/> for behaviours made during the physics steps, then
 /// <see cref="OnFrameTick"/> on every live behaviour in creation order.</item>
 /// <item>UI events (press, release, click, drag) and their handlers.</item>
-/// <item>Timed routines, delayed calls and repeating calls that are due on game time.</item>
+/// <item>Timed routines, delayed calls and repeating calls that are due on game time; then the
+/// engine's own systems (trails, particles, animation) advance.</item>
 /// <item>Destruction of what was destroyed during the frame: <see cref="OnDestruction"/>, children
 /// first-to-last with their parent.</item>
 /// </list>
