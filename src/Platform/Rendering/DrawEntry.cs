@@ -1,4 +1,4 @@
 namespace Vantix.Platform;
 
 /// <summary>One drawn component of a frame with its sort keys.</summary>
-internal readonly record struct DrawEntry(IDrawn Item, int Order, float Depth, long Sequence);
+internal readonly record struct DrawEntry(DrawnComponent Item, int Order, float Depth, long Sequence);

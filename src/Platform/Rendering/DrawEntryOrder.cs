@@ -1,7 +1,7 @@
 namespace Vantix.Platform;
 
 /// <summary>
-/// The stacking of a frame: lower <see cref="IDrawn.SortOrder"/> first, then farther objects (larger
+/// The stacking of a frame: lower <see cref="DrawnComponent.Order"/> first, then farther objects (larger
 /// z) first, then in the order the components were attached.
 /// </summary>
 internal static class DrawEntryOrder

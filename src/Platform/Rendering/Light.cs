@@ -7,16 +7,13 @@ namespace Vantix.Platform;
 /// nothing at <see cref="Radius"/>. <see cref="Intensity"/> 0 shows nothing; higher intensities
 /// glow brighter and a little wider.
 /// </summary>
-public sealed class Light : Component, IDrawn
+public sealed class Light : DrawnComponent
 {
     /// <summary>Intensities above this look the same.</summary>
     public const float MaxVisibleIntensity = 16f;
 
     /// <summary>How much wider the glow grows for each unit of intensity above 1.</summary>
     private const float WideningPerIntensity = 0.08f;
-
-    private RenderRegistry? registry;
-    private long sequence;
 
     /// <summary>The glow's colour.</summary>
     public Color Color { get; set; } = Color.White;
@@ -27,15 +24,6 @@ public sealed class Light : Component, IDrawn
     /// <summary>The reach of the glow in world units, before the object's scale.</summary>
     public float Radius { get; set; } = 1f;
 
-    /// <summary>Higher orders are drawn over lower ones.</summary>
-    public int Order { get; set; }
-
-    int IDrawn.SortOrder => Order;
-
-    long IDrawn.Sequence => sequence;
-
-    int IDrawn.RegistrySlot { get; set; } = -1;
-
     /// <summary>The alpha (0 to 1) and radius factor the glow is drawn with at <paramref name="intensity"/>.</summary>
     internal static (float Alpha, float Widening) Appearance(float intensity)
     {
@@ -44,21 +32,7 @@ public sealed class Light : Component, IDrawn
         return (1f - MathF.Exp(-strength), 1f + WideningPerIntensity * MathF.Max(0, strength - 1));
     }
 
-    /// <inheritdoc />
-    protected internal override void OnAttached()
-    {
-        registry = RenderRegistry.Of(Scene);
-        sequence = registry.NextSequence();
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnLiveChanged(bool isLive)
-    {
-        if (isLive) registry!.Add(this);
-        else registry!.Remove(this);
-    }
-
-    void IDrawn.Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
+    internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         var (alpha, widening) = Appearance(Intensity);
         if (alpha <= 0 || Color.A == 0) return;

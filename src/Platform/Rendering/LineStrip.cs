@@ -7,11 +7,9 @@ namespace Vantix.Platform;
 /// from <see cref="StartWidth"/>/<see cref="StartColor"/> at the first point to
 /// <see cref="EndWidth"/>/<see cref="EndColor"/> at the last (warning lines, laser beams).
 /// </summary>
-public sealed class LineStrip : Component, IDrawn
+public sealed class LineStrip : DrawnComponent
 {
     private readonly List<Vector3> positions = new();
-    private RenderRegistry? registry;
-    private long sequence;
 
     /// <summary>True: the points are world positions. False: they are in the object's own space and move with it.</summary>
     public bool UseWorldSpace { get; set; } = true;
@@ -27,9 +25,6 @@ public sealed class LineStrip : Component, IDrawn
 
     /// <summary>The colour at the last point.</summary>
     public Color EndColor { get; set; } = Color.White;
-
-    /// <summary>Higher orders are drawn over lower ones.</summary>
-    public int Order { get; set; }
 
     /// <summary>The number of points; growing adds points at the origin, shrinking drops the last ones.</summary>
     public int PositionCount
@@ -71,27 +66,7 @@ public sealed class LineStrip : Component, IDrawn
         set => SetPositions(value is null ? [] : System.Runtime.InteropServices.CollectionsMarshal.AsSpan(value));
     }
 
-    int IDrawn.SortOrder => Order;
-
-    long IDrawn.Sequence => sequence;
-
-    int IDrawn.RegistrySlot { get; set; } = -1;
-
-    /// <inheritdoc />
-    protected internal override void OnAttached()
-    {
-        registry = RenderRegistry.Of(Scene);
-        sequence = registry.NextSequence();
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnLiveChanged(bool isLive)
-    {
-        if (isLive) registry!.Add(this);
-        else registry!.Remove(this);
-    }
-
-    void IDrawn.Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
+    internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         var count = positions.Count;
         if (count < 2) return;

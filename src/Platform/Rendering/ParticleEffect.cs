@@ -14,7 +14,7 @@ namespace Vantix.Platform;
 /// again each time its object is reactivated. With <see cref="RemoveWhenDone"/> it destroys its
 /// object once it has stopped emitting and its last particle died.
 /// </remarks>
-public sealed class ParticleEffect : Component, IDrawn, IAdvancing
+public sealed class ParticleEffect : DrawnComponent, IAdvancing
 {
     /// <summary>The most particles an effect may hold.</summary>
     public const int ParticleLimit = 4096;
@@ -28,9 +28,7 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
     private bool playPending;
     private bool finished = true;
     private ParticleRandom random;
-    private RenderRegistry? registry;
     private AdvancingComponents? advancing;
-    private long sequence;
 
     /// <summary>The particle picture; none draws round dots.</summary>
     public Sprite? Sprite { get; set; }
@@ -89,9 +87,6 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
     /// <summary>True: the effect destroys its object when it is done.</summary>
     public bool RemoveWhenDone { get; set; }
 
-    /// <summary>Higher orders are drawn over lower ones.</summary>
-    public int Order { get; set; }
-
     /// <summary>True while the effect emits or has live particles.</summary>
     public bool IsPlaying => !finished || (playPending && PlayOnStart);
 
@@ -135,21 +130,14 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
         finished = true;
     }
 
-    int IDrawn.SortOrder => Order;
-
-    long IDrawn.Sequence => sequence;
-
-    int IDrawn.RegistrySlot { get; set; } = -1;
-
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 
     /// <inheritdoc />
     protected internal override void OnAttached()
     {
-        registry = RenderRegistry.Of(Scene);
+        base.OnAttached();
         advancing = AdvancingComponents.Of(Scene);
-        sequence = registry.NextSequence();
-        random = new ParticleRandom(sequence);
+        random = new ParticleRandom(Sequence);
     }
 
     /// <inheritdoc />
@@ -159,15 +147,14 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
         {
             // Whether to play is decided at the end of the frame: the creator may still set PlayOnStart.
             playPending = true;
-            registry!.Add(this);
             advancing!.Add(this);
         }
         else
         {
             Clear();
-            registry!.Remove(this);
             advancing!.Remove(this);
         }
+        base.OnLiveChanged(isLive);
     }
 
     void IAdvancing.Advance(GameTime time)
@@ -258,7 +245,7 @@ public sealed class ParticleEffect : Component, IDrawn, IAdvancing
         }
     }
 
-    void IDrawn.Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
+    internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         var ppu = view.PixelsPerUnit;
         for (var i = 0; i < alive; i++)

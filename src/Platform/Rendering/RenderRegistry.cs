@@ -11,14 +11,14 @@ internal sealed class RenderRegistry
     private static readonly ConditionalWeakTable<Scene, RenderRegistry> ByScene = new();
 
     private readonly List<Camera> cameras = new();
-    private readonly List<IDrawn> drawn = new();
+    private readonly List<DrawnComponent> drawn = new();
     private long nextSequence;
 
     /// <summary>The live cameras in the order they became live.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>The live drawn components, in no particular order.</summary>
-    public List<IDrawn> Drawn => drawn;
+    public List<DrawnComponent> Drawn => drawn;
 
     /// <summary>The registry of <paramref name="scene"/>.</summary>
     public static RenderRegistry Of(Scene scene) => ByScene.GetValue(scene, static _ => new RenderRegistry());
@@ -33,14 +33,14 @@ internal sealed class RenderRegistry
 
     public void RemoveCamera(Camera camera) => cameras.Remove(camera);
 
-    public void Add(IDrawn item)
+    public void Add(DrawnComponent item)
     {
         if (item.RegistrySlot >= 0) return;
         item.RegistrySlot = drawn.Count;
         drawn.Add(item);
     }
 
-    public void Remove(IDrawn item)
+    public void Remove(DrawnComponent item)
     {
         var slot = item.RegistrySlot;
         if (slot < 0) return;

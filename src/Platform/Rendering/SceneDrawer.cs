@@ -44,7 +44,7 @@ public sealed class SceneDrawer
             var item = drawn[i];
             var sceneObject = item.Object;
             if (!camera.DrawsLayer(sceneObject.Layer)) continue;
-            entries.Add(new DrawEntry(item, item.SortOrder, sceneObject.Transform.Position.Z, item.Sequence));
+            entries.Add(new DrawEntry(item, item.Order, sceneObject.Transform.Position.Z, item.Sequence));
         }
         entries.Sort(DrawEntryOrder.Comparison);
         LastDrawnCount = entries.Count;

@@ -6,12 +6,10 @@ namespace Vantix.Platform;
 /// Shows a sprite at its object's position, turned and scaled with the object, tinted by
 /// <see cref="Color"/>. Disabling it (or its object) hides the picture.
 /// </summary>
-public sealed class SpriteDisplay : Component, IDrawn
+public sealed class SpriteDisplay : DrawnComponent
 {
     /// <summary>Sprite pixels per world unit when a display keeps the sprite's native size.</summary>
     public const float PixelsPerUnit = 100f;
-
-    private RenderRegistry? registry;
 
     /// <summary>The picture; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }
@@ -25,9 +23,6 @@ public sealed class SpriteDisplay : Component, IDrawn
     /// <summary>The point of the picture, from (0, 0) bottom-left to (1, 1) top-right, that sits on the object's position.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>Higher orders are drawn over lower ones.</summary>
-    public int Order { get; set; }
-
     /// <summary>Mirrors the picture left to right.</summary>
     public bool FlipX { get; set; }
 
@@ -39,29 +34,7 @@ public sealed class SpriteDisplay : Component, IDrawn
         ? Size
         : new Vector2(Sprite.PixelWidth / PixelsPerUnit, Sprite.PixelHeight / PixelsPerUnit);
 
-    int IDrawn.SortOrder => Order;
-
-    long IDrawn.Sequence => sequence;
-
-    int IDrawn.RegistrySlot { get; set; } = -1;
-
-    private long sequence;
-
-    /// <inheritdoc />
-    protected internal override void OnAttached()
-    {
-        registry = RenderRegistry.Of(Scene);
-        sequence = registry.NextSequence();
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnLiveChanged(bool isLive)
-    {
-        if (isLive) registry!.Add(this);
-        else registry!.Remove(this);
-    }
-
-    void IDrawn.Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
+    internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         if (Sprite is null || Color.A == 0) return;
         if (!SpriteGeometry.TryPlace(Transform, DrawnSize, Pivot, view, out var anchor, out var pixels, out var flip)) return;

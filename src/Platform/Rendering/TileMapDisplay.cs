@@ -6,10 +6,8 @@ namespace Vantix.Platform;
 /// Fills a rectangle of <see cref="Size"/> world units with copies of one sprite in a grid, tinted
 /// by <see cref="Color"/> (walls, floors, backdrops).
 /// </summary>
-public sealed class TileMapDisplay : Component, IDrawn
+public sealed class TileMapDisplay : DrawnComponent
 {
-    private RenderRegistry? registry;
-    private long sequence;
 
     /// <summary>The tile picture; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }
@@ -26,30 +24,7 @@ public sealed class TileMapDisplay : Component, IDrawn
     /// <summary>The point of the area, from (0, 0) bottom-left to (1, 1) top-right, on the object's position.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>Higher orders are drawn over lower ones.</summary>
-    public int Order { get; set; }
-
-    int IDrawn.SortOrder => Order;
-
-    long IDrawn.Sequence => sequence;
-
-    int IDrawn.RegistrySlot { get; set; } = -1;
-
-    /// <inheritdoc />
-    protected internal override void OnAttached()
-    {
-        registry = RenderRegistry.Of(Scene);
-        sequence = registry.NextSequence();
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnLiveChanged(bool isLive)
-    {
-        if (isLive) registry!.Add(this);
-        else registry!.Remove(this);
-    }
-
-    void IDrawn.Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
+    internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         if (Sprite is null || Color.A == 0) return;
         if (!SpriteGeometry.TryPlace(Transform, Size, Pivot, view, out var anchor, out var pixels, out var flip)) return;

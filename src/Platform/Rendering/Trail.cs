@@ -8,7 +8,7 @@ namespace Vantix.Platform;
 /// at the object to <see cref="EndWidth"/>/<see cref="EndColor"/> at the oldest point. Disabling it
 /// hides it and forgets the ribbon, so a re-enabled trail starts afresh where the object is.
 /// </summary>
-public sealed class Trail : Component, IDrawn, IAdvancing
+public sealed class Trail : DrawnComponent, IAdvancing
 {
     /// <summary>The most points a ribbon keeps; older ones are dropped first.</summary>
     public const int MaxPoints = 256;
@@ -17,9 +17,7 @@ public sealed class Trail : Component, IDrawn, IAdvancing
     private readonly double[] stamps = new double[MaxPoints];
     private int first;
     private int count;
-    private RenderRegistry? registry;
     private AdvancingComponents? advancing;
-    private long sequence;
 
     /// <summary>How long, in game seconds, a point of the ribbon lasts.</summary>
     public float Time { get; set; } = 0.5f;
@@ -42,9 +40,6 @@ public sealed class Trail : Component, IDrawn, IAdvancing
     /// <summary>False stops laying new points; the ribbon then fades out.</summary>
     public bool Emitting { get; set; } = true;
 
-    /// <summary>Higher orders are drawn over lower ones.</summary>
-    public int Order { get; set; }
-
     /// <summary>The number of points the ribbon holds now.</summary>
     public int PointCount => count;
 
@@ -62,36 +57,22 @@ public sealed class Trail : Component, IDrawn, IAdvancing
         count = 0;
     }
 
-    int IDrawn.SortOrder => Order;
-
-    long IDrawn.Sequence => sequence;
-
-    int IDrawn.RegistrySlot { get; set; } = -1;
-
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 
     /// <inheritdoc />
     protected internal override void OnAttached()
     {
-        registry = RenderRegistry.Of(Scene);
+        base.OnAttached();
         advancing = AdvancingComponents.Of(Scene);
-        sequence = registry.NextSequence();
     }
 
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
         Clear();
-        if (isLive)
-        {
-            registry!.Add(this);
-            advancing!.Add(this);
-        }
-        else
-        {
-            registry!.Remove(this);
-            advancing!.Remove(this);
-        }
+        base.OnLiveChanged(isLive);
+        if (isLive) advancing!.Add(this);
+        else advancing!.Remove(this);
     }
 
     void IAdvancing.Advance(GameTime time)
@@ -122,7 +103,7 @@ public sealed class Trail : Component, IDrawn, IAdvancing
         count++;
     }
 
-    void IDrawn.Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
+    internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         if (count == 0) return;
         // Newest first, led by the object's current position, so the start width sits at the object.
