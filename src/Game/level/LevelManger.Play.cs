@@ -65,10 +65,10 @@ public sealed partial class LevelManger
     /// <summary>The revival tip in the current language: the advert offer, or the revivals left.</summary>
     public string GetRestTip()
     {
-        var localization = Localization.Of(Engine);
+        var terms = localization ?? Localization.Of(Engine);
         return Resurrectiontimes <= 0
-            ? "(" + localization.Translate(TermKeys.Advert) + ")"
-            : "(" + localization.Translate(TermKeys.RevivalsLeft) + ":" + Decimal(Resurrectiontimes) + ")";
+            ? "(" + terms.Translate(TermKeys.Advert) + ")"
+            : "(" + terms.Translate(TermKeys.RevivalsLeft) + ":" + Decimal(Resurrectiontimes) + ")";
     }
 
     /// <summary>Puts <paramref name="audioClip"/> on the ball's audio source without playing it.</summary>

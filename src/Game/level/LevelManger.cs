@@ -141,6 +141,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 
     private Notice? notice;
     private IRewardedAds? ads;
+    private Localization? localization;
 
     /// <summary>Whether kills take effect.</summary>
     public enum Status
@@ -186,11 +187,18 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         // A build above always stores a level number of at least 1, so only one of the two runs.
         if (Prefs.GetInt(PrefKeys.SceneId) <= 0) InitiaLevel(GetIdonLevel(LevelData.FirstLevel));
         StartAdverts();
+        // The revival tip is built from translations: whoever changes the language, the HUD follows at once.
+        localization = Localization.Of(Engine);
+        localization.LanguageChanged += UITextShow;
         UITextShow();
     }
 
-    /// <summary>Leaves the advertising service so it does not call a controller that is gone.</summary>
-    protected override void OnDestruction() => ads?.RemoveListener(this);
+    /// <summary>Leaves the advertising service and the language so neither calls a controller that is gone.</summary>
+    protected override void OnDestruction()
+    {
+        ads?.RemoveListener(this);
+        if (localization is not null) localization.LanguageChanged -= UITextShow;
+    }
 
     private void StartAdverts()
     {

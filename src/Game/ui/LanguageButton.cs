@@ -38,8 +38,6 @@ public sealed class LanguageButton : Behaviour
             return;
         }
         game.Language = Language;
-        // The HUD's revival tip is built from translations when it is shown: build it again now.
-        Scene.FindComponent<LevelManger>()?.UITextShow();
     }
 
     private void ShowChoice()

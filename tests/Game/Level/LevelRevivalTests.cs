@@ -235,6 +235,23 @@ public sealed class LevelRevivalTests
     }
 
     [Fact]
+    public void The_hud_follows_any_change_of_language_at_once_until_the_controller_is_gone()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        var localization = Localization.Of(world.Engine);
+
+        localization.Language = "Chinese";
+        Assert.Equal("(剩余复活次数:1)", world.ResurrectionTip.Text);
+
+        world.Scene.Destroy(world.Ball);
+        world.Host.Step();
+        localization.Language = "English";
+
+        Assert.Equal("(剩余复活次数:1)", world.ResurrectionTip.Text);
+    }
+
+    [Fact]
     public void A_destroyed_controller_leaves_the_advertising_service()
     {
         using var content = LevelContent.Default();
