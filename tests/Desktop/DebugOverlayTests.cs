@@ -7,7 +7,7 @@ namespace Vantix.Tests.Desktop;
 public sealed class DebugOverlayTests
 {
     [Fact]
-    public void The_overlay_outlines_colliders_marks_trigger_zones_and_shows_the_frame_time()
+    public void The_overlay_outlines_colliders_marks_trigger_zones_and_contact_points_and_shows_the_frame_time()
     {
         var rig = new DrawingRig();
         var floor = rig.Scene.CreateObject("Floor");
@@ -29,6 +29,25 @@ public sealed class DebugOverlayTests
         Assert.Equal(rig.Camera.PixelsPerUnit, circle.Radius, 3);
         Assert.NotEqual(rig.Renderer.Lines[0].Color, circle.Color);
         Assert.Contains("1.5 ms", Assert.Single(rig.Renderer.Labels).Text);
+
+        // A box dropped onto the floor comes to rest on it: its contact points are marked with crosses.
+        var crate = rig.Scene.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0, -1.3f, 0);
+        crate.AddComponent<RigidBody>();
+        crate.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
+        rig.Host.Step(30);
+        rig.Renderer.Clear();
+        overlay.Draw(rig.Scene, rig.Renderer, 1.5, 0.5, 3);
+
+        var floorTop = rig.Camera.WorldToScreen(new Vector3(0, -1.75f, 0)).Y;
+        var marks = rig.Renderer.Lines.Skip(8).ToList();
+        Assert.NotEmpty(marks);
+        Assert.Equal(0, marks.Count % 2);
+        Assert.All(marks, mark =>
+        {
+            Assert.NotEqual(rig.Renderer.Lines[0].Color, mark.Color);
+            Assert.InRange((mark.From.Y + mark.To.Y) / 2, floorTop - 2, floorTop + 2);
+        });
 
         overlay.Visible = false;
         overlay.Draw(rig.Scene, rig.Renderer, 1, 1, 1);

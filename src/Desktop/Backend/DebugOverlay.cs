@@ -31,8 +31,8 @@ internal sealed class DebugOverlay
 
     private readonly char[] text = new char[96];
     private string shown = "";
-    private int lastFrameMicros = -1;
-    private int lastDrawMicros = -1;
+    private int lastFrameTenths = -1;
+    private int lastDrawTenths = -1;
     private int lastDrawn = -1;
     private int sinceRefresh = RefreshFrames;
 
@@ -104,13 +104,13 @@ internal sealed class DebugOverlay
     /// <summary>The panel's text; refreshed a few times a second.</summary>
     private string Describe(double frameMilliseconds, double drawMilliseconds, int drawnCount)
     {
-        var frameMicros = (int)(frameMilliseconds * 10);
-        var drawMicros = (int)(drawMilliseconds * 10);
+        var frameTenths = (int)(frameMilliseconds * 10);
+        var drawTenths = (int)(drawMilliseconds * 10);
         if (++sinceRefresh < RefreshFrames) return shown;
         sinceRefresh = 0;
-        if (frameMicros == lastFrameMicros && drawMicros == lastDrawMicros && drawnCount == lastDrawn) return shown;
-        lastFrameMicros = frameMicros;
-        lastDrawMicros = drawMicros;
+        if (frameTenths == lastFrameTenths && drawTenths == lastDrawTenths && drawnCount == lastDrawn) return shown;
+        lastFrameTenths = frameTenths;
+        lastDrawTenths = drawTenths;
         lastDrawn = drawnCount;
         var span = text.AsSpan();
         span.TryWrite(System.Globalization.CultureInfo.InvariantCulture,
