@@ -34,28 +34,11 @@ public static class Smoothing
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="maxSpeed"/> is negative or not a number.</exception>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float delta)
     {
-        CheckMaxSpeed(maxSpeed);
-        if (!(delta > 0)) return current;
-        smoothTime = MathF.Max(MinSmoothTime, smoothTime);
-        var omega = 2f / smoothTime;
-        var decay = Decay(omega * delta);
-
-        // A speed limit is a limit on how far the target may sit from the value.
-        var maxChange = maxSpeed * smoothTime;
-        var change = Math.Clamp(current - target, -maxChange, maxChange);
-        var clampedTarget = current - change;
-
-        var spring = (velocity + omega * change) * delta;
-        velocity = (velocity - omega * spring) * decay;
-        var result = clampedTarget + (change + spring) * decay;
-
-        // Passing the target would mean the result lies beyond it along the way from the start.
-        if ((target - current) * (result - target) > 0)
-        {
-            result = target;
-            velocity = 0;
-        }
-        return result;
+        // A number is a point on one axis: one spring serves both.
+        var pointVelocity = new Vector3(velocity, 0, 0);
+        var result = SmoothDamp(new Vector3(current, 0, 0), new Vector3(target, 0, 0), ref pointVelocity, smoothTime, maxSpeed, delta);
+        velocity = pointVelocity.X;
+        return result.X;
     }
 
     /// <summary>
