@@ -168,6 +168,9 @@ public sealed class skin : Behaviour
         Console.Warn($"The skin catalog has no skin {wanted} and no skin {DefaultSkinId}; skin {RecordOf(UsieSkin).ID} is used instead.");
     }
 
+    /// <summary>"Level/" + <paramref name="LoadPath"/> + "/": the folder a skin record's template lives in.</summary>
+    internal string skinloadpath(string LoadPath) => GamePaths.Folder(LoadPath);
+
     private SceneObject? BuildItem(Skin record)
     {
         string path;
