@@ -41,14 +41,9 @@ public sealed partial class LevelManger
         }
         else
         {
-            AudioChange(ShootAudio);
+            // The same revival in place an advert gives, paid from the stock.
             Resurrectiontimes -= 1;
-            UITextShow();
-            DynamicChange(BodyType.Dynamic);
-            SetBoolplayer(true);
-            playerstatus = Status.Invincible;
-            ShowStun();
-            StartRoutine(statusToactive());
+            AdDoneRest();
         }
         SaveDateToplayerperf();
     }
