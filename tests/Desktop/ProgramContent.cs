@@ -6,12 +6,19 @@ namespace Vantix.Tests.Desktop;
 /// <summary>
 /// A small content folder for runs of the program: the game's own art and font, and one scene
 /// with sprites, a line, a light, looping particles, animated objects and an overlay canvas with
-/// English and Chinese text.
+/// English and Chinese text in the UI font, a line in a font of its own and one in a font the
+/// content lacks.
 /// </summary>
 internal sealed class ProgramContent : IDisposable
 {
     public const string EnglishText = "Level 12  Coins 340";
     public const string ChineseText = "使用中 复活 设置";
+
+    /// <summary>A font of the fixture besides the UI font (the same letters under another name).</summary>
+    public const string HeadlineFont = "Fonts/headline";
+
+    /// <summary>A font a text names that the fixture does not have.</summary>
+    public const string MissingFont = "Fonts/missing";
 
     private readonly TempFolder folder = new();
 
@@ -24,6 +31,7 @@ internal sealed class ProgramContent : IDisposable
         Copy(game, "Sprites/World/background.png", "Sprites/background.png");
         Copy(game, "Sprites/World/platform.png", "Sprites/platform.png");
         Copy(game, "Fonts/vantix-ui.ttf", "Fonts/vantix-ui.ttf");
+        Copy(game, "Fonts/vantix-ui.ttf", HeadlineFont + ".ttf");
         Write("build.json", """{ "version": "1.0", "tags": ["Untagged", "MainCamera"], "scenes": ["Scenes/Sandbox"], "targetFrameRate": 60 }""");
         Write("Scenes/Sandbox.scene.json", Scene);
     }
@@ -79,6 +87,8 @@ internal sealed class ProgramContent : IDisposable
               { "name": "Panel", "components": [ { "type": "UIImage", "color": "#00000090", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "size": [0, 120] } ] },
               { "name": "English", "components": [ { "type": "UIText", "text": "Level 12  Coins 340", "fontSize": 40, "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "size": [0, 60], "anchoredPosition": [0, -5] } ] },
               { "name": "Chinese", "components": [ { "type": "UIText", "text": "使用中 复活 设置", "fontSize": 40, "color": "#ffe070", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "size": [0, 60], "anchoredPosition": [0, -60] } ] },
+              { "name": "Headline", "components": [ { "type": "UIText", "text": "HEADLINE", "font": "Fonts/headline", "fontSize": 40, "color": "#ff30ff", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "size": [0, 60], "anchoredPosition": [0, -125] } ] },
+              { "name": "Fallback", "components": [ { "type": "UIText", "text": "FALLBACK", "font": "Fonts/missing", "fontSize": 40, "color": "#30ffff", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "size": [0, 60], "anchoredPosition": [0, -185] } ] },
               { "name": "Bar", "components": [ { "type": "UISlider", "minValue": 0, "maxValue": 100, "value": 65, "fillColor": "#40ff80", "anchorMin": [0.5, 0], "anchorMax": [0.5, 0], "anchoredPosition": [0, 60], "size": [400, 24], "handleSize": [30, 40] } ] }
           ] }
         ] }

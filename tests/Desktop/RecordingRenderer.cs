@@ -12,7 +12,7 @@ internal sealed class RecordingRenderer : IRenderer
     public readonly List<(Vector2 Center, float Radius, Color Color)> Discs = new(256);
     public readonly List<(Vector2 Center, float Radius, Color Color)> Glows = new();
     public readonly List<(Rect Rect, Sprite? Sprite, Color Color, float Fill)> Panels = new();
-    public readonly List<(Rect Rect, string Text, float Size, TextAnchor Anchor)> Labels = new();
+    public readonly List<(Rect Rect, string Text, string? Font, float Size, TextAnchor Anchor)> Labels = new();
     public readonly List<string> Calls = new(64);
     public BlurAmount Blur;
     public Color Background;
@@ -82,9 +82,9 @@ internal sealed class RecordingRenderer : IRenderer
         if (Keep) Panels.Add((rect, sprite, color, fill));
     }
 
-    public void DrawLabel(in Rect rect, string text, float fontSize, Color color, TextAnchor anchor, bool wrap)
+    public void DrawLabel(in Rect rect, string text, string? fontPath, float fontSize, Color color, TextAnchor anchor, bool wrap)
     {
-        if (Keep) Labels.Add((rect, text, fontSize, anchor));
+        if (Keep) Labels.Add((rect, text, fontPath, fontSize, anchor));
     }
 
     public readonly List<(Vector2 From, Vector2 To, Color Color)> Lines = new();

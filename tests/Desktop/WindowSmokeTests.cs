@@ -3,7 +3,7 @@ namespace Vantix.Tests.Desktop;
 public sealed class WindowSmokeTests
 {
     [VirtualScreenFact]
-    public void The_window_draws_sprites_lines_and_english_and_chinese_text_into_the_screenshot()
+    public void The_window_draws_sprites_lines_and_english_and_chinese_text_in_the_fonts_they_name_into_the_screenshot()
     {
         using var content = new ProgramContent();
         var shot = content.File("shot.png");
@@ -24,6 +24,12 @@ public sealed class WindowSmokeTests
         Assert.True(CountNear(picture, 0, 65, 540, 60, 0xFF, 0xE0, 0x70) > 150, "the Chinese text is missing");
         // The English line is white, in the band above it.
         Assert.True(CountNear(picture, 0, 5, 540, 60, 0xFF, 0xFF, 0xFF) > 150, "the English text is missing");
+        // A text in a font of its own draws in magenta below them; one naming a font the content
+        // lacks draws in the UI font, in cyan below that, and the console says which font is missing.
+        Assert.True(CountNear(picture, 0, 125, 540, 60, 0xFF, 0x30, 0xFF) > 150, "the text in its own font is missing");
+        Assert.True(CountNear(picture, 0, 185, 540, 60, 0x30, 0xFF, 0xFF) > 150, "the text whose font is missing is not drawn");
+        Assert.Contains($"no font \"{ProgramContent.MissingFont}.ttf\"", error);
+
         // The warning line runs from red at the bottom-left to yellow at the top-right.
         Assert.True(CountNear(picture, 40, 600, 200, 200, 0xFF, 0x60, 0x30, tolerance: 70) > 20, "the line is missing");
     }

@@ -52,7 +52,7 @@ internal sealed class DebugOverlay
         var panel = new Rect(Margin, screen.Height - PanelHeight - Margin, PanelWidth, PanelHeight);
         renderer.DrawPanel(panel, panel.Center, 0, null, PanelColor, false, 1);
         renderer.DrawLabel(new Rect(panel.X + Margin, panel.Y, panel.Width - 2 * Margin, panel.Height),
-            Describe(frameMilliseconds, drawMilliseconds, drawnCount), TextSize, TextColor, TextAnchor.MiddleLeft, wrap: false);
+            Describe(frameMilliseconds, drawMilliseconds, drawnCount), null, TextSize, TextColor, TextAnchor.MiddleLeft, wrap: false);
     }
 
     private static void DrawPhysics(Scene scene, in RenderView view, IRenderer renderer)

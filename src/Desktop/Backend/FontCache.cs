@@ -5,20 +5,21 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The UI font: the content's TrueType font loaded with exactly the characters the game shows.
-/// It starts with printable ASCII and every character of the content's text files; a text that
-/// brings a character not loaded yet reloads the font once with it added.
+/// One TrueType font of the content loaded with exactly the characters the game shows. It starts
+/// with printable ASCII and every character of the content's text files; a text that brings a
+/// character not loaded yet reloads the font once with it added. Without a file it is raylib's
+/// built-in font (ASCII only).
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
-    /// <summary>The resource path of the UI font.</summary>
-    public const string FontPath = "Fonts/vantix-ui";
-
     /// <summary>The pixel size glyphs are rasterised at; other sizes are scaled from it.</summary>
     public const int BaseSize = 64;
 
     private const int FirstPrintable = 32;
     private const int LastPrintable = 126;
+
+    /// <summary>The file name ending of the fonts in the content.</summary>
+    public const string Suffix = ".ttf";
 
     private readonly SortedSet<int> codepoints = new();
     private readonly string? file;
@@ -27,21 +28,28 @@ internal sealed unsafe class FontCache : IDisposable
     private bool ownsFont;
     private bool missingReported;
 
-    public FontCache(ResourceStore store, EngineConsole console)
+    /// <summary>Loads <paramref name="fontFile"/> (null: the built-in font) with the characters of the texts under <paramref name="contentRoot"/>.</summary>
+    public FontCache(string? fontFile, string contentRoot, EngineConsole console)
     {
         this.console = console;
+        file = fontFile;
         for (var c = FirstPrintable; c <= LastPrintable; c++) codepoints.Add(c);
+        if (file is not null) SeedFromContent(contentRoot);
+        Reload();
+    }
+
+    /// <summary>The font file of resource path <paramref name="path"/>, or null when the content has none there.</summary>
+    public static string? Locate(ResourceStore store, string path)
+    {
         try
         {
-            var candidate = store.Resolve(FontPath, ".ttf");
-            if (File.Exists(candidate)) file = candidate;
+            var candidate = store.Resolve(path, Suffix);
+            return File.Exists(candidate) ? candidate : null;
         }
         catch (ResourcePathException)
         {
+            return null;
         }
-        if (file is null) console.Warn($"rendering: no UI font \"{FontPath}.ttf\" in the content; text uses the built-in font (ASCII only)");
-        else SeedFromContent(store.RootFolder);
-        Reload();
     }
 
     /// <summary>The font to draw with.</summary>
@@ -98,7 +106,7 @@ internal sealed unsafe class FontCache : IDisposable
         var loaded = Raylib.LoadFontEx(file, BaseSize, list, list.Length);
         if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
         {
-            if (!missingReported) console.Error($"rendering: could not load the UI font {file}; text uses the built-in font");
+            if (!missingReported) console.Error($"rendering: could not load the font {file}; its text uses the built-in font");
             missingReported = true;
             font = Raylib.GetFontDefault();
             ownsFont = false;

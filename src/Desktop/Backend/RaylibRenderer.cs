@@ -20,8 +20,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const float NineSliceBorderShare = 1f / 3f;
 
     private readonly TextureCache textures;
-    private readonly FontCache fonts;
-    private readonly TextLayouts layouts;
+    private readonly FontLibrary fonts;
     private readonly BlurPass blur;
     private readonly Texture2D glow;
     private readonly EngineConsole console;
@@ -35,8 +34,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         this.console = console;
         textures = new TextureCache(store, console);
-        fonts = new FontCache(store, console);
-        layouts = new TextLayouts(fonts);
+        fonts = new FontLibrary(store, console);
         blur = new BlurPass();
         if (!blur.IsAvailable) console.Warn("rendering: the blur shader did not compile; the picture stays sharp");
         glow = MakeGlowTexture();
@@ -161,11 +159,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawTexturePro(texture, source, destination, origin, rotation, tint);
     }
 
-    public void DrawLabel(in Rect rect, string text, float fontSize, Color color, TextAnchor anchor, bool wrap)
+    public void DrawLabel(in Rect rect, string text, string? fontPath, float fontSize, Color color, TextAnchor anchor, bool wrap)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0) return;
+        var layouts = fonts.For(fontPath);
         var layout = layouts.Get(text, fontSize, rect.Width, wrap);
-        var font = fonts.Font;
+        var font = layouts.Fonts.Font;
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;
         var top = surfaceHeight - (rect.Y + rect.Height);

@@ -27,6 +27,9 @@ internal sealed class TextLayouts
 
     public TextLayouts(FontCache fonts) => this.fonts = fonts;
 
+    /// <summary>The font these layouts measure with, and the one to draw them in.</summary>
+    public FontCache Fonts => fonts;
+
     public TextLayout Get(string text, float size, float width, bool wrap)
     {
         var key = (text, size, wrap ? width : 0, wrap);

@@ -44,8 +44,8 @@ public interface IRenderer
     /// </summary>
     void DrawPanel(in Rect rect, Vector2 turnCenter, float angle, Sprite? sprite, Color color, bool nineSlice, float fill);
 
-    /// <summary>Draws UI text in a rectangle.</summary>
-    void DrawLabel(in Rect rect, string text, float fontSize, Color color, TextAnchor anchor, bool wrap);
+    /// <summary>Draws UI text in a rectangle, in the font at resource path <paramref name="fontPath"/> (null: the game's UI font).</summary>
+    void DrawLabel(in Rect rect, string text, string? fontPath, float fontSize, Color color, TextAnchor anchor, bool wrap);
 
     /// <summary>Draws a thin line (debug and outlines).</summary>
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);

@@ -29,7 +29,7 @@ internal sealed class UIDrawer
                 renderer.DrawPanel(image.DrawRect, image.ScreenPivot, image.ScreenAngle, image.Sprite, image.Color, image.NineSlice, image.FillAmount);
                 break;
             case UIText text:
-                renderer.DrawLabel(text.ScreenRect, text.Text, text.ScreenFontSize, text.Color, (TextAnchor)text.Alignment, text.Wrap);
+                renderer.DrawLabel(text.ScreenRect, text.Text, text.Font, text.ScreenFontSize, text.Color, (TextAnchor)text.Alignment, text.Wrap);
                 break;
             case UIButton button:
                 // A button on an object that shows an image lets the image be its face.
