@@ -21,18 +21,9 @@ public sealed class HeadlessRunTests
         var input = content.File("input.jsonl");
         File.WriteAllText(input, Script);
 
-        byte[] RunOnce(string name)
-        {
-            var state = content.File(name);
-            var (code, _, error) = VantixProcess.Run([
-                "--headless", "--frames", "90", "--seed", "42", "--input", input, "--state", state,
-                "--content", content.Root, "--data-dir", content.NewDataFolder()]);
-            Assert.True(code == 0, error);
-            return File.ReadAllBytes(state);
-        }
-
-        var first = RunOnce("first.json");
-        var second = RunOnce("second.json");
+        string[] run = ["--frames", "90", "--seed", "42", "--input", input, "--content", content.Root];
+        var first = StateAfterHeadlessRun(content, "first.json", run);
+        var second = StateAfterHeadlessRun(content, "second.json", run);
 
         Assert.Equal(first, second);
         using var dump = JsonDocument.Parse(first);
@@ -51,23 +42,23 @@ public sealed class HeadlessRunTests
         var input = content.File("launch.jsonl");
         File.WriteAllText(input, Launch);
 
-        byte[] RunOnce(string name)
-        {
-            var state = content.File(name);
-            var (code, _, error) = VantixProcess.Run([
-                "--headless", "--frames", "240", "--seed", "7", "--scene", "1", "--input", input, "--state", state,
-                "--data-dir", content.NewDataFolder()]);
-            Assert.True(code == 0, error);
-            return File.ReadAllBytes(state);
-        }
-
-        var first = RunOnce("game-first.json");
-        var second = RunOnce("game-second.json");
+        string[] run = ["--frames", "240", "--seed", "7", "--scene", "1", "--input", input];
+        var first = StateAfterHeadlessRun(content, "game-first.json", run);
+        var second = StateAfterHeadlessRun(content, "game-second.json", run);
 
         Assert.Equal(first, second);
         using var dump = JsonDocument.Parse(first);
         Assert.Equal(1, dump.RootElement.GetProperty("scene").GetInt32());
         Assert.Contains(dump.RootElement.GetProperty("objects").EnumerateArray(), o => o.TryGetProperty("velocity", out _));
+    }
+
+    /// <summary>The state file of a headless run of the program with <paramref name="args"/>, in a fresh data folder.</summary>
+    private static byte[] StateAfterHeadlessRun(ProgramContent content, string stateName, string[] args)
+    {
+        var state = content.File(stateName);
+        var (code, _, error) = VantixProcess.Run(["--headless", "--state", state, "--data-dir", content.NewDataFolder(), .. args]);
+        Assert.True(code == 0, error);
+        return File.ReadAllBytes(state);
     }
 
     // Press, pull the joystick down and to the left, hold a moment in slow motion, let go.
