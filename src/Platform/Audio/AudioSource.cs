@@ -47,6 +47,17 @@ public sealed class AudioSource : Component, IAdvancing
         voice = backend.Play(Clip, volume, Loop);
     }
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever the source plays, without changing
+    /// <see cref="Clip"/>; like <see cref="Play"/>, nothing sounds while the source is not live.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!IsLive) return;
+        Backend(Engine).Play(clip, volume * Math.Clamp(volumeScale, 0f, 1f), loop: false);
+    }
+
     /// <summary>Stops the source.</summary>
     public void Stop()
     {
