@@ -3,8 +3,8 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// The ball's small sounds: a chime for a coin and a soft thud when it strikes something hard
-/// enough. They play through the ball's own audio source, so the sound switch, which turns that
+/// The ball's small sounds: a chime for a coin, a soft thud when it strikes something hard
+/// enough, and a shimmer when it is revived where it fell. They play through the ball's own audio source, so the sound switch, which turns that
 /// source off, silences them with the launch and death sounds.
 /// </summary>
 public sealed class BallSounds : Behaviour
@@ -18,14 +18,32 @@ public sealed class BallSounds : Behaviour
     public AudioClip? CoinSound;
     public AudioClip? BumpSound;
     public float BumpVolume = 0.6f;
+    public AudioClip? RevivalSound;
 
     /// <summary>The source to play through; the ball's own when left empty.</summary>
     public AudioSource? Source;
 
     private double lastBumpAt = double.NegativeInfinity;
     private long lastCoinFrame = -1;
+    private LevelManger? level;
+    private LevelManger.Status lastStatus;
 
-    protected override void OnFirstFrame() => Source ??= GetComponent<AudioSource>();
+    protected override void OnFirstFrame()
+    {
+        Source ??= GetComponent<AudioSource>();
+        level = GetComponent<LevelManger>();
+        if (level is not null) lastStatus = level.playerstatus;
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (level is null) return;
+        // The controller makes the ball immune exactly when it revives it in place.
+        var status = level.playerstatus;
+        if (status == LevelManger.Status.Invincible && lastStatus != status && RevivalSound is not null)
+            Source?.PlayOneShot(RevivalSound);
+        lastStatus = status;
+    }
 
     protected override void OnContactBegins(Contact contact)
     {

@@ -146,6 +146,22 @@ public sealed class LevelRevivalTests
     }
 
     [Fact]
+    public void Revival_in_place_sounds_the_revival_once_through_the_ball()
+    {
+        using var content = LevelContent.Default();
+        using var world = Dead(content);
+        var sounds = world.Ball.AddComponent<BallSounds>();
+        sounds.RevivalSound = new AudioClip("Audio/revival", "revival.wav");
+        world.Host.Step();
+        var audio = (SilentAudioBackend)AudioSource.Backend(world.Host.Engine);
+
+        world.Manager.OncurrentpositionRest();
+        world.Host.StepSeconds(2.5f);
+
+        Assert.Single(audio.Played, "Audio/revival");
+    }
+
+    [Fact]
     public void Revival_in_place_with_an_empty_stock_asks_for_the_advert_and_stores_the_empty_stock()
     {
         using var content = LevelContent.Default();
