@@ -7,6 +7,9 @@ namespace Vantix.Platform;
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
+    /// <summary>How many of the latest plays <see cref="Played"/> remembers; a long silent session must not grow without end.</summary>
+    public const int PlayedKept = 1024;
+
     private readonly GameTime clock;
     private readonly Dictionary<int, (AudioClip Clip, bool Loop, double EndsAt)> voices = new();
     private readonly Dictionary<string, double> lengths = new(StringComparer.Ordinal);
@@ -19,7 +22,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <inheritdoc />
     public bool HasDevice => false;
 
-    /// <summary>The resource paths of every clip started, in order.</summary>
+    /// <summary>The resource paths of the clips started, in order (the latest <see cref="PlayedKept"/>).</summary>
     public IReadOnlyList<string> Played => played;
 
     /// <summary>The number of voices sounding now.</summary>
@@ -45,6 +48,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
         var voice = nextVoice++;
         voices[voice] = (clip, loop, clock.RealElapsed + length);
+        if (played.Count == PlayedKept) played.RemoveRange(0, PlayedKept / 2);
         played.Add(clip.Path);
         return voice;
     }
