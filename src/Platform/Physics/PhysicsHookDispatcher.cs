@@ -93,14 +93,7 @@ internal sealed class PhysicsHookDispatcher
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || !Ready(behaviour, BehaviourHooks.ContactBegins)) continue;
-            try
-            {
-                behaviour.CallContactBegins(contact);
-            }
-            catch (Exception exception)
-            {
-                behaviour.ReportFailure(exception, "OnContactBegins");
-            }
+            behaviour.CallContactBegins(contact);
         }
     }
 
@@ -123,35 +116,21 @@ internal sealed class PhysicsHookDispatcher
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || !Ready(behaviour, hook)) continue;
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case PhysicsEventKind.OverlapBegins:
-                        behaviour.CallOverlapBegins(other);
-                        break;
-                    case PhysicsEventKind.OverlapContinues:
-                        behaviour.CallOverlapContinues(other);
-                        break;
-                    default:
-                        behaviour.CallOverlapEnds(other);
-                        break;
-                }
-            }
-            catch (Exception exception)
-            {
-                behaviour.ReportFailure(exception, HookName(kind));
+                case PhysicsEventKind.OverlapBegins:
+                    behaviour.CallOverlapBegins(other);
+                    break;
+                case PhysicsEventKind.OverlapContinues:
+                    behaviour.CallOverlapContinues(other);
+                    break;
+                default:
+                    behaviour.CallOverlapEnds(other);
+                    break;
             }
         }
     }
 
     private static bool Ready(Behaviour behaviour, BehaviourHooks hook) =>
         behaviour.HadFirstFrame && behaviour.IsLive && behaviour.Hooks.Has(hook);
-
-    private static string HookName(PhysicsEventKind kind) => kind switch
-    {
-        PhysicsEventKind.OverlapBegins => "OnOverlapBegins",
-        PhysicsEventKind.OverlapContinues => "OnOverlapContinues",
-        _ => "OnOverlapEnds",
-    };
 }

@@ -104,16 +104,56 @@ public abstract class Behaviour : Component
     {
     }
 
-    // The engine calls the hooks through these, so game code overrides them as plain
-    // protected members whatever assembly it lives in.
-    internal void CallFirstFrame() => OnFirstFrame();
-    internal void CallFrameTick() => OnFrameTick();
-    internal void CallPhysicsTick() => OnPhysicsTick();
-    internal void CallContactBegins(Contact contact) => OnContactBegins(contact);
-    internal void CallOverlapBegins(Collider other) => OnOverlapBegins(other);
-    internal void CallOverlapContinues(Collider other) => OnOverlapContinues(other);
-    internal void CallOverlapEnds(Collider other) => OnOverlapEnds(other);
-    internal void CallDestruction() => OnDestruction();
+    // The engine calls the hooks only through these, so game code overrides them as plain
+    // protected members whatever assembly it lives in, and every call keeps the game's error
+    // convention: a hook that throws is reported and the frame goes on.
+    internal void CallFirstFrame()
+    {
+        try { OnFirstFrame(); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnFirstFrame)); }
+    }
+
+    internal void CallFrameTick()
+    {
+        try { OnFrameTick(); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnFrameTick)); }
+    }
+
+    internal void CallPhysicsTick()
+    {
+        try { OnPhysicsTick(); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnPhysicsTick)); }
+    }
+
+    internal void CallContactBegins(Contact contact)
+    {
+        try { OnContactBegins(contact); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnContactBegins)); }
+    }
+
+    internal void CallOverlapBegins(Collider other)
+    {
+        try { OnOverlapBegins(other); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnOverlapBegins)); }
+    }
+
+    internal void CallOverlapContinues(Collider other)
+    {
+        try { OnOverlapContinues(other); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnOverlapContinues)); }
+    }
+
+    internal void CallOverlapEnds(Collider other)
+    {
+        try { OnOverlapEnds(other); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnOverlapEnds)); }
+    }
+
+    internal void CallDestruction()
+    {
+        try { OnDestruction(); }
+        catch (Exception exception) { ReportFailure(exception, nameof(OnDestruction)); }
+    }
 
     // ---- timed routines and calls by name ----------------------------------------------
 

@@ -194,14 +194,7 @@ public sealed class Scene
                 behaviour.HadFirstFrame = true;
                 ran = true;
                 if (!behaviour.Hooks.Has(BehaviourHooks.FirstFrame)) continue;
-                try
-                {
-                    behaviour.CallFirstFrame();
-                }
-                catch (Exception exception)
-                {
-                    behaviour.ReportFailure(exception, "OnFirstFrame");
-                }
+                behaviour.CallFirstFrame();
             }
             firstFrameBatch.Clear();
             if (!ran) break;
@@ -215,14 +208,7 @@ public sealed class Scene
         {
             var behaviour = behaviours[i];
             if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.PhysicsTick)) continue;
-            try
-            {
-                behaviour.CallPhysicsTick();
-            }
-            catch (Exception exception)
-            {
-                behaviour.ReportFailure(exception, "OnPhysicsTick");
-            }
+            behaviour.CallPhysicsTick();
         }
     }
 
@@ -233,14 +219,7 @@ public sealed class Scene
         {
             var behaviour = behaviours[i];
             if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.FrameTick)) continue;
-            try
-            {
-                behaviour.CallFrameTick();
-            }
-            catch (Exception exception)
-            {
-                behaviour.ReportFailure(exception, "OnFrameTick");
-            }
+            behaviour.CallFrameTick();
         }
     }
 
@@ -317,14 +296,7 @@ public sealed class Scene
             Scheduler.StopAll(behaviour);
             if (behaviour.HadFirstFrame && behaviour.Hooks.Has(BehaviourHooks.Destruction))
             {
-                try
-                {
-                    behaviour.CallDestruction();
-                }
-                catch (Exception exception)
-                {
-                    behaviour.ReportFailure(exception, "OnDestruction");
-                }
+                behaviour.CallDestruction();
             }
         }
         component.MarkDestroyed();
