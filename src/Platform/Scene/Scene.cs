@@ -201,25 +201,20 @@ public sealed class Scene
         }
     }
 
-    internal void RunPhysicsTicks()
-    {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.PhysicsTick)) continue;
-            behaviour.CallPhysicsTick();
-        }
-    }
+    internal void RunPhysicsTicks() => RunTicks(BehaviourHooks.PhysicsTick);
 
-    internal void RunFrameTicks()
+    internal void RunFrameTicks() => RunTicks(BehaviourHooks.FrameTick);
+
+    private void RunTicks(BehaviourHooks hook)
     {
+        // Behaviours made during the ticks are appended past the count and wait for their first frame.
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var behaviour = behaviours[i];
-            if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(BehaviourHooks.FrameTick)) continue;
-            behaviour.CallFrameTick();
+            if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(hook)) continue;
+            if (hook == BehaviourHooks.FrameTick) behaviour.CallFrameTick();
+            else behaviour.CallPhysicsTick();
         }
     }
 
