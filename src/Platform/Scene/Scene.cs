@@ -278,7 +278,7 @@ public sealed class Scene
             var child = children[i];
             DestroyTree(child.Object);
         }
-        Scheduler.StopAll(sceneObject);
+        // Each behaviour's routines and calls stop as the behaviour goes.
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++) DestroyComponentNow(components[i]);
         sceneObject.MarkDestroyed();
