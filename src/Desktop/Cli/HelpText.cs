@@ -14,6 +14,7 @@ internal static class HelpText
           --content DIR       read the game's content from DIR (default: the content beside the program)
           --seed N            seed the level draws with N (default: a new seed each start)
           --scene I           start in the scene with build index I (default 0, the start screen)
+          --scene-file PATH   start in the scene at content path PATH (for example Sandbox/Chase)
           --windowed WxH      open a window of W by H pixels (default 540x960)
           --fullscreen        start in full screen (F11 switches at any time)
           --language TAG      show the game in language TAG (English, Chinese)

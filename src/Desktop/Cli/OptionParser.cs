@@ -65,6 +65,7 @@ internal static class OptionParser
                 "--content" => options with { ContentDir = Value() },
                 "--seed" => options with { Seed = Integer(name, Value(), int.MinValue, int.MaxValue) },
                 "--scene" => options with { Scene = Integer(name, Value(), 0, 1023) },
+                "--scene-file" => options with { SceneFile = SceneFile(name, Value()) },
                 "--windowed" => WithSize(options, name, Value()),
                 "--fullscreen" => Flag(NoValue, options with { Fullscreen = true }),
                 "--language" => options with { Language = Language(name, Value()) },
@@ -86,6 +87,8 @@ internal static class OptionParser
         if (options.ShowHelp) return;
         if (options.Headless && options.Frames is null)
             throw new OptionsException("--headless needs --frames N (a headless run has no window to close)");
+        if (options.SceneFile is not null && options.Scene != 0)
+            throw new OptionsException("--scene and --scene-file name two first scenes; give one of them");
         if (options.Headless && options.ScreenshotFile is not null)
             throw new OptionsException("--screenshot needs a window; leave out --headless");
         if (options.Headless && options.Fullscreen)
@@ -123,6 +126,18 @@ internal static class OptionParser
         if (text.Length > 32 || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
             throw new OptionsException($"{name} needs a language tag such as English or Chinese, not \"{text}\"");
         return text;
+    }
+
+    private static string SceneFile(string name, string text)
+    {
+        // A content path such as Sandbox/Chase; the store refuses paths that leave it. The file's
+        // own suffix is accepted too, since that is what a shell completes.
+        const string suffix = ".scene.json";
+        var path = text.Replace('\\', '/');
+        if (path.StartsWith("content/", StringComparison.Ordinal)) path = path["content/".Length..];
+        if (path.EndsWith(suffix, StringComparison.OrdinalIgnoreCase)) path = path[..^suffix.Length];
+        if (path.Length == 0) throw new OptionsException($"{name} needs a scene's content path such as Sandbox/Chase, not \"{text}\"");
+        return path;
     }
 
     private static string UpdateHost(string name, string text)

@@ -22,6 +22,9 @@ internal sealed record ProgramOptions
 
     public int Scene { get; init; }
 
+    /// <summary>A scene by content path (for example Sandbox/Chase), in place of <see cref="Scene"/>.</summary>
+    public string? SceneFile { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

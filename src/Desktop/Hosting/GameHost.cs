@@ -77,7 +77,11 @@ internal sealed class GameHost
     }
 
     /// <summary>Loads the first scene.</summary>
-    public void LoadFirstScene(ProgramOptions options) => Engine.LoadSceneNow(options.Scene);
+    public void LoadFirstScene(ProgramOptions options)
+    {
+        if (options.SceneFile is { } path) Engine.LoadSceneFileNow(path);
+        else Engine.LoadSceneNow(options.Scene);
+    }
 
     private static BuildSettings WithOverrides(BuildSettings build, ProgramOptions options)
     {

@@ -64,7 +64,7 @@ internal static class ProgramEntry
             if (options.StateFile is { } state) StateDump.WriteFile(host.Engine, state);
             return Success;
         }
-        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is ContentException or ResourcePathException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             host.Engine.Console.Error(e.Message);
             error.WriteLine($"vantix: {e.Message}");

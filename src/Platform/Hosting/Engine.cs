@@ -97,6 +97,19 @@ public sealed class Engine
         return scene;
     }
 
+    /// <summary>
+    /// Replaces the current scene at once with the scene stored at the content path
+    /// <paramref name="path"/>, outside the build list (sandbox scenes, tools). It has build index −1.
+    /// </summary>
+    public Scene LoadSceneFileNow(string path)
+    {
+        var definition = Resources.LoadScene(path);
+        var scene = ReplaceScene(definition.Name, -1);
+        definition.Populate(scene);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
     /// <summary>Replaces the current scene at once with an empty one (for tests and tools).</summary>
     public Scene LoadEmptyScene(string name = "Test")
     {

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>
+/// The constant-force turret: every <see cref="bulletTime"/> seconds of game time it fires a bullet
+/// in one of four fixed directions, pushed along its own up axis by a constant force for its whole
+/// life. Also home of <see cref="GetspeedOnTimeSlow"/>, the slow-motion factor of one-off launches.
+/// </summary>
+public sealed class Shoot : Behaviour
+{
+    /// <summary>One-off launches made while the pointer is held are this much stronger.</summary>
+    public const float SlowMotionLaunchFactor = 7.5f;
+
+    /// <summary>The force on a bullet is given in hundredths.</summary>
+    public const float ForceUnit = 100f;
+
+    /// <summary>The two world layers of the touch-held world switch; a bullet takes on its parent's.</summary>
+    private const int HeldWorldLayer = 12;
+    private const int ReleasedWorldLayer = 13;
+
+    /// <summary>The firing directions: left 0, right 1, up 2, down 3.</summary>
+#pragma warning disable CS8981 // the game's own lower-case name
+    public enum direction
+    {
+        left = Directions.Left,
+        right = Directions.Right,
+        up = Directions.Up,
+        down = Directions.Down,
+    }
+#pragma warning restore CS8981
+
+    public Template? bullet;
+    public Transform? Shootvector;
+    public direction bulletdirection;
+    public float bulletTime;
+    public float bulletSpeed;
+    public Transform? Parent;
+
+    /// <summary>
+    /// The launch factor for a force added once: at a time scale of 0.1 the physics step is a tenth,
+    /// so a one-off force gives a tenth of its usual kick; 7.5 × brings it back to three quarters.
+    /// <paramref name="_Time"/> is the time scale callers pass; it plays no part.
+    /// </summary>
+    public static float GetspeedOnTimeSlow(float i, float _Time) =>
+        playerController.Down ? i * SlowMotionLaunchFactor : i;
+
+    protected override void OnFirstFrame()
+    {
+        if (!(bulletTime > 0))
+        {
+            // A period of 0 would fire every frame for ever; that is a content fault, said once.
+            Console.Error($"Shoot on '{Object.Path}': bulletTime must be above 0, not {bulletTime}; the turret stays silent");
+            return;
+        }
+        InvokeRepeating(nameof(bulletShoot), bulletTime, bulletTime);
+    }
+
+    /// <summary>Fires one bullet. Called by name by the turret's repeating call.</summary>
+    public void bulletShoot()
+    {
+        // The angle is known before anything is made, so a bad direction leaves no stray bullet.
+        var angle = bulletAddForcedirection(bulletdirection);
+        if (bullet is null || Shootvector is null) return;
+        var muzzle = Shootvector.Position;
+        var shot = Instantiate(bullet, new Vector3(muzzle.X, muzzle.Y, 0), Quaternion.Identity);
+        shot.Transform.Rotate(angle);
+        if (shot.GetComponent<ConstantForce>() is { } force)
+            force.RelativeForce = new Vector2(0, bulletSpeed / ForceUnit);
+        if (Parent is null || !Parent.Object.Exists()) return;
+        shot.Transform.SetParent(Parent, keepWorldPose: true);
+        var layer = Parent.Object.Layer;
+        if (layer is not (HeldWorldLayer or ReleasedWorldLayer)) return;
+        shot.Layer = layer;
+        foreach (var child in shot.Transform.Children) child.Object.Layer = layer;
+    }
+
+    /// <summary>The rotation in degrees about z that turns a bullet's up axis into <paramref name="bulletdirection"/>.</summary>
+    /// <exception cref="GameLogicException">"子弹方向错误" for a value outside the four directions.</exception>
+    public float bulletAddForcedirection(direction bulletdirection) => Directions.ToAngle((int)bulletdirection);
+}
