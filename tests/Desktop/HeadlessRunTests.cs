@@ -106,6 +106,43 @@ public sealed class HeadlessRunTests
         Assert.Contains(message, error.ToString());
     }
 
+    [Theory]
+    [InlineData("Scenes/Sandbox")]
+    [InlineData("Scenes/Sandbox.scene.json")]
+    [InlineData("content/Scenes/Sandbox.scene.json")]
+    public void A_scene_file_starts_the_run_in_that_scene_outside_the_build_list(string path)
+    {
+        using var content = new ProgramContent();
+        var state = content.File("state.json");
+        var error = new StringWriter();
+
+        var code = ProgramEntry.Run([
+            "--headless", "--frames", "3", "--scene-file", path, "--state", state, "--content", content.Root,
+            "--data-dir", content.NewDataFolder()], TextWriter.Null, error);
+
+        Assert.True(code == ProgramEntry.Success, error.ToString());
+        using var dump = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(-1, dump.RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal("Sandbox", dump.RootElement.GetProperty("sceneName").GetString());
+    }
+
+    [Theory]
+    [InlineData("Sandbox/Nowhere", "there is no such scene")]
+    [InlineData("../outside", "is refused")]
+    [InlineData("/etc/passwd", "is refused")]
+    public void A_scene_file_the_store_cannot_give_ends_the_run_with_a_message(string path, string message)
+    {
+        using var content = new ProgramContent();
+        var error = new StringWriter();
+
+        var code = ProgramEntry.Run([
+            "--headless", "--frames", "1", "--scene-file", path, "--content", content.Root, "--data-dir", content.NewDataFolder()],
+            TextWriter.Null, error);
+
+        Assert.NotEqual(ProgramEntry.Success, code);
+        Assert.Contains(message, error.ToString());
+    }
+
     [Fact]
     public void A_missing_input_file_is_a_bad_option()
     {

@@ -24,6 +24,9 @@ public sealed class OptionParserTests
     [InlineData("--update-host host/path", "--update-host needs a host name")]
     [InlineData("--update-host user@host", "--update-host needs a host name")]
     [InlineData("stray", "unexpected argument \"stray\"")]
+    [InlineData("--scene-file", "--scene-file needs a value")]
+    [InlineData("--scene-file .scene.json", "--scene-file needs a scene's content path")]
+    [InlineData("--scene 1 --scene-file Sandbox/Chase", "--scene and --scene-file name two first scenes")]
     public void Bad_command_lines_are_refused_with_a_message_and_exit_code_2(string line, string message)
     {
         var args = line.Split(' ');
@@ -75,7 +78,7 @@ public sealed class OptionParserTests
 
         Assert.Equal(ProgramEntry.Success, code);
         foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--language", "--update-host",
-                     "--headless", "--frames", "--input", "--state", "--screenshot" })
+                     "--headless", "--frames", "--input", "--state", "--screenshot", "--scene-file" })
             Assert.Contains(option, output.ToString());
     }
 }
