@@ -7,6 +7,8 @@ internal static class HelpText
         vantix: steer the ball up the tower. Hold to slow time, drag to aim, release to launch.
 
         usage: vantix [options]
+               vantix check-content [DIR]
+               vantix preview TEMPLATE [PIECE ...] --out FILE.png [--seconds S] [--content DIR]
 
         play:
           --data-dir DIR      keep preferences, saves and the log in DIR
@@ -30,6 +32,14 @@ internal static class HelpText
           --screenshot FILE   save the last frame drawn to FILE as PNG (needs a window)
 
           -h, --help          show this text
+
+        level makers:
+          check-content [DIR] check a content folder (default: the game's): every template and scene
+                              loads, the catalog, level roots and pools are whole, every text has its
+                              glyphs, no piece strikes a ball standing at the birth point; each
+                              problem is listed with its file and JSON path; exit 0 only when clean
+          preview ...         draw a piece, or a level root with pieces stacked on it, after S game
+                              seconds (default 0) to FILE.png; needs a display (xvfb-run -a without one)
 
         keys: F11 full screen, F3 debug overlay. Bad options end with exit code 2.
         """;
