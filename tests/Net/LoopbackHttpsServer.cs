@@ -17,6 +17,7 @@ internal sealed class LoopbackHttpsServer : IAsyncDisposable, IDisposable
     private readonly Task accepting;
     private readonly bool plainTcp;
     private int connections;
+    private int disposed;
 
     /// <summary>Starts a server that answers with <paramref name="answer"/>; <paramref name="plainTcp"/> skips TLS altogether.</summary>
     public LoopbackHttpsServer(Func<Exchange, Task> answer, bool plainTcp = false)
@@ -56,6 +57,7 @@ internal sealed class LoopbackHttpsServer : IAsyncDisposable, IDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
         stop.Cancel();
         listener.Stop();
         try

@@ -14,6 +14,8 @@ public static class VersionNumber
     // which in a version would only make "1,1" read as 11.
     private const NumberStyles Styles = NumberStyles.Float;
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The number in <paramref name="text"/>, when it holds one finite decimal number and nothing else.</summary>
@@ -30,8 +32,7 @@ public static class VersionNumber
     public static bool TryParse(ReadOnlySpan<byte> body, out double version)
     {
         version = 0;
-        var preamble = StrictUtf8.Preamble;
-        if (body.StartsWith(preamble)) body = body[preamble.Length..];
+        if (body.StartsWith(ByteOrderMark)) body = body[ByteOrderMark.Length..];
         string text;
         try
         {
