@@ -113,7 +113,8 @@ public sealed class WebRequest : IDisposable
     {
         if (IsReleased || IsDone) return true;
         if (fetch is not { IsCompleted: true } finished) return false;
-        End(finished.Result);
+        // The fetch catches what the network throws; anything else still ends the request, never the frame.
+        End(finished.IsCompletedSuccessfully ? finished.Result : WebOutcome.NetworkError(WebErrors.Broken));
         ReleaseFetch();
         return true;
     }

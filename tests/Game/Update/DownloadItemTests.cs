@@ -44,7 +44,15 @@ public sealed class DownloadItemTests
     [InlineData("1")]
     [InlineData("0.9")]
     [InlineData("-3")]
-    public void An_equal_or_lower_published_version_changes_nothing(string published)
+    [InlineData("")]
+    [InlineData("   \n")]
+    [InlineData("version 1.1")]
+    [InlineData("1,1")]
+    [InlineData("1.1.2")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("<html>Moved</html>")]
+    public void An_equal_or_lower_version_or_a_body_that_is_none_changes_nothing(string published)
     {
         using var server = LoopbackHttpsServer.Answering(200, published);
         using var rig = new StartScreenRig(server.Host);
@@ -54,27 +62,7 @@ public sealed class DownloadItemTests
         Assert.False(rig.Notice.ActiveInHierarchy);
         Assert.True(rig.StartButton.Interactable);
         Assert.Equal("", rig.ErrorText);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("   \n")]
-    [InlineData("version 1.1")]
-    [InlineData("1,1")]
-    [InlineData("1.1.2")]
-    [InlineData("NaN")]
-    [InlineData("Infinity")]
-    [InlineData("<html>Moved</html>")]
-    public void A_body_that_is_no_version_number_ends_the_check_with_start_enabled(string body)
-    {
-        using var server = LoopbackHttpsServer.Answering(200, body);
-        using var rig = new StartScreenRig(server.Host);
-
-        Assert.True(rig.RunUntilChecked());
-
-        Assert.False(rig.Notice.ActiveInHierarchy);
-        Assert.True(rig.StartButton.Interactable);
-        Assert.Equal("", rig.ErrorText);
+        Assert.True(rig.Check.Request!.IsReleased);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vantix.Game;
+using Vantix.Tests.Game.Level;
 using Vantix.Tests.Net;
 using Vantix.Tests.Support;
 
@@ -8,9 +9,9 @@ namespace Vantix.Tests.Game.Update;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LeavingTheStartScreenTests : IDisposable
 {
-    public LeavingTheStartScreenTests() => ResetGameStatics();
+    public LeavingTheStartScreenTests() => LevelWorld.ResetStatics();
 
-    public void Dispose() => ResetGameStatics();
+    public void Dispose() => LevelWorld.ResetStatics();
 
     [Fact]
     public void Starting_the_game_while_the_check_waits_cancels_the_request_and_its_end_touches_nothing()
@@ -35,14 +36,5 @@ public sealed class LeavingTheStartScreenTests : IDisposable
             Thread.Sleep(5);
         }
         Assert.DoesNotContain(rig.Engine.Console.Lines, line => line.StartsWith("error", StringComparison.Ordinal));
-    }
-
-    private static void ResetGameStatics()
-    {
-        playerController.Down = false;
-        LevelData.ID = 1;
-        LevelManger.Coin = 0;
-        LevelManger.LeveCoin = 0;
-        LevelManger.Resurrectiontimes = 1;
     }
 }
