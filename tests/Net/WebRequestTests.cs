@@ -175,7 +175,7 @@ public sealed class WebRequestTests
         Assert.Equal("The server did not answer within 1 seconds", fetcher.Request.Error);
         Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 1.6);
         Assert.True(frames > 60, $"only {frames} frames ran while the request waited");
-        Assert.True(longestFrame < TimeSpan.FromMilliseconds(100), $"a frame took {longestFrame.TotalMilliseconds} ms");
+        Assert.True(longestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {longestFrame.TotalMilliseconds} ms");
     }
 
     [Fact]

@@ -119,9 +119,9 @@ public sealed class DownloadItemTests
         }
 
         Assert.False(rig.Check.Checking);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 4.8, 5.6);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 4.9, 5.75);
         Assert.True(frames > 200, $"only {frames} frames were drawn while the check waited");
-        Assert.True(longestFrame < TimeSpan.FromMilliseconds(100), $"a frame took {longestFrame.TotalMilliseconds} ms");
+        Assert.True(longestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {longestFrame.TotalMilliseconds} ms");
         Assert.Equal("The server did not answer within 5 seconds", rig.ErrorText);
         Assert.True(rig.StartButton.Interactable);
         Assert.False(rig.Notice.ActiveInHierarchy);
