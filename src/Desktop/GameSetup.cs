@@ -12,6 +12,8 @@ internal static class GameSetup
     /// <summary>Registers the game's services on <paramref name="engine"/>; bad option values throw <see cref="OptionsException"/>.</summary>
     public static void RegisterServices(Engine engine, ProgramOptions options)
     {
+        // The update check's web access; it asks nothing unless the build (or --update-host) names a host.
+        engine.Services.Set(new WebAccess());
         if (options.Language is { } language)
         {
             try

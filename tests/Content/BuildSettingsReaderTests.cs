@@ -58,6 +58,10 @@ public sealed class BuildSettingsReaderTests
     [InlineData("""{ "ignoredCollisions": [[12, "Nowhere"]] }""", "$.ignoredCollisions[0][1]", "unknown layer \"Nowhere\"")]
     [InlineData("""{ "ignoredCollisions": [[12, 40]] }""", "$.ignoredCollisions[0][1]", "from 0 to 31")]
     [InlineData("""{ "targetFrameRate": 0 }""", "$.targetFrameRate", "above 0")]
+    [InlineData("""{ "updateHost": "https://updates.example.org" }""", "$.updateHost", "no host name")]
+    [InlineData("""{ "updateHost": "updates.example.org/1.0" }""", "$.updateHost", "no host name")]
+    [InlineData("""{ "updateHost": "user@updates.example.org" }""", "$.updateHost", "no host name")]
+    [InlineData("""{ "updateHost": "updates example.org" }""", "$.updateHost", "no host name")]
     [InlineData("""[]""", "$", "expected an object")]
     public void A_broken_build_file_is_refused_naming_the_place(string json, string jsonPath, string reason)
     {

@@ -9,7 +9,10 @@ public sealed class BuildSettings
     /// <summary>The version text shown to the player and compared with the update server's.</summary>
     public string Version { get; init; } = "1.0";
 
-    /// <summary>The host of the update server (HTTPS).</summary>
+    /// <summary>
+    /// The host of the update server, with an optional port, asked over https; empty means the
+    /// start screen asks no server at all.
+    /// </summary>
     public string UpdateHost { get; init; } = "";
 
     /// <summary>The advertising game identifier.</summary>

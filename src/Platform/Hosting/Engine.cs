@@ -134,6 +134,7 @@ public sealed class Engine
         scene.RunFirstFrames();
         scene.RunFrameTicks();
         scene.UI.Process(Input);
+        scene.Requests.Publish();
         scene.Scheduler.RunDue();
         SystemsAdvancing?.Invoke(scene);
         scene.ApplyDestructions();

@@ -22,8 +22,9 @@ namespace Vantix.Platform;
 /// <item><see cref="OnFirstFrame"/> for behaviours made during the physics steps, then
 /// <see cref="OnFrameTick"/> on every live behaviour in creation order.</item>
 /// <item>UI events (press, release, click, drag) and their handlers.</item>
-/// <item>Timed routines, delayed calls and repeating calls that are due on game time; then the
-/// engine's own systems (trails, particles, animation) advance.</item>
+/// <item>Web request results that arrived are taken over (<see cref="WebRequest"/>); timed
+/// routines, delayed calls and repeating calls that are due on game time; then the engine's own
+/// systems (trails, particles, animation) advance.</item>
 /// <item>Destruction of what was destroyed during the frame: <see cref="OnDestruction"/>, children
 /// first-to-last with their parent.</item>
 /// </list>
@@ -160,7 +161,8 @@ public abstract class Behaviour : Component
     /// <summary>
     /// Starts a routine: its code up to the first <c>yield</c> runs now, the rest resumes on the
     /// frames its waits allow (<c>yield return null</c> for one frame, <see cref="WaitSeconds"/>,
-    /// <see cref="WaitRealSeconds"/>, <see cref="WaitUntil"/>, or another <see cref="Routine"/>).
+    /// <see cref="WaitRealSeconds"/>, <see cref="WaitUntil"/>, another <see cref="Routine"/>, or a sent
+    /// <see cref="WebRequest"/>, which resumes it in the routine phase of the frame the request is done).
     /// The routine belongs to this behaviour and stops when its object is deactivated or destroyed.
     /// </summary>
     public Routine StartRoutine(IEnumerator body) => Scene.Scheduler.Start(this, body);

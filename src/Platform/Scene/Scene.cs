@@ -50,6 +50,8 @@ public sealed class Scene
 
     internal Scheduler Scheduler { get; }
 
+    internal SceneRequests Requests { get; } = new();
+
     internal IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     // ---- making and finding objects ------------------------------------------------------
@@ -252,6 +254,7 @@ public sealed class Scene
     {
         for (var i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
         ApplyDestructions();
+        Requests.CancelAll();
         Physics.Dispose();
         IsUnloaded = true;
     }
@@ -289,6 +292,7 @@ public sealed class Scene
         if (component is Behaviour behaviour)
         {
             Scheduler.StopAll(behaviour);
+            Requests.CancelOwnedBy(behaviour);
             if (behaviour.HadFirstFrame && behaviour.Hooks.Has(BehaviourHooks.Destruction))
             {
                 behaviour.CallDestruction();

@@ -186,6 +186,14 @@ internal sealed class Scheduler(Engine engine)
                 routine.Wait = RoutineWait.Condition;
                 routine.Condition = wait.Condition;
                 break;
+            case WebRequest request when !request.IsSent:
+                routine.Owner.ReportFailure(new InvalidOperationException($"a routine cannot wait on the unsent request for \"{request.Url}\""), "routine");
+                routine.Stop();
+                break;
+            case WebRequest request:
+                routine.Wait = RoutineWait.Condition;
+                routine.Condition = request.DoneCondition;
+                break;
             case Routine other:
                 routine.Wait = RoutineWait.OtherRoutine;
                 routine.Awaited = other;

@@ -22,6 +22,12 @@ public static class GamePaths
     /// <summary>The save file's place below a data folder, as the game has always written it.</summary>
     public const string SaveFile = "Level/Xls/Level.json";
 
+    /// <summary>The version file's path on the update server.</summary>
+    public const string VersionFile = "/1.0/Version.txt";
+
+    /// <summary>The install package's path on the update server.</summary>
+    public const string InstallPackage = "/1.0/Vantix.apk";
+
     /// <summary>The folder every catalog folder lives in.</summary>
     public const string LevelFolder = "Level/";
 

@@ -1,0 +1,142 @@
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// The game's web access: HTTPS GET requests on one shared <see cref="HttpClient"/>, made through
+/// <see cref="WebRequest"/>. Every request is given up after <see cref="Timeout"/> in all (connect,
+/// answer and body), its body may hold at most <see cref="BodyLimit"/> bytes (a larger one is an
+/// error, never a cut read), only https addresses are fetched and only https redirects followed,
+/// and the platform checks the server's certificate. The host registers one in
+/// <see cref="Engine.Services"/>; without one, every request fails as a network error.
+/// </summary>
+/// <remarks>
+/// The fetch runs on the thread pool and only hands back a plain value; the request takes it over
+/// on the main thread (see <see cref="WebRequest"/>). Safe to share between engines.
+/// </remarks>
+public sealed class WebAccess : IDisposable
+{
+    /// <summary>The longest a request may take, from sending to the last byte of the body.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>The largest body a request accepts, in bytes (64 KiB).</summary>
+    public const int BodyLimit = 64 * 1024;
+
+    /// <summary>The most redirects one request follows.</summary>
+    public const int MaxRedirects = 5;
+
+    private const int ReadChunk = 8 * 1024;
+
+    private readonly HttpClient http;
+    private readonly TimeSpan timeout;
+
+    /// <summary>
+    /// Makes the client over the platform's own handler, with the platform's certificate checks.
+    /// </summary>
+    public WebAccess() : this(ProductHandler(), Timeout)
+    {
+    }
+
+    /// <summary>
+    /// Makes the client over <paramref name="handler"/>: for a test that must trust a certificate of
+    /// its own through the handler's own checks. The client owns the handler from then on.
+    /// </summary>
+    public WebAccess(HttpMessageHandler handler) : this(handler, Timeout)
+    {
+    }
+
+    // A test that must watch a timeout end sooner than the game's passes its own.
+    internal WebAccess(HttpMessageHandler handler, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        this.timeout = timeout;
+        // The client's own timeout only covers the headers; the whole request runs on a deadline of ours.
+        http = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Vantix", "1"));
+    }
+
+    /// <summary>The deadline of every request of this client.</summary>
+    public TimeSpan RequestTimeout => timeout;
+
+    /// <summary>Releases the shared client; requests still running end as cancelled.</summary>
+    public void Dispose() => http.Dispose();
+
+    /// <summary>Fetches <paramref name="address"/> on the thread pool; the task never faults.</summary>
+    internal Task<WebOutcome> FetchAsync(Uri address, CancellationToken cancel) =>
+        Task.Run(() => FetchCoreAsync(address, cancel), CancellationToken.None);
+
+    // Tests start from the same handler and add a certificate of their own to trust.
+    internal static SocketsHttpHandler ProductHandler() => new()
+    {
+        // Redirects are followed by hand, so each hop is held to https.
+        AllowAutoRedirect = false,
+        AutomaticDecompression = DecompressionMethods.None,
+        UseCookies = false,
+        ConnectTimeout = Timeout,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+    };
+
+    private async Task<WebOutcome> FetchCoreAsync(Uri address, CancellationToken cancel)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(timeout);
+        try
+        {
+            var current = address;
+            for (var hop = 0; ; hop++)
+            {
+                if (current.Scheme != Uri.UriSchemeHttps) return WebOutcome.NetworkError(WebErrors.NotHttps);
+                using var message = new HttpRequestMessage(HttpMethod.Get, current);
+                using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                // A handler that follows redirects itself must still have ended on https.
+                if (response.RequestMessage?.RequestUri is { } answered && answered.Scheme != Uri.UriSchemeHttps)
+                    return WebOutcome.NetworkError(WebErrors.RedirectNotHttps);
+                var status = (int)response.StatusCode;
+                if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+                {
+                    if (hop == MaxRedirects) return WebOutcome.NetworkError(WebErrors.TooManyRedirects);
+                    current = location.IsAbsoluteUri ? location : new Uri(current, location);
+                    if (current.Scheme != Uri.UriSchemeHttps) return WebOutcome.NetworkError(WebErrors.RedirectNotHttps);
+                    continue;
+                }
+                if (status is < 200 or >= 300) return WebOutcome.HttpError(status, WebErrors.Status(status, response.ReasonPhrase));
+                var body = await ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false);
+                return body is null ? WebOutcome.NetworkError(WebErrors.TooLarge(BodyLimit)) : WebOutcome.Success(status, body);
+            }
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            return WebOutcome.Cancelled;
+        }
+        catch (OperationCanceledException)
+        {
+            return WebOutcome.NetworkError(WebErrors.TimedOut(timeout));
+        }
+        catch (HttpRequestException exception)
+        {
+            return WebOutcome.NetworkError(WebErrors.Describe(exception));
+        }
+        catch (Exception exception) when (exception is IOException or InvalidOperationException or ObjectDisposedException or NotSupportedException or UriFormatException)
+        {
+            return WebOutcome.NetworkError(WebErrors.Broken);
+        }
+    }
+
+    /// <summary>The body, or null when it holds more than <see cref="BodyLimit"/> bytes.</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > BodyLimit) return null;
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        // One byte past the limit is room enough to tell a body that is too large.
+        var buffer = new byte[BodyLimit + 1];
+        var length = 0;
+        while (length < buffer.Length)
+        {
+            var read = await stream.ReadAsync(buffer.AsMemory(length, Math.Min(ReadChunk, buffer.Length - length)), cancel).ConfigureAwait(false);
+            if (read == 0) return buffer.AsSpan(0, length).ToArray();
+            length += read;
+        }
+        return null;
+    }
+}
