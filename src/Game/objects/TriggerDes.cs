@@ -8,13 +8,17 @@ namespace Vantix.Game;
 /// </summary>
 public sealed class TriggerDes : Behaviour
 {
+    // Set once the guarded object is on its way out: a second box arriving in the same step stays.
+    private bool sprung;
+
     protected override void OnOverlapBegins(Collider other)
     {
-        // Two boxes arriving in one step: only the first opens the way.
-        if (Object.IsDestroying) return;
         var entering = other.Object;
-        if (!entering.CompareTag(Tags.Box) && !entering.CompareTag(Tags.Push)) return;
+        if (sprung || (!entering.CompareTag(Tags.Box) && !entering.CompareTag(Tags.Push))) return;
         Destroy(entering);
-        Destroy(Transform.Parent?.Object);
+        var guarded = Transform.Parent?.Object;
+        if (guarded is null) return;
+        Destroy(guarded);
+        sprung = true;
     }
 }

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Vantix.Game;
+using Vantix.Platform;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Game.Objects;
+
+/// <summary>The goal (<see cref="Win"/>), its way back to the start screen, and the diagnostic <see cref="TextCo"/>.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class GoalTests : IDisposable
+{
+    private static readonly Vector2 GoalSize = new(0.5f, 1.2f);
+
+    public GoalTests() => ResetStatics();
+
+    public void Dispose() => ResetStatics();
+
+    private static SceneObject WinImage(ObjectsWorld world)
+    {
+        var canvas = world.Scene.Find(ObjectNames.MainCanvas)!;
+        var image = world.Scene.CreateObject(ObjectNames.WinImage, canvas.Transform);
+        image.SetActive(false);
+        return image;
+    }
+
+    [Theory]
+    [InlineData(Tags.Player, true)]
+    [InlineData(Tags.Box, false)]
+    [InlineData(Tags.Push, false)]
+    [InlineData(SceneObject.Untagged, false)]
+    public void The_ball_touching_the_goal_shows_the_win_image_and_the_goal_goes(string tag, bool reached)
+    {
+        using var world = new ObjectsWorld();
+        var image = WinImage(world);
+        var goal = world.Solid("Goal", ObjectsWorld.Arena, GoalSize);
+        goal.AddComponent<Win>();
+        var mover = tag == Tags.Player ? world.Ball : world.Body(tag, ObjectsWorld.Arena + new Vector2(0, 3));
+
+        world.Throw(mover, ObjectsWorld.Arena);
+
+        Assert.Equal(reached, image.ActiveSelf);
+        Assert.Equal(reached, !goal.Exists());
+        Assert.False(world.BallDead);
+    }
+
+    [Fact]
+    public void The_goal_finds_its_win_image_itself_on_its_first_frame()
+    {
+        using var world = new ObjectsWorld();
+        var image = WinImage(world);
+        var win = world.Solid("Goal", ObjectsWorld.Arena, GoalSize).AddComponent<Win>();
+        win.Wints = world.Ball.Transform;
+
+        world.Step();
+
+        Assert.Same(image.Transform, win.Wints);
+    }
+
+    [Fact]
+    public void Without_a_win_image_touching_the_goal_only_removes_the_goal()
+    {
+        using var world = new ObjectsWorld();
+        var goal = world.Solid("Goal", ObjectsWorld.Arena, GoalSize);
+        goal.AddComponent<Win>();
+
+        world.Throw(world.Ball, ObjectsWorld.Arena);
+
+        Assert.False(goal.Exists());
+        Assert.DoesNotContain(world.Console.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_diagnostic_writes_1_on_every_contact_of_anything()
+    {
+        using var world = new ObjectsWorld();
+        world.Solid("Probe", ObjectsWorld.Arena, GoalSize).AddComponent<TextCo>();
+        var box = world.Body(Tags.Box, ObjectsWorld.Arena + new Vector2(0, 3));
+
+        world.Throw(world.Ball, ObjectsWorld.Arena);
+        world.Throw(box, ObjectsWorld.Arena, new Vector2(-1, 0));
+
+        Assert.Equal(2, world.Lines(ConsoleLines.One));
+    }
+
+    [Fact]
+    public void The_shipped_goal_shows_the_win_panel_whose_button_leads_back_to_the_start_screen()
+    {
+        var host = ShippedGame();
+        var ball = host.Scene.Find(ObjectNames.Ball)!;
+        var panel = host.Scene.Find(ObjectNames.MainCanvas)!.Transform.Find(ObjectNames.WinImage)!.Object;
+        var goal = host.Scene.Instantiate(host.Engine.Resources.LoadTemplate("Level/Hazards/Zones/Goal")!,
+            ball.Transform.Position + new Vector3(0, 1.2f, 0), Quaternion.Identity);
+        ball.GetComponent<RigidBody>()!.Velocity = new Vector2(0, 6);
+
+        Assert.True(host.StepUntil(() => panel.ActiveInHierarchy, maxFrames: 60), "the win panel did not open");
+        host.Step(1);
+        Assert.False(goal.Exists());
+
+        Click(host, panel.Transform.Find("Panel/HomeButton")!.Object);
+
+        Assert.True(host.StepUntil(() => host.Engine.ActiveSceneIndex == SceneNumbers.StartScreen, maxFrames: 5));
+        Assert.True(host.Engine.Console.Contains(ConsoleLines.One));
+    }
+
+    [Fact]
+    public void Going_back_from_the_win_panel_leaves_no_slow_motion_held_pointer_or_level_coins_behind()
+    {
+        var host = ShippedGame();
+        var win = host.Scene.Find(ObjectNames.MainCanvas)!.Transform.Find(ObjectNames.WinImage)!.Object.GetComponent<Win>()!;
+        host.Engine.Time.Scale = 0.1f;
+        host.Engine.Time.FixedStep = 0.002f;
+        playerController.Down = true;
+        LevelManger.LeveCoin = 4;
+
+        win.onWinClick();
+        host.Step(2);
+
+        Assert.Equal(SceneNumbers.StartScreen, host.Engine.ActiveSceneIndex);
+        Assert.Equal(1f, host.Engine.Time.Scale);
+        Assert.Equal(0.02f, host.Engine.Time.FixedStep);
+        Assert.False(playerController.Down);
+        Assert.Equal(0, LevelManger.LeveCoin);
+    }
+
+    private static HeadlessHost ShippedGame()
+    {
+        var store = new ResourceStore(ContentLocator.Find());
+        var host = new HeadlessHost(new EngineSetup { Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
+        host.Engine.LoadSceneNow(SceneNumbers.Game);
+        host.Step(3);
+        return host;
+    }
+
+    private static void Click(HeadlessHost host, SceneObject target)
+    {
+        var rect = target.GetComponent<UIElement>()!.ScreenRect;
+        var middle = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        host.Press(middle.X, middle.Y);
+        host.Step(1);
+        host.Release(middle.X, middle.Y);
+        host.Step(1);
+    }
+
+    private static void ResetStatics()
+    {
+        playerController.Down = false;
+        LevelData.ID = LevelData.FirstLevel;
+        LevelManger.Coin = 0;
+        LevelManger.LeveCoin = 0;
+        LevelManger.Resurrectiontimes = LevelManger.StartRevivals;
+    }
+}
