@@ -13,9 +13,9 @@ public static class ZoneArt
     {
         yield return new SpriteJob("Hazards/kill_zone", 64, 64, KillZone, "translucent; tiles both ways");
         yield return new SpriteJob("Hazards/pit_edge", 64, 32, PitEdge, "glow fades downward from the top edge; tiles along x");
-        yield return new SpriteJob("Hazards/chaser", 96, 96, Chaser, "thorn ring radius 40 px of 48, core radius 16");
+        yield return new SpriteJob("Hazards/chaser", 96, 96, Chaser, "thorn tips at radius 40 px of 48, bloom within 21");
         yield return new SpriteJob("Hazards/chase_zone", 128, 128, ChaseZone, "faint ring radius 62 px of 64: the chaser's reach");
-        yield return new SpriteJob("Hazards/grid_zone", 64, 64, GridZone, "translucent grid; tiles both ways");
+        yield return new SpriteJob("Hazards/grid_zone", 64, 64, GridZone, "translucent white grid: tint it; tiles both ways");
         yield return new SpriteJob("Hazards/grid_line", 64, 16, GridLine, "dashed line; tiles along x");
     }
 
@@ -87,9 +87,9 @@ public static class ZoneArt
 
     private static void GridZone(Canvas canvas)
     {
-        canvas.Fill(_ => Palette.Mint.WithAlpha(0.06f));
+        canvas.Fill(_ => Palette.Glint.WithAlpha(0.07f));
         var lines = Shapes.Union(Shapes.Rect(0f, 0f, 64f, 1.5f), Shapes.Rect(0f, 0f, 1.5f, 64f));
-        canvas.Fill(lines, Palette.Mint.WithAlpha(0.3f));
+        canvas.Fill(lines, Palette.Glint.WithAlpha(0.35f));
     }
 
     private static void GridLine(Canvas canvas)
