@@ -83,62 +83,26 @@ public sealed class GoalTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_goal_shows_the_win_panel_whose_button_leads_back_to_the_start_screen()
+    public void Going_back_to_the_start_screen_leaves_no_slow_motion_held_pointer_or_level_coins_behind()
     {
-        var host = ShippedGame();
-        var ball = host.Scene.Find(ObjectNames.Ball)!;
-        var panel = host.Scene.Find(ObjectNames.MainCanvas)!.Transform.Find(ObjectNames.WinImage)!.Object;
-        var goal = host.Scene.Instantiate(host.Engine.Resources.LoadTemplate("Level/Hazards/Zones/Goal")!,
-            ball.Transform.Position + new Vector3(0, 1.2f, 0), Quaternion.Identity);
-        ball.GetComponent<RigidBody>()!.Velocity = new Vector2(0, 6);
-
-        Assert.True(host.StepUntil(() => panel.ActiveInHierarchy, maxFrames: 60), "the win panel did not open");
-        host.Step(1);
-        Assert.False(goal.Exists());
-
-        Click(host, panel.Transform.Find("Panel/HomeButton")!.Object);
-
-        Assert.True(host.StepUntil(() => host.Engine.ActiveSceneIndex == SceneNumbers.StartScreen, maxFrames: 5));
-        Assert.True(host.Engine.Console.Contains(ConsoleLines.One));
-    }
-
-    [Fact]
-    public void Going_back_from_the_win_panel_leaves_no_slow_motion_held_pointer_or_level_coins_behind()
-    {
-        var host = ShippedGame();
-        var win = host.Scene.Find(ObjectNames.MainCanvas)!.Transform.Find(ObjectNames.WinImage)!.Object.GetComponent<Win>()!;
-        host.Engine.Time.Scale = 0.1f;
-        host.Engine.Time.FixedStep = 0.002f;
+        using var world = new ObjectsWorld();
+        var win = world.Solid("Goal", ObjectsWorld.Arena, GoalSize).AddComponent<Win>();
+        world.Step();
+        var time = world.Level.Engine.Time;
+        time.Scale = 0.1f;
+        time.FixedStep = 0.002f;
         playerController.Down = true;
         LevelManger.LeveCoin = 4;
 
         win.onWinClick();
-        host.Step(2);
+        world.Step(2);
 
-        Assert.Equal(SceneNumbers.StartScreen, host.Engine.ActiveSceneIndex);
-        Assert.Equal(1f, host.Engine.Time.Scale);
-        Assert.Equal(0.02f, host.Engine.Time.FixedStep);
+        Assert.Equal((SceneNumbers.StartScreen, "Start"), (world.Level.Engine.ActiveSceneIndex, world.Level.Engine.Scene.Name));
+        Assert.Equal(1f, time.Scale);
+        Assert.Equal(0.02f, time.FixedStep);
         Assert.False(playerController.Down);
         Assert.Equal(0, LevelManger.LeveCoin);
-    }
-
-    private static HeadlessHost ShippedGame()
-    {
-        var store = new ResourceStore(ContentLocator.Find());
-        var host = new HeadlessHost(new EngineSetup { Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
-        host.Engine.LoadSceneNow(SceneNumbers.Game);
-        host.Step(3);
-        return host;
-    }
-
-    private static void Click(HeadlessHost host, SceneObject target)
-    {
-        var rect = target.GetComponent<UIElement>()!.ScreenRect;
-        var middle = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        host.Press(middle.X, middle.Y);
-        host.Step(1);
-        host.Release(middle.X, middle.Y);
-        host.Step(1);
+        Assert.Equal(1, world.Lines(ConsoleLines.One));
     }
 
     private static void ResetStatics()

@@ -7,8 +7,9 @@ namespace Vantix.Tests.Game.Objects;
 
 /// <summary>
 /// The level controller's world (a ball with its revival panel, no gravity) with room above the
-/// start to build level objects in code and throw the ball or other bodies into them. The bump
-/// effect is off, so <see cref="Explosions"/> counts deaths and revivals only.
+/// start to build level objects in code and throw the ball or other bodies into them, and a start
+/// screen at build index 0. The bump effect is off, so <see cref="Explosions"/> counts deaths and
+/// revivals only.
 /// </summary>
 internal sealed class ObjectsWorld : IDisposable
 {
@@ -24,6 +25,10 @@ internal sealed class ObjectsWorld : IDisposable
 
     public ObjectsWorld()
     {
+        // Two scenes by build index, so the goal's way back to the start screen has somewhere to go.
+        content.Write("build.json", """{ "scenes": ["Scenes/Start", "Scenes/Game"] }""");
+        content.Write("Scenes/Start.scene.json", """{ "name": "Start", "objects": [] }""");
+        content.Write("Scenes/Game.scene.json", """{ "name": "Game", "objects": [] }""");
         Level = new LevelWorld(content);
         Level.Manager.Collisionanim = null;
         Level.Start();
