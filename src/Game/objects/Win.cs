@@ -8,10 +8,7 @@ namespace Vantix.Game;
 /// </summary>
 public sealed class Win : Behaviour
 {
-    /// <summary>The time scale a new game starts in.</summary>
-    public const float NormalScale = 1f;
-
-    /// <summary>The win image, found under the interface root on the first frame.</summary>
+    /// <summary>The win image: whatever the scene sets, the first frame takes the one under the interface root.</summary>
     public Transform? Wints;
 
     private SceneObject? Root;
@@ -36,8 +33,8 @@ public sealed class Win : Behaviour
     /// </summary>
     public void onWinClick()
     {
-        Time.Scale = NormalScale;
-        Time.FixedStep = GameTime.DefaultFixedStep;
+        Time.Scale = playerController.NormalScale;
+        Time.FixedStep = playerController.NormalScale * playerController.StepPerUnitScale;
         playerController.Down = false;
         LevelManger.LeveCoin = 0;
         Console.Log(ConsoleLines.One);

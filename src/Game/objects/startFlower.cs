@@ -7,8 +7,8 @@ namespace Vantix.Game;
 
 /// <summary>
 /// A chaser: while the ball is inside its zone (a trigger on the chaser itself) its destination
-/// setter steers its path agent after the ball; once the ball leaves, the setter lets go and the
-/// agent goes on to where it was last sent.
+/// setter is on and aimed at the ball, so its path agent walks after it; once the ball leaves, the
+/// setter is switched off and its target cleared.
 /// </summary>
 public sealed class startFlower : Behaviour
 {

@@ -7,13 +7,9 @@ namespace Vantix.Tests.Game.Objects;
 
 /// <summary>The goal (<see cref="Win"/>), its way back to the start screen, and the diagnostic <see cref="TextCo"/>.</summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class GoalTests : IDisposable
+public sealed class GoalTests
 {
     private static readonly Vector2 GoalSize = new(0.5f, 1.2f);
-
-    public GoalTests() => ResetStatics();
-
-    public void Dispose() => ResetStatics();
 
     private static SceneObject WinImage(ObjectsWorld world)
     {
@@ -103,14 +99,5 @@ public sealed class GoalTests : IDisposable
         Assert.False(playerController.Down);
         Assert.Equal(0, LevelManger.LeveCoin);
         Assert.Equal(1, world.Lines(ConsoleLines.One));
-    }
-
-    private static void ResetStatics()
-    {
-        playerController.Down = false;
-        LevelData.ID = LevelData.FirstLevel;
-        LevelManger.Coin = 0;
-        LevelManger.LeveCoin = 0;
-        LevelManger.Resurrectiontimes = LevelManger.StartRevivals;
     }
 }

@@ -96,6 +96,8 @@ internal sealed class ObjectsWorld : IDisposable
 
     public void Dispose()
     {
+        // A test may hold the pointer flag; the next one starts without it.
+        playerController.Down = false;
         Level.Dispose();
         content.Dispose();
     }
