@@ -13,7 +13,7 @@ namespace Vantix.Tests.Content;
 /// are built the way the level controller expects, and every text shown can be drawn.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class ShippedContentTests : IDisposable
+public sealed partial class ShippedContentTests : IDisposable
 {
     private const string GameScene = "Scenes/Game";
     private const string FontFile = "Fonts/vantix-ui.ttf";

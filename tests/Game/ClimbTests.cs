@@ -15,7 +15,7 @@ namespace Vantix.Tests.Game;
 /// through the first levels.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class ClimbTests : IDisposable
+public sealed partial class ClimbTests : IDisposable
 {
     private const int Seed = 7;
 
@@ -145,8 +145,7 @@ public sealed class ClimbTests : IDisposable
             var climb = new Climb(host);
             host.Engine.LoadSceneNow(SceneNumbers.StartScreen);
             host.Step(5);
-            var start = host.Scene.Find("StartCanvas/StartButton")!.GetComponent<UIButton>()!.ScreenRect;
-            var middle = new Vector2(start.X + start.Width / 2, start.Y + start.Height / 2);
+            var middle = Middle(host.Scene.Find("StartCanvas/StartButton")!);
             climb.Pointer("down", middle);
             host.Step(2);
             climb.Pointer("up", middle);
@@ -197,6 +196,22 @@ public sealed class ClimbTests : IDisposable
                 if (frame >= MinFlightFrames && BallBody.Velocity.Y <= 0) break;
             }
             return top;
+        }
+
+        /// <summary>Presses and releases the pointer on the middle of the control at <paramref name="path"/>.</summary>
+        public void Click(string path)
+        {
+            var middle = Middle(Host.Scene.Find(path) ?? throw new InvalidOperationException($"no active {path} to click"));
+            Pointer("down", middle);
+            Host.Step(1);
+            Pointer("up", middle);
+            Host.Step(1);
+        }
+
+        private static Vector2 Middle(SceneObject control)
+        {
+            var rect = control.GetComponent<UIElement>()!.ScreenRect;
+            return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         }
 
         private void Pointer(string action, Vector2 at)

@@ -11,6 +11,7 @@ public static class SpriteCatalog
         jobs.AddRange(BallSkins.All());
         jobs.AddRange(WorldArt.All());
         jobs.AddRange(HazardArt.All());
+        jobs.AddRange(ZoneArt.All());
         jobs.AddRange(EffectArt.All());
         jobs.AddRange(UiArt.All());
         jobs.AddRange(IconArt.All());

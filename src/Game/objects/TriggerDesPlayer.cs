@@ -1,0 +1,23 @@
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>
+/// A zone that kills the ball: kill zones in the pieces, and the pit under every level root that
+/// catches a ball falling out of the level.
+/// </summary>
+public sealed class TriggerDesPlayer : Behaviour
+{
+    protected override void OnOverlapBegins(Collider other)
+    {
+        if (other.Object.CompareTag(Tags.Player)) BallKill.Kill(other);
+    }
+
+    // A ball revived inside the zone is immune for a moment and its entry went unpunished; if it is
+    // still inside once the immunity is over, the zone takes it then. Without this a ball revived in
+    // the pit under a level would fall for ever.
+    protected override void OnOverlapContinues(Collider other)
+    {
+        if (other.Object.CompareTag(Tags.Player)) BallKill.Kill(other);
+    }
+}

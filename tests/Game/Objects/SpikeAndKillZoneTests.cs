@@ -1,0 +1,89 @@
+using System.Numerics;
+using Vantix.Game;
+using Vantix.Platform;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Game.Objects;
+
+/// <summary>Spikes (<see cref="Barb"/>) and kill zones (<see cref="TriggerDesPlayer"/>).</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class SpikeAndKillZoneTests
+{
+    private static readonly Vector2 Size = new(0.4f, 1.6f);
+
+    [Theory]
+    [InlineData(Tags.Player, true, false)]
+    [InlineData(Tags.Push, false, true)]
+    [InlineData(Tags.Box, false, false)]
+    [InlineData("player", false, false)]
+    [InlineData(Tags.PlayerBullet, false, false)]
+    [InlineData(SceneObject.Untagged, false, false)]
+    public void Spikes_kill_the_ball_and_destroy_push_objects_and_nothing_else(string tag, bool killed, bool destroyed)
+    {
+        using var world = new ObjectsWorld();
+        var spikes = world.Solid("Spikes", ObjectsWorld.Arena, Size);
+        spikes.AddComponent<Barb>();
+        var mover = tag == Tags.Player ? world.Ball : world.Body(tag, ObjectsWorld.Arena + new Vector2(0, 3));
+
+        world.Throw(mover, ObjectsWorld.Arena);
+
+        Assert.Equal(killed, world.BallDead);
+        Assert.Equal(destroyed, !mover.Exists());
+        Assert.True(spikes.Exists());
+    }
+
+    [Theory]
+    [InlineData(Tags.Player, true)]
+    [InlineData(Tags.Box, false)]
+    [InlineData(Tags.Push, false)]
+    [InlineData(Tags.PlayerBullet, false)]
+    [InlineData("player", false)]
+    [InlineData(SceneObject.Untagged, false)]
+    public void The_kill_zone_kills_the_ball_and_ignores_everything_else(string tag, bool killed)
+    {
+        using var world = new ObjectsWorld();
+        world.Zone("KillZone", ObjectsWorld.Arena, Size).AddComponent<TriggerDesPlayer>();
+        var mover = tag == Tags.Player ? world.Ball : world.Body(tag, ObjectsWorld.Arena + new Vector2(0, 3));
+
+        world.Throw(mover, ObjectsWorld.Arena);
+
+        Assert.Equal(killed, world.BallDead);
+        Assert.True(mover.Exists());
+    }
+
+    [Fact]
+    public void A_ball_revived_inside_a_kill_zone_is_spared_while_immune_and_killed_when_the_immunity_ends()
+    {
+        using var world = new ObjectsWorld();
+        world.Zone("Pit", ObjectsWorld.Arena, new Vector2(4, 4)).AddComponent<TriggerDesPlayer>();
+        world.Place(world.Ball, ObjectsWorld.Arena);
+        Assert.True(world.BallDead);
+
+        world.Level.Manager.OncurrentpositionRest();
+        world.StepSeconds(1.9f);
+        Assert.False(world.BallDead);
+
+        world.StepSeconds(0.2f);
+        Assert.True(world.BallDead);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_hazards_met_in_the_same_step_kill_the_ball_once(bool spikes)
+    {
+        using var world = new ObjectsWorld();
+        foreach (var offset in new[] { -0.25f, 0.25f })
+        {
+            var at = ObjectsWorld.Arena + new Vector2(0, offset);
+            if (spikes) world.Solid("Spikes", at, new Vector2(0.4f, 0.4f)).AddComponent<Barb>();
+            else world.Zone("KillZone", at, new Vector2(0.4f, 0.4f)).AddComponent<TriggerDesPlayer>();
+        }
+
+        world.Throw(world.Ball, ObjectsWorld.Arena);
+
+        Assert.True(world.BallDead);
+        Assert.Equal(1, world.Explosions);
+        Assert.Single(((SilentAudioBackend)AudioSource.Backend(world.Level.Engine)).Played, "Audio/boom");
+    }
+}
