@@ -320,10 +320,17 @@ internal sealed class ContentChecker
         var terms = Localization.TermsPath + ".json";
         if (File.Exists(Path.Combine(folder, terms)))
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, terms)));
-            foreach (var term in document.RootElement.GetProperty("terms").EnumerateObject())
-                foreach (var translation in term.Value.EnumerateObject())
-                    texts.Add((terms, $"$.terms.{term.Name}.{translation.Name}", translation.Value.GetString() ?? ""));
+            try
+            {
+                using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, terms)));
+                foreach (var term in document.RootElement.GetProperty("terms").EnumerateObject())
+                    foreach (var translation in term.Value.EnumerateObject())
+                        texts.Add((terms, $"$.terms.{term.Name}.{translation.Name}", translation.Value.GetString() ?? ""));
+            }
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+            {
+                problems.Add(new(terms, null, e.Message));
+            }
         }
         // What the game writes around the texts: numbers, the revival tip's brackets, the version.
         texts.Add((BuildSettingsReader.FileName, "$.version", "0123456789-():v" + build.Version));
