@@ -65,7 +65,7 @@ public static class RenderingBench
 
     private static Figures Measure(HeadlessHost host, BenchScene scene, RaylibRenderer renderer, bool blur)
     {
-        var settings = BlurSettings.Of(host.Engine);
+        var settings = host.Engine.Services.GetOrAdd(() => new BlurSettings());
         settings.Radius = blur ? 50 : 0;
         settings.Factor = blur ? 50 : 0;
         var drawer = new SceneDrawer();

@@ -16,7 +16,7 @@ internal static class GameSetup
         {
             try
             {
-                Localization.Of(engine).Language = language;
+                engine.Services.GetOrAdd(() => new Localization(engine)).Language = language;
             }
             catch (ArgumentException e)
             {

@@ -244,7 +244,7 @@ public sealed class playerController : Behaviour
 
     private void SetBlur(float amount)
     {
-        var blur = BlurSettings.Of(Engine);
+        var blur = Engine.Services.GetOrAdd(() => new BlurSettings());
         blur.Radius = amount;
         blur.Factor = amount;
     }

@@ -65,7 +65,7 @@ public sealed class skin : Behaviour
         }
 
         // The label is built from translations, so it is rebuilt when the player changes language.
-        localization = Localization.Of(Engine);
+        localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
         localization.LanguageChanged += RefreshLabel;
 
         SetActive(soundActive, false);
@@ -245,7 +245,7 @@ public sealed class skin : Behaviour
 
     private void RefreshLabel() => ShowLabel(_usieSkin);
 
-    private string Translate(string term) => Localization.Of(Engine).Translate(term);
+    private string Translate(string term) => Engine.Services.GetOrAdd(() => new Localization(Engine)).Translate(term);
 
     private void SetBallSprite(Sprite? sprite)
     {

@@ -68,12 +68,6 @@ public sealed class Engine
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>
-    /// Engine systems that advance once a frame on game time, after routines and delayed calls and
-    /// before destruction: trails, particle effects, animation controllers, sounds that play on start.
-    /// </summary>
-    internal event Action<Scene>? SystemsAdvancing;
-
-    /// <summary>
     /// Loads the scene with build index <paramref name="buildIndex"/> in place of the current one,
     /// at the end of this frame.
     /// </summary>
@@ -135,7 +129,7 @@ public sealed class Engine
         scene.RunFrameTicks();
         scene.UI.Process(Input);
         scene.Scheduler.RunDue();
-        SystemsAdvancing?.Invoke(scene);
+        scene.Advancing.AdvanceAll(this);
         scene.ApplyDestructions();
         FlushPrefs();
         if (pendingSceneLoad is { } index)

@@ -227,11 +227,11 @@ public sealed class PlayerControllerTests : IDisposable
 
         rig.Controller.ChangeCamera();
         Assert.Equal((50f, 50f), (blur.Radius, blur.Factor));
-        Assert.True(BlurSettings.Of(rig.Engine).Amount.IsVisible);
+        Assert.True(rig.Engine.Services.GetOrAdd(() => new BlurSettings()).Amount.IsVisible);
 
         rig.Controller.Rest_ChangeCamera();
         Assert.Equal((0f, 0f), (blur.Radius, blur.Factor));
-        Assert.False(BlurSettings.Of(rig.Engine).Amount.IsVisible);
+        Assert.False(rig.Engine.Services.GetOrAdd(() => new BlurSettings()).Amount.IsVisible);
     }
 
     private static void AssertAngle(float expected, float actual)

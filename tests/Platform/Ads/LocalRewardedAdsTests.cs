@@ -190,13 +190,13 @@ public sealed class LocalRewardedAdsTests
     }
 
     [Fact]
-    public void Obtain_gives_the_registered_service_or_registers_a_local_one()
+    public void GetOrAdd_registers_the_local_service_once_and_then_gives_the_registered_one()
     {
         var engine = new Engine();
-        var made = LocalRewardedAds.Obtain(engine);
+        var made = engine.Services.GetOrAdd<IRewardedAds>(() => new LocalRewardedAds(engine));
 
         Assert.IsType<LocalRewardedAds>(made);
-        Assert.Same(made, LocalRewardedAds.Obtain(engine));
+        Assert.Same(made, engine.Services.GetOrAdd<IRewardedAds>(() => throw new InvalidOperationException("made twice")));
         Assert.Same(made, engine.Services.Find<IRewardedAds>());
     }
 

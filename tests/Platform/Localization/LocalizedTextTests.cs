@@ -24,7 +24,7 @@ public sealed class LocalizedTextTests
         host.Step();
 
         Assert.Equal("Use", text.Text);
-        Localizer.Of(host.Engine).Language = "Chinese";
+        host.Engine.Services.GetOrAdd(() => new Localizer(host.Engine)).Language = "Chinese";
         Assert.Equal("使用", text.Text);
         localized.Term = "unlock";
         Assert.Equal("解锁", text.Text);
@@ -43,7 +43,7 @@ public sealed class LocalizedTextTests
         host.Scene.Destroy(label);
         host.Step();
 
-        Localizer.Of(host.Engine).Language = "Chinese";
+        host.Engine.Services.GetOrAdd(() => new Localizer(host.Engine)).Language = "Chinese";
 
         Assert.Equal("Use", text.Text);
     }
