@@ -242,7 +242,7 @@ public sealed class ShippedContentTests : IDisposable
             Assert.True(pictures.Add(picture!.Path), $"skin {record.ID} shows the same ball as another skin");
 
             var button = item.GetComponentInChildren<UIButton>(includeInactive: true);
-            Assert.Contains(button!.OnClick.Bindings, b => b.Method == nameof(GetUsieSkin.onchose) && b.Target == item);
+            Assert.Contains(button!.OnClick.Bindings, b => b.Method.Name == nameof(GetUsieSkin.onchose) && b.Target == item);
             // The level written under the slot is the catalog's.
             var caption = item.GetComponentInChildren<UIText>(includeInactive: true);
             Assert.True(caption?.Text == record.UnlockLevel, $"skin {record.ID} shows unlock level \"{caption?.Text}\", the catalog says {record.UnlockLevel}");

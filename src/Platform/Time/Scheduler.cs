@@ -41,7 +41,7 @@ internal sealed class Scheduler(Engine engine)
             engine.Console.Warn($"'{methodName}' cannot be scheduled on inactive or destroyed '{owner.Object.Path}'");
             return;
         }
-        var method = MethodsByName.Find(owner.GetType(), methodName);
+        var method = MethodLookup.Parameterless(owner.GetType(), methodName);
         if (method is null)
         {
             engine.Console.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call");

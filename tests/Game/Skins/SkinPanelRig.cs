@@ -97,7 +97,7 @@ internal sealed class SkinPanelRig : IDisposable
         Panel.choceButton = button;
         Panel.soundActive = SoundTab;
         Panel.yuyActive = LanguageTab;
-        Choose.OnClick.Bindings.Add(new EventBinding { Target = list, Behaviour = nameof(skin), Method = nameof(skin.changeskin) });
+        Choose.OnClick.Bindings.Add(EventBinding.To(list, typeof(skin), nameof(skin.changeskin)));
         Host.Step();
         return this;
     }
