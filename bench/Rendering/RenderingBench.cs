@@ -31,7 +31,7 @@ public static class RenderingBench
         }
         var store = new ResourceStore(ContentLocator.Find());
         var console = new EngineConsole(echoToStandardError: false);
-        var host = new HeadlessHost(new EngineSetup { Resources = store, Console = console });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = [typeof(Vantix.Game.LevelManger).Assembly], Resources = store, Console = console });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Vantix.Platform.Screen.DefaultWidth, Vantix.Platform.Screen.DefaultHeight, "Vantix rendering bench");
         if (!Raylib.IsWindowReady())

@@ -37,7 +37,7 @@ public sealed class ShippedContentTests : IDisposable
         var root = RepositoryContent();
         var store = new ResourceStore(root);
         var build = BuildSettingsReader.ReadFrom(store);
-        var host = new HeadlessHost(new EngineSetup { Resources = store, Build = build });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = build });
         var failures = new List<string>();
 
         foreach (var scene in ResourcePathsOf(root, ".scene.json"))
@@ -469,7 +469,7 @@ public sealed class ShippedContentTests : IDisposable
     private static HeadlessHost NewHost()
     {
         var store = new ResourceStore(Root);
-        return new HeadlessHost(new EngineSetup { Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
+        return new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
     }
 
     private static Vector3 BallStart

@@ -22,6 +22,7 @@ public sealed class Engine
         setup ??= new EngineSetup();
         Console = setup.Console ?? new EngineConsole(echoToStandardError: false);
         Resources = setup.Resources ?? new ResourceStore(Path.Combine(Path.GetTempPath(), "vantix-empty-store"));
+        foreach (var assembly in setup.ComponentAssemblies) Resources.Types.Register(assembly);
         Build = setup.Build ?? BuildSettingsReader.ReadFrom(Resources);
         Prefs = setup.Prefs ?? new Prefs(null, Console);
         Random = new RandomSource(setup.Seed);

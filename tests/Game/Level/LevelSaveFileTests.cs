@@ -1,6 +1,7 @@
 using System.Text;
 using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
@@ -110,7 +111,7 @@ public sealed class LevelSaveFileTests : IDisposable
     {
         using var content = new LevelContent();
         content.Write("Level/Xls/Level.json", text);
-        var manager = Controller(new Engine(new EngineSetup { Resources = new ResourceStore(content.Folder) }));
+        var manager = Controller(new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(content.Folder) }));
         var catalog = Catalogs.Ranges("1..10");
         manager.LevelJsons = catalog;
 
@@ -123,7 +124,7 @@ public sealed class LevelSaveFileTests : IDisposable
     {
         using var content = new LevelContent();
         content.Catalog(Catalogs.Ranges("11..20", "1..10"));
-        var manager = Controller(new Engine(new EngineSetup { Resources = new ResourceStore(content.Folder) }));
+        var manager = Controller(new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(content.Folder) }));
 
         manager.newplayerGetjson();
 
