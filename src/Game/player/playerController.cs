@@ -85,7 +85,7 @@ public sealed class playerController : Behaviour
 
     protected override void OnFirstFrame()
     {
-        rigidbody2D = player.Exists() ? player!.GetComponent<RigidBody>() : null;
+        rigidbody2D = player.Exists() ? player.GetComponent<RigidBody>() : null;
     }
 
     protected override void OnFrameTick()
@@ -95,7 +95,7 @@ public sealed class playerController : Behaviour
         if (Time.Scale < NormalScale && rigidbody2D.Exists())
         {
             var pull = VectorMath.Unit(direction) * DriftStrength * Time.Delta;
-            rigidbody2D!.AddForce(new Vector2(pull.X, pull.Y), ForceMode.Force);
+            rigidbody2D.AddForce(new Vector2(pull.X, pull.Y), ForceMode.Force);
         }
 
         if (Input.Pressed)
@@ -110,13 +110,13 @@ public sealed class playerController : Behaviour
         }
 
         // An active arrow is re-placed every frame so its tail stays on the drifting ball.
-        if (DirectionLine.Exists() && DirectionLine!.ActiveSelf) DirectionLineShow();
+        if (DirectionLine.Exists() && DirectionLine.ActiveSelf) DirectionLineShow();
 
         Timeupdate();
 
         // Set every frame: whatever else changed the scale lasts at most until this tick.
         Time.Scale = Down ? SlowMotionScale : NormalScale;
-        if (PortalGold.Exists()) PortalGold!.SetActive(Down);
+        if (PortalGold.Exists()) PortalGold.SetActive(Down);
     }
 
     /// <summary>The joystick's <c>controlling</c> event: stores the aim and turns the arrow.</summary>
@@ -137,11 +137,10 @@ public sealed class playerController : Behaviour
     public void FoceMove()
     {
         if (!player.Exists()) return;
-        var ball = player!;
-        if (BalloonPopExplosion is not null) Instantiate(BalloonPopExplosion, ball.Transform.Position, Quaternion.Identity);
-        ball.GetComponent<AudioSource>()?.Play();
+        if (BalloonPopExplosion is not null) Instantiate(BalloonPopExplosion, player.Transform.Position, Quaternion.Identity);
+        player.GetComponent<AudioSource>()?.Play();
 
-        var body = rigidbody2D.Exists() ? rigidbody2D! : ball.GetComponent<RigidBody>();
+        var body = rigidbody2D.Exists() ? rigidbody2D : player.GetComponent<RigidBody>();
         if (body is null) return;
         // The launch replaces the ball's motion: what it had before does not count.
         body.Velocity = Vector2.Zero;
@@ -153,19 +152,19 @@ public sealed class playerController : Behaviour
     public void DirectionLineShow()
     {
         if (!DirectionLine.Exists()) return;
-        var arrow = DirectionLine!.Transform;
+        var arrow = DirectionLine.Transform;
         DirectionLine.SetActive(true);
 
         var camera = Camera.Main(Scene);
         if (camera is null || !player.Exists()) return;
-        var screen = camera.WorldToScreen(player!.Transform.Position);
+        var screen = camera.WorldToScreen(player.Transform.Position);
         arrow.Position = new Vector3(screen.X, screen.Y, 0);
 
         var aim = VectorMath.Unit(direction);
         var tip = new Vector3(screen.X + aim.X, screen.Y + aim.Y, 0);
         // The helper element marks the tip so the angle is read in the canvas's own space.
-        if (target.Exists()) target!.Transform.Position = tip;
-        var measured = (target.Exists() ? target!.Transform.Position : tip) - arrow.Position;
+        if (target.Exists()) target.Transform.Position = tip;
+        var measured = (target.Exists() ? target.Transform.Position : tip) - arrow.Position;
         var angle = MathF.Atan2(measured.Y, measured.X) * DegreesPerRadian;
 
         var wanted = Rotations.FromAngle(angle);
@@ -175,7 +174,7 @@ public sealed class playerController : Behaviour
     /// <summary>Hides the aim arrow.</summary>
     public void DirectionLineFalse()
     {
-        if (DirectionLine.Exists()) DirectionLine!.SetActive(false);
+        if (DirectionLine.Exists()) DirectionLine.SetActive(false);
     }
 
     /// <summary>Places the joystick under the pointer, measured from the screen centre.</summary>
@@ -184,7 +183,7 @@ public sealed class playerController : Behaviour
         if (!Joystick.Exists()) return;
         var pointer = Input.Position;
         var screen = Engine.Screen;
-        Joystick!.Transform.LocalPosition = new Vector3(pointer.X - screen.Width * 0.5f, pointer.Y - screen.Height * 0.5f, 0);
+        Joystick.Transform.LocalPosition = new Vector3(pointer.X - screen.Width * 0.5f, pointer.Y - screen.Height * 0.5f, 0);
     }
 
     /// <summary>Switches the camera's full-screen blur on.</summary>
@@ -198,9 +197,9 @@ public sealed class playerController : Behaviour
         if (Joystick.Exists())
         {
             var pointer = Input.Position;
-            Joystick!.Transform.Position = new Vector3(pointer.X, pointer.Y, 0);
+            Joystick.Transform.Position = new Vector3(pointer.X, pointer.Y, 0);
         }
-        if (JoystickBackground.Exists()) JoystickBackground!.SetActive(T);
+        if (JoystickBackground.Exists()) JoystickBackground.SetActive(T);
     }
 
     private void Timeupdate()
@@ -238,7 +237,7 @@ public sealed class playerController : Behaviour
     private void TimeShowUpdate()
     {
         if (!ProgressBar.Exists()) return;
-        var slider = ProgressBar!.GetComponent<UISlider>();
+        var slider = ProgressBar.GetComponent<UISlider>();
         if (slider is not null) slider.Value = (float)GameTime;
     }
 

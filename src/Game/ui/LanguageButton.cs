@@ -43,7 +43,7 @@ public sealed class LanguageButton : Behaviour
     private void ShowChoice()
     {
         if (localization is null || !Mark.Exists()) return;
-        Mark!.SetActive(string.Equals(localization.Language, Language, StringComparison.Ordinal));
+        Mark.SetActive(string.Equals(localization.Language, Language, StringComparison.Ordinal));
     }
 
     private bool Offered(Localization game)
