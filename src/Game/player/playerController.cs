@@ -16,9 +16,6 @@ public sealed class playerController : Behaviour
     /// <summary>The time scale while the pointer is released.</summary>
     public const float NormalScale = 1f;
 
-    /// <summary>The physics step at time scale 1; the step follows the scale so physics keeps 50 steps a real second.</summary>
-    public const float StepPerUnitScale = 0.02f;
-
     /// <summary>The play-time bar's fill when full.</summary>
     public const double FullBar = 100;
 
@@ -34,8 +31,6 @@ public sealed class playerController : Behaviour
 
     // The arrow's turn rate: with frames of a millisecond or more of game time it takes the aim at once.
     private const float ArrowTurnRate = 1000f;
-
-    private const float DegreesPerRadian = 57.29578f;
 
     /// <summary>Launch speed: the ball's speed right after a launch, in world units per second.</summary>
     public float Jumpspeed;
@@ -90,7 +85,8 @@ public sealed class playerController : Behaviour
 
     protected override void OnFrameTick()
     {
-        Time.FixedStep = Time.Scale * StepPerUnitScale;
+        // The step follows the scale, so physics keeps 50 steps a real second.
+        Time.FixedStep = Time.Scale * Platform.GameTime.DefaultFixedStep;
 
         if (Time.Scale < NormalScale && rigidbody2D.Exists())
         {
@@ -165,7 +161,7 @@ public sealed class playerController : Behaviour
         // The helper element marks the tip so the angle is read in the canvas's own space.
         if (target.Exists()) target.Transform.Position = tip;
         var measured = (target.Exists() ? target.Transform.Position : tip) - arrow.Position;
-        var angle = MathF.Atan2(measured.Y, measured.X) * DegreesPerRadian;
+        var angle = MathF.Atan2(measured.Y, measured.X) * Rotations.RadiansToDegrees;
 
         var wanted = Rotations.FromAngle(angle);
         arrow.Rotation = Rotations.Slerp(arrow.Rotation, wanted, Time.Delta * ArrowTurnRate);

@@ -11,7 +11,7 @@ public sealed class Engine
     public const int MaxPhysicsStepsPerFrame = 8;
 
     /// <summary>Tolerance on the physics accumulator so an exact multiple of the step runs in full.</summary>
-    private const double AccumulatorTolerance = 1e-9;
+    private const double AccumulatorTolerance = GameTime.Tolerance;
 
     private double accumulator;
     private int? pendingSceneLoad;

@@ -16,9 +16,6 @@ public abstract class EventListeners<TListener> : IBoundEvent where TListener : 
     /// <summary>The listeners stored as scene data, called first, in order.</summary>
     public List<EventBinding> Bindings { get; } = new();
 
-    /// <summary>The number of listeners, stored and added.</summary>
-    public int ListenerCount => Bindings.Count + listeners.Count;
-
     /// <summary>Adds a listener in code.</summary>
     public void AddListener(TListener listener) => listeners.Add(listener);
 
