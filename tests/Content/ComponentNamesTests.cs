@@ -41,4 +41,19 @@ public sealed class ComponentNamesTests
         Assert.Contains(defined, type => type.Assembly == typeof(LevelManger).Assembly);
         Assert.All(defined, type => Assert.Same(type, types.Find(type.Name, out _) ?? types.Find(type.FullName!, out _)));
     }
+
+    [Fact]
+    public void Components_of_an_assembly_the_setup_does_not_register_are_unknown_to_content()
+    {
+        using var content = new ContentFolder();
+        content.Template("Probe", """{ "components": [ { "type": "ContentTarget" } ] }""");
+
+        var bare = new Engine(new EngineSetup { Resources = new ResourceStore(content.Root) });
+        var refused = Assert.Throws<ContentException>(() => bare.Resources.LoadTemplate("Probe"));
+        var registered = new Engine(new EngineSetup { Resources = new ResourceStore(content.Root), ComponentAssemblies = [typeof(ContentTarget).Assembly, typeof(ContentTarget).Assembly] });
+        var template = registered.Resources.LoadTemplate("Probe")!;
+
+        Assert.Contains("unknown component type \"ContentTarget\"", refused.Message);
+        Assert.NotNull(registered.Scene.Instantiate(template).GetComponent<ContentTarget>());
+    }
 }
