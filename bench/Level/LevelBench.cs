@@ -34,7 +34,7 @@ public static class LevelBench
     {
         var console = new EngineConsole(echoToStandardError: false);
         var prefs = new Prefs(prefsFile, console);
-        var host = new HeadlessHost(new EngineSetup { Resources = new ResourceStore(content.Folder), Prefs = prefs, Console = console, Seed = 3 });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = [typeof(Vantix.Game.LevelManger).Assembly], Resources = new ResourceStore(content.Folder), Prefs = prefs, Console = console, Seed = 3 });
         var engine = host.Engine;
         engine.LoadEmptyScene("Level bench");
         // One physics step a frame, so a plain frame and an advancing frame do the same physics.

@@ -31,7 +31,7 @@ public static class RenderingBench
         }
         var store = new ResourceStore(ContentLocator.Find());
         var console = new EngineConsole(echoToStandardError: false);
-        var host = new HeadlessHost(new EngineSetup { Resources = store, Console = console });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = [typeof(Vantix.Game.LevelManger).Assembly], Resources = store, Console = console });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Vantix.Platform.Screen.DefaultWidth, Vantix.Platform.Screen.DefaultHeight, "Vantix rendering bench");
         if (!Raylib.IsWindowReady())
@@ -65,7 +65,7 @@ public static class RenderingBench
 
     private static Figures Measure(HeadlessHost host, BenchScene scene, RaylibRenderer renderer, bool blur)
     {
-        var settings = BlurSettings.Of(host.Engine);
+        var settings = host.Engine.Services.GetOrAdd(() => new BlurSettings());
         settings.Radius = blur ? 50 : 0;
         settings.Factor = blur ? 50 : 0;
         var drawer = new SceneDrawer();

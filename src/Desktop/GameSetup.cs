@@ -1,14 +1,19 @@
+using System.Reflection;
+using Vantix.Game;
 using Vantix.Platform;
 
 namespace Vantix.Desktop;
 
 /// <summary>
-/// Where the program wires the game's services into a new engine, before the first scene loads:
-/// the place to register adverts, localization and whatever else the game reaches through
-/// <see cref="Engine.Services"/>.
+/// Where the program wires the game into a new engine, before the first scene loads: the
+/// assemblies whose behaviours content names, and the adverts, localization and whatever else the
+/// game reaches through <see cref="Engine.Services"/>.
 /// </summary>
 internal static class GameSetup
 {
+    /// <summary>The assemblies of the game's behaviours, which the content names by type.</summary>
+    public static readonly IReadOnlyList<Assembly> ComponentAssemblies = [typeof(LevelManger).Assembly];
+
     /// <summary>Registers the game's services on <paramref name="engine"/>; bad option values throw <see cref="OptionsException"/>.</summary>
     public static void RegisterServices(Engine engine, ProgramOptions options)
     {
@@ -18,7 +23,7 @@ internal static class GameSetup
         {
             try
             {
-                Localization.Of(engine).Language = language;
+                engine.Services.GetOrAdd(() => new Localization(engine)).Language = language;
             }
             catch (ArgumentException e)
             {

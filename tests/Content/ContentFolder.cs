@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Content;
 
@@ -47,11 +48,11 @@ internal sealed class ContentFolder : IDisposable
     /// <summary>The start of an Ogg stream.</summary>
     public void Ogg(string path) => WriteBytes(path + ".ogg", "OggS\0\u0002\0\0\0\0\0\0"u8.ToArray());
 
-    public ResourceStore Store() => new(Root);
+    public ResourceStore Store() => TestComponents.Registered(new ResourceStore(Root));
 
     /// <summary>A headless engine over this store, with <paramref name="build"/> or settings that declare nothing.</summary>
     public HeadlessHost Host(BuildSettings? build = null) =>
-        new(new EngineSetup { Resources = Store(), Build = build ?? BuildSettings.Default });
+        new(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = Store(), Build = build ?? BuildSettings.Default });
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Content;
 
@@ -91,7 +92,7 @@ public sealed class SceneLoadTests : IDisposable
         content.Write("build.json", """{ "scenes": ["Scenes/Start"], "tags": ["Player"] }""");
         content.Scene("Scenes/Start", """{ "objects": [ { "name": "Ball", "tag": "Player" } ] }""");
 
-        var engine = new Engine(new EngineSetup { Resources = content.Store() });
+        var engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = content.Store() });
         var scene = engine.LoadSceneNow(0);
 
         Assert.Equal(["Scenes/Start"], engine.Build.Scenes);

@@ -37,7 +37,7 @@ public sealed partial class ShippedContentTests : IDisposable
         var root = RepositoryContent();
         var store = new ResourceStore(root);
         var build = BuildSettingsReader.ReadFrom(store);
-        var host = new HeadlessHost(new EngineSetup { Resources = store, Build = build });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = build });
         var failures = new List<string>();
 
         foreach (var scene in ResourcePathsOf(root, ".scene.json"))
@@ -242,7 +242,7 @@ public sealed partial class ShippedContentTests : IDisposable
             Assert.True(pictures.Add(picture!.Path), $"skin {record.ID} shows the same ball as another skin");
 
             var button = item.GetComponentInChildren<UIButton>(includeInactive: true);
-            Assert.Contains(button!.OnClick.Bindings, b => b.Method == nameof(GetUsieSkin.onchose) && b.Target == item);
+            Assert.Contains(button!.OnClick.Bindings, b => b.Method.Name == nameof(GetUsieSkin.onchose) && b.Target == item);
             // The level written under the slot is the catalog's.
             var caption = item.GetComponentInChildren<UIText>(includeInactive: true);
             Assert.True(caption?.Text == record.UnlockLevel, $"skin {record.ID} shows unlock level \"{caption?.Text}\", the catalog says {record.UnlockLevel}");
@@ -469,7 +469,7 @@ public sealed partial class ShippedContentTests : IDisposable
     private static HeadlessHost NewHost()
     {
         var store = new ResourceStore(Root);
-        return new HeadlessHost(new EngineSetup { Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
+        return new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store) });
     }
 
     private static Vector3 BallStart

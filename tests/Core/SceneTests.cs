@@ -114,7 +114,7 @@ public sealed class SceneTests
     {
         var log = new List<string>();
         var build = new BuildSettings { Scenes = ["Scenes/One", "Scenes/Two"] };
-        var loads = new TestWorld(new EngineSetup { Build = build, Resources = InMemoryScenes.Store() });
+        var loads = new TestWorld(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Build = build, Resources = InMemoryScenes.Store() });
         loads.Engine.LoadSceneNow(0);
         var old = loads.Scene;
         var hooks = old.Roots[0].AddComponent<HookLog>();

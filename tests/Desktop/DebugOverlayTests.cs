@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantix.Desktop;
 using Vantix.Platform;
+using Vantix.Tests.Platform.Rendering;
 
 namespace Vantix.Tests.Desktop;
 

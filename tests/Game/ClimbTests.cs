@@ -141,7 +141,7 @@ public sealed partial class ClimbTests : IDisposable
         {
             ResetGameStatics();
             var store = new ResourceStore(ContentLocator.Find());
-            var host = new HeadlessHost(new EngineSetup { Resources = store, Build = BuildSettingsReader.ReadFrom(store), Seed = seed });
+            var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store), Seed = seed });
             var climb = new Climb(host);
             host.Engine.LoadSceneNow(SceneNumbers.StartScreen);
             host.Step(5);

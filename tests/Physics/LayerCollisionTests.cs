@@ -1,3 +1,4 @@
+using Vantix.Tests.Support;
 using System.Numerics;
 using Vantix.Platform;
 
@@ -49,7 +50,7 @@ public sealed class LayerCollisionTests
     public void An_ignored_pair_naming_a_layer_outside_the_range_is_reported_and_left_out()
     {
         var console = new EngineConsole(echoToStandardError: false);
-        var engine = new Engine(new EngineSetup { Console = console, Build = new BuildSettings { IgnoredCollisions = [(3, 40)] } });
+        var engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Console = console, Build = new BuildSettings { IgnoredCollisions = [(3, 40)] } });
 
         Assert.True(console.Contains("warning: the layers 3 and 40 of an ignored collision are not both 0 to 31"));
         Assert.True(engine.Scene.Physics.LayersCollide(3, 31));

@@ -1,3 +1,4 @@
+using Vantix.Tests.Support;
 using System.Numerics;
 using Vantix.Platform;
 
@@ -8,7 +9,7 @@ public sealed class PhysicsRig
 {
     public PhysicsRig(BuildSettings? build = null)
     {
-        Engine = new Engine(new EngineSetup { Build = build, Console = new EngineConsole(echoToStandardError: false) });
+        Engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Build = build, Console = new EngineConsole(echoToStandardError: false) });
         Engine.LoadEmptyScene();
     }
 

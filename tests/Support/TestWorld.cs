@@ -7,7 +7,7 @@ public sealed class TestWorld
 {
     public TestWorld(EngineSetup? setup = null)
     {
-        Host = new HeadlessHost(setup ?? new EngineSetup { Console = new EngineConsole(echoToStandardError: false) });
+        Host = new HeadlessHost(setup ?? new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Console = new EngineConsole(echoToStandardError: false) });
         Engine.LoadEmptyScene();
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vantix.Platform;
-using Vantix.Tests.Desktop;
+using Vantix.Tests.Platform.Rendering;
 
 namespace Vantix.Tests.UI;
 

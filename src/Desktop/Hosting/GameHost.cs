@@ -65,6 +65,7 @@ internal sealed class GameHost
             Console = console,
             Resources = store,
             Build = build,
+            ComponentAssemblies = GameSetup.ComponentAssemblies,
             Prefs = new Prefs(Path.Combine(dataFolder, DataFolders.PrefsFileName), console),
             Seed = options.Seed ?? (options.Headless ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),
         };

@@ -365,7 +365,7 @@ internal sealed class ContentChecker
     {
         var console = new EngineConsole(echoToStandardError: false);
         var store = new ResourceStore(folder);
-        return new HeadlessHost(new EngineSetup { Resources = store, Build = build, Console = console, Prefs = new Prefs(null, console) });
+        return new HeadlessHost(new EngineSetup { ComponentAssemblies = GameSetup.ComponentAssemblies, Resources = store, Build = build, Console = console, Prefs = new Prefs(null, console) });
     }
 
     private IEnumerable<string> PathsOf(string suffix) =>

@@ -30,7 +30,7 @@ internal static class PiecePreview
         var store = new ResourceStore(request.ContentFolder);
         var build = BuildSettingsReader.ReadFrom(store);
         var console = new EngineConsole(echoToStandardError: true);
-        var host = new HeadlessHost(new EngineSetup { Resources = store, Build = build, Console = console, Prefs = new Prefs(null, console) });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = GameSetup.ComponentAssemblies, Resources = store, Build = build, Console = console, Prefs = new Prefs(null, console) });
         host.Engine.Screen.Resize(request.Width, request.Height);
         var distance = StackDistance(store, build);
         host.Engine.LoadEmptyScene("Preview");
@@ -75,7 +75,7 @@ internal static class PiecePreview
     {
         for (var index = 0; index < build.Scenes.Count; index++)
         {
-            var probe = new HeadlessHost(new EngineSetup { Resources = store, Build = build });
+            var probe = new HeadlessHost(new EngineSetup { ComponentAssemblies = GameSetup.ComponentAssemblies, Resources = store, Build = build });
             try
             {
                 probe.Engine.LoadSceneNow(index);

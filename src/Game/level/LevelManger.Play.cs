@@ -65,7 +65,7 @@ public sealed partial class LevelManger
     /// <summary>The revival tip in the current language: the advert offer, or the revivals left.</summary>
     public string GetRestTip()
     {
-        var terms = localization ?? Localization.Of(Engine);
+        var terms = localization ?? Engine.Services.GetOrAdd(() => new Localization(Engine));
         return Resurrectiontimes <= 0
             ? "(" + terms.Translate(TermKeys.Advert) + ")"
             : "(" + terms.Translate(TermKeys.RevivalsLeft) + ":" + Decimal(Resurrectiontimes) + ")";

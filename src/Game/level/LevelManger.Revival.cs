@@ -52,7 +52,7 @@ public sealed partial class LevelManger
     public IEnumerator playerrestPostion()
     {
         yield return RestartWait;
-        if (Birthpoint.Exists()) Transform.Position = Birthpoint!.Transform.Position;
+        if (Birthpoint.Exists()) Transform.Position = Birthpoint.Transform.Position;
         ShowStun();
         SetBoolplayer(true);
         DynamicChange(BodyType.Dynamic);

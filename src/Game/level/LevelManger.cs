@@ -188,7 +188,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         if (Prefs.GetInt(PrefKeys.SceneId) <= 0) InitiaLevel(GetIdonLevel(LevelData.FirstLevel));
         StartAdverts();
         // The revival tip is built from translations: whoever changes the language, the HUD follows at once.
-        localization = Localization.Of(Engine);
+        localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
         localization.LanguageChanged += UITextShow;
         UITextShow();
     }
@@ -202,7 +202,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 
     private void StartAdverts()
     {
-        ads = LocalRewardedAds.Obtain(Engine);
+        ads = Engine.Services.GetOrAdd<IRewardedAds>(() => new LocalRewardedAds(Engine));
         if (string.IsNullOrEmpty(gameId)) gameId = Engine.Build.AdsGameId;
         ads.Initialize(gameId, testMode || Engine.Build.AdsTestMode);
         ads.AddListener(this);

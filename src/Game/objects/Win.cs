@@ -22,7 +22,7 @@ public sealed class Win : Behaviour
     protected override void OnContactBegins(Contact contact)
     {
         if (!contact.Other.CompareTag(Tags.Player)) return;
-        if (Wints.Exists()) Wints!.Object.SetActive(true);
+        if (Wints.Exists()) Wints.Object.SetActive(true);
         Destroy(Object);
     }
 
@@ -34,7 +34,7 @@ public sealed class Win : Behaviour
     public void onWinClick()
     {
         Time.Scale = playerController.NormalScale;
-        Time.FixedStep = playerController.NormalScale * playerController.StepPerUnitScale;
+        Time.FixedStep = playerController.NormalScale * GameTime.DefaultFixedStep;
         playerController.Down = false;
         LevelManger.LeveCoin = 0;
         Console.Log(ConsoleLines.One);

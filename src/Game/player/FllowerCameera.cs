@@ -21,7 +21,7 @@ public sealed class FllowerCameera : Behaviour
     {
         if (!player.Exists()) return;
         var position = Transform.Position;
-        var followPoint = new Vector3(position.X, player!.Transform.Position.Y + HeightAboveBall, position.Z);
+        var followPoint = new Vector3(position.X, player.Transform.Position.Y + HeightAboveBall, position.Z);
         // No momentum is carried between frames: each frame eases afresh from rest.
         var velocity = Vector3.Zero;
         Transform.Position = Smoothing.SmoothDamp(position, followPoint, ref velocity, FollowSmoothTime, float.PositiveInfinity, Time.Delta);

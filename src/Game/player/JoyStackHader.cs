@@ -43,7 +43,7 @@ public sealed class JoyStackHader : Behaviour, IBeginDragHandler, IDragHandler, 
     public void OnDrag(PointerEventData eventData)
     {
         if (!Content.Exists()) return;
-        controlling.Invoke(Content!.LocalPosition, Console);
+        controlling.Invoke(Content.LocalPosition, Console);
     }
 
     public void OnEndDrag(PointerEventData eventData) => endControl.Invoke(Console);
@@ -51,7 +51,7 @@ public sealed class JoyStackHader : Behaviour, IBeginDragHandler, IDragHandler, 
     // The knob sits on its background, so the background's half width is how far it may travel.
     private float RimRadius()
     {
-        var background = Content.Exists() ? Content!.Parent : null;
+        var background = Content.Exists() ? Content.Parent : null;
         var element = background?.Object.GetComponent<UIElement>();
         return element is null ? 0 : MathF.Min(element.Size.X, element.Size.Y) * 0.5f;
     }

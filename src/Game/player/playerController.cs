@@ -16,9 +16,6 @@ public sealed class playerController : Behaviour
     /// <summary>The time scale while the pointer is released.</summary>
     public const float NormalScale = 1f;
 
-    /// <summary>The physics step at time scale 1; the step follows the scale so physics keeps 50 steps a real second.</summary>
-    public const float StepPerUnitScale = 0.02f;
-
     /// <summary>The play-time bar's fill when full.</summary>
     public const double FullBar = 100;
 
@@ -34,8 +31,6 @@ public sealed class playerController : Behaviour
 
     // The arrow's turn rate: with frames of a millisecond or more of game time it takes the aim at once.
     private const float ArrowTurnRate = 1000f;
-
-    private const float DegreesPerRadian = 57.29578f;
 
     /// <summary>Launch speed: the ball's speed right after a launch, in world units per second.</summary>
     public float Jumpspeed;
@@ -85,17 +80,18 @@ public sealed class playerController : Behaviour
 
     protected override void OnFirstFrame()
     {
-        rigidbody2D = player.Exists() ? player!.GetComponent<RigidBody>() : null;
+        rigidbody2D = player.Exists() ? player.GetComponent<RigidBody>() : null;
     }
 
     protected override void OnFrameTick()
     {
-        Time.FixedStep = Time.Scale * StepPerUnitScale;
+        // The step follows the scale, so physics keeps 50 steps a real second.
+        Time.FixedStep = Time.Scale * Platform.GameTime.DefaultFixedStep;
 
         if (Time.Scale < NormalScale && rigidbody2D.Exists())
         {
             var pull = VectorMath.Unit(direction) * DriftStrength * Time.Delta;
-            rigidbody2D!.AddForce(new Vector2(pull.X, pull.Y), ForceMode.Force);
+            rigidbody2D.AddForce(new Vector2(pull.X, pull.Y), ForceMode.Force);
         }
 
         if (Input.Pressed)
@@ -110,13 +106,13 @@ public sealed class playerController : Behaviour
         }
 
         // An active arrow is re-placed every frame so its tail stays on the drifting ball.
-        if (DirectionLine.Exists() && DirectionLine!.ActiveSelf) DirectionLineShow();
+        if (DirectionLine.Exists() && DirectionLine.ActiveSelf) DirectionLineShow();
 
         Timeupdate();
 
         // Set every frame: whatever else changed the scale lasts at most until this tick.
         Time.Scale = Down ? SlowMotionScale : NormalScale;
-        if (PortalGold.Exists()) PortalGold!.SetActive(Down);
+        if (PortalGold.Exists()) PortalGold.SetActive(Down);
     }
 
     /// <summary>The joystick's <c>controlling</c> event: stores the aim and turns the arrow.</summary>
@@ -137,11 +133,10 @@ public sealed class playerController : Behaviour
     public void FoceMove()
     {
         if (!player.Exists()) return;
-        var ball = player!;
-        if (BalloonPopExplosion is not null) Instantiate(BalloonPopExplosion, ball.Transform.Position, Quaternion.Identity);
-        ball.GetComponent<AudioSource>()?.Play();
+        if (BalloonPopExplosion is not null) Instantiate(BalloonPopExplosion, player.Transform.Position, Quaternion.Identity);
+        player.GetComponent<AudioSource>()?.Play();
 
-        var body = rigidbody2D.Exists() ? rigidbody2D! : ball.GetComponent<RigidBody>();
+        var body = rigidbody2D.Exists() ? rigidbody2D : player.GetComponent<RigidBody>();
         if (body is null) return;
         // The launch replaces the ball's motion: what it had before does not count.
         body.Velocity = Vector2.Zero;
@@ -153,20 +148,20 @@ public sealed class playerController : Behaviour
     public void DirectionLineShow()
     {
         if (!DirectionLine.Exists()) return;
-        var arrow = DirectionLine!.Transform;
+        var arrow = DirectionLine.Transform;
         DirectionLine.SetActive(true);
 
         var camera = Camera.Main(Scene);
         if (camera is null || !player.Exists()) return;
-        var screen = camera.WorldToScreen(player!.Transform.Position);
+        var screen = camera.WorldToScreen(player.Transform.Position);
         arrow.Position = new Vector3(screen.X, screen.Y, 0);
 
         var aim = VectorMath.Unit(direction);
         var tip = new Vector3(screen.X + aim.X, screen.Y + aim.Y, 0);
         // The helper element marks the tip so the angle is read in the canvas's own space.
-        if (target.Exists()) target!.Transform.Position = tip;
-        var measured = (target.Exists() ? target!.Transform.Position : tip) - arrow.Position;
-        var angle = MathF.Atan2(measured.Y, measured.X) * DegreesPerRadian;
+        if (target.Exists()) target.Transform.Position = tip;
+        var measured = (target.Exists() ? target.Transform.Position : tip) - arrow.Position;
+        var angle = MathF.Atan2(measured.Y, measured.X) * Rotations.RadiansToDegrees;
 
         var wanted = Rotations.FromAngle(angle);
         arrow.Rotation = Rotations.Slerp(arrow.Rotation, wanted, Time.Delta * ArrowTurnRate);
@@ -175,7 +170,7 @@ public sealed class playerController : Behaviour
     /// <summary>Hides the aim arrow.</summary>
     public void DirectionLineFalse()
     {
-        if (DirectionLine.Exists()) DirectionLine!.SetActive(false);
+        if (DirectionLine.Exists()) DirectionLine.SetActive(false);
     }
 
     /// <summary>Places the joystick under the pointer, measured from the screen centre.</summary>
@@ -184,7 +179,7 @@ public sealed class playerController : Behaviour
         if (!Joystick.Exists()) return;
         var pointer = Input.Position;
         var screen = Engine.Screen;
-        Joystick!.Transform.LocalPosition = new Vector3(pointer.X - screen.Width * 0.5f, pointer.Y - screen.Height * 0.5f, 0);
+        Joystick.Transform.LocalPosition = new Vector3(pointer.X - screen.Width * 0.5f, pointer.Y - screen.Height * 0.5f, 0);
     }
 
     /// <summary>Switches the camera's full-screen blur on.</summary>
@@ -198,9 +193,9 @@ public sealed class playerController : Behaviour
         if (Joystick.Exists())
         {
             var pointer = Input.Position;
-            Joystick!.Transform.Position = new Vector3(pointer.X, pointer.Y, 0);
+            Joystick.Transform.Position = new Vector3(pointer.X, pointer.Y, 0);
         }
-        if (JoystickBackground.Exists()) JoystickBackground!.SetActive(T);
+        if (JoystickBackground.Exists()) JoystickBackground.SetActive(T);
     }
 
     private void Timeupdate()
@@ -238,13 +233,13 @@ public sealed class playerController : Behaviour
     private void TimeShowUpdate()
     {
         if (!ProgressBar.Exists()) return;
-        var slider = ProgressBar!.GetComponent<UISlider>();
+        var slider = ProgressBar.GetComponent<UISlider>();
         if (slider is not null) slider.Value = (float)GameTime;
     }
 
     private void SetBlur(float amount)
     {
-        var blur = BlurSettings.Of(Engine);
+        var blur = Engine.Services.GetOrAdd(() => new BlurSettings());
         blur.Radius = amount;
         blur.Factor = amount;
     }

@@ -65,7 +65,7 @@ public sealed class skin : Behaviour
         }
 
         // The label is built from translations, so it is rebuilt when the player changes language.
-        localization = Localization.Of(Engine);
+        localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
         localization.LanguageChanged += RefreshLabel;
 
         SetActive(soundActive, false);
@@ -107,7 +107,7 @@ public sealed class skin : Behaviour
     public void ShowSkill(SceneObject? T)
     {
         if (!T.Exists() || !UsieSkinObjectShow.Exists()) return;
-        var preview = UsieSkinObjectShow!.GetComponentInChildren<UIImage>(includeInactive: true);
+        var preview = UsieSkinObjectShow.GetComponentInChildren<UIImage>(includeInactive: true);
         if (preview is not null) preview.Sprite = SpriteOf(T);
     }
 
@@ -208,7 +208,7 @@ public sealed class skin : Behaviour
     {
         var wanted = WantedSkinId();
         // A saved skin that is not in the catalog falls back to the skin the panel chose instead.
-        if (FindItem(wanted) is null && UsieSkin.Exists()) wanted = Number(RecordOf(UsieSkin!).ID);
+        if (FindItem(wanted) is null && UsieSkin.Exists()) wanted = Number(RecordOf(UsieSkin).ID);
         SetBallSprite(useidFindSprite(wanted));
     }
 
@@ -221,7 +221,7 @@ public sealed class skin : Behaviour
     private bool ScenegreaterUnlockLevel()
     {
         if (!_usieSkin.Exists()) return false;
-        return SavedLevel() >= Number(RecordOf(_usieSkin!).UnlockLevel);
+        return SavedLevel() >= Number(RecordOf(_usieSkin).UnlockLevel);
     }
 
     private void ShowLabel(SceneObject? item)
@@ -231,7 +231,7 @@ public sealed class skin : Behaviour
         string label;
         if (SavedLevel() >= Number(record.UnlockLevel))
         {
-            var inUse = UsieSkin.Exists() && Number(RecordOf(UsieSkin!).ID) == Number(record.ID);
+            var inUse = UsieSkin.Exists() && Number(RecordOf(UsieSkin).ID) == Number(record.ID);
             label = Translate(inUse ? TermKeys.InUse : TermKeys.Use);
         }
         else
@@ -239,18 +239,18 @@ public sealed class skin : Behaviour
             // The unlock level is shown as the catalog writes it ("05" stays "05").
             label = Translate(TermKeys.Unlock) + " " + record.UnlockLevel;
         }
-        var text = choceButton.Exists() ? choceButton!.GetComponentInChildren<UIText>(includeInactive: true) : null;
+        var text = choceButton.Exists() ? choceButton.GetComponentInChildren<UIText>(includeInactive: true) : null;
         if (text is not null) text.Text = label;
     }
 
     private void RefreshLabel() => ShowLabel(_usieSkin);
 
-    private string Translate(string term) => Localization.Of(Engine).Translate(term);
+    private string Translate(string term) => Engine.Services.GetOrAdd(() => new Localization(Engine)).Translate(term);
 
     private void SetBallSprite(Sprite? sprite)
     {
         if (!player.Exists()) return;
-        var display = player!.GetComponent<SpriteDisplay>();
+        var display = player.GetComponent<SpriteDisplay>();
         if (display is not null) display.Sprite = sprite;
     }
 
@@ -275,11 +275,11 @@ public sealed class skin : Behaviour
         ?? throw new InvalidOperationException($"'{item.Path}' is not a skin item");
 
     private static Sprite? SpriteOf(SceneObject? item) =>
-        item.Exists() ? item!.GetComponentInChildren<UIImage>(includeInactive: true)?.Sprite : null;
+        item.Exists() ? item.GetComponentInChildren<UIImage>(includeInactive: true)?.Sprite : null;
 
     private static void SetActive(SceneObject? sceneObject, bool active)
     {
-        if (sceneObject.Exists()) sceneObject!.SetActive(active);
+        if (sceneObject.Exists()) sceneObject.SetActive(active);
     }
 
     private static int Number(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);

@@ -18,7 +18,7 @@ public sealed class LanguageButton : Behaviour
 
     protected override void OnFirstFrame()
     {
-        localization = Localization.Of(Engine);
+        localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
         localization.LanguageChanged += ShowChoice;
         ShowChoice();
     }
@@ -31,7 +31,7 @@ public sealed class LanguageButton : Behaviour
     /// <summary>The button's click: makes <see cref="Language"/> the game's language.</summary>
     public void Choose()
     {
-        var game = Localization.Of(Engine);
+        var game = Engine.Services.GetOrAdd(() => new Localization(Engine));
         if (!Offered(game))
         {
             Console.Warn($"The language button '{Object.Path}' offers \"{Language}\", which the game has no texts for.");
@@ -43,7 +43,7 @@ public sealed class LanguageButton : Behaviour
     private void ShowChoice()
     {
         if (localization is null || !Mark.Exists()) return;
-        Mark!.SetActive(string.Equals(localization.Language, Language, StringComparison.Ordinal));
+        Mark.SetActive(string.Equals(localization.Language, Language, StringComparison.Ordinal));
     }
 
     private bool Offered(Localization game)

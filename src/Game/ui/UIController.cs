@@ -24,7 +24,7 @@ public sealed class UIController : Behaviour
     public SceneObject? playerController;
 
     /// <summary>True while the settings panel is shown.</summary>
-    public bool IsSettingsOpen => UISettn.Exists() && UISettn!.ActiveSelf;
+    public bool IsSettingsOpen => UISettn.Exists() && UISettn.ActiveSelf;
 
     protected override void OnFrameTick()
     {
@@ -38,14 +38,14 @@ public sealed class UIController : Behaviour
     {
         SetController(false);
         Time.Scale = PausedScale;
-        if (UISettn.Exists()) UISettn!.SetActive(true);
+        if (UISettn.Exists()) UISettn.SetActive(true);
     }
 
     /// <summary>Closes the settings panel and resumes the game.</summary>
     public void Clase()
     {
         SetController(true);
-        if (UISettn.Exists()) UISettn!.SetActive(false);
+        if (UISettn.Exists()) UISettn.SetActive(false);
         Time.Scale = ResumedScale;
     }
 
@@ -58,13 +58,13 @@ public sealed class UIController : Behaviour
     /// <summary>Shows the music settings panel; the pause is not touched.</summary>
     public void openSoundsent()
     {
-        if (UISoundSettn.Exists()) UISoundSettn!.SetActive(true);
+        if (UISoundSettn.Exists()) UISoundSettn.SetActive(true);
     }
 
     /// <summary>Hides the music settings panel; the pause is not touched.</summary>
     public void ClaseSoundsent()
     {
-        if (UISoundSettn.Exists()) UISoundSettn!.SetActive(false);
+        if (UISoundSettn.Exists()) UISoundSettn.SetActive(false);
     }
 
     /// <summary>Quits the application.</summary>
@@ -90,7 +90,7 @@ public sealed class UIController : Behaviour
     private void SetController(bool enabled)
     {
         if (!playerController.Exists()) return;
-        var controller = playerController!.GetComponent<global::Vantix.Game.playerController>();
+        var controller = playerController.GetComponent<global::Vantix.Game.playerController>();
         if (controller is not null) controller.Enabled = enabled;
     }
 }

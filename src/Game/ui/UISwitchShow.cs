@@ -52,11 +52,11 @@ public sealed class UISwitchShow : Behaviour
 
     private void Select(UIButton? button)
     {
-        if (button.Exists()) Scene.UI.SetSelected(button!.Object);
+        if (button.Exists()) Scene.UI.SetSelected(button.Object);
     }
 
     private static void SetShown(SceneObject? tab, SceneObject? shown)
     {
-        if (tab.Exists()) tab!.SetActive(ReferenceEquals(tab, shown));
+        if (tab.Exists()) tab.SetActive(ReferenceEquals(tab, shown));
     }
 }

@@ -101,7 +101,7 @@ public sealed class soundSetUp : Behaviour
     private static void ShowPicture(SceneObject? button, Sprite? picture)
     {
         if (!button.Exists()) return;
-        var face = button!.GetComponent<UIButton>();
+        var face = button.GetComponent<UIButton>();
         if (face is not null) face.Sprite = picture;
         var image = button.GetComponent<UIImage>();
         if (image is not null) image.Sprite = picture;
@@ -110,7 +110,7 @@ public sealed class soundSetUp : Behaviour
     private static void SetSource(SceneObject? owner, bool on)
     {
         if (!owner.Exists()) return;
-        var source = owner!.GetComponent<AudioSource>();
+        var source = owner.GetComponent<AudioSource>();
         if (source is not null) source.Enabled = on;
     }
 }

@@ -46,7 +46,7 @@ internal sealed class LocalAdvertOverlay
     public static LocalAdvertOverlay Open(Engine engine, LocalRewardedAds service)
     {
         var scene = engine.Scene;
-        var localization = Localization.Of(engine);
+        var localization = engine.Services.GetOrAdd(() => new Localization(engine));
         var root = scene.CreateObject(ObjectName);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
 

@@ -72,20 +72,6 @@ public sealed class LocalRewardedAds : IRewardedAds
 
     private double Now => engine.Time.RealElapsed;
 
-    /// <summary>
-    /// The advertising service registered with <paramref name="engine"/>; when there is none, a new
-    /// <see cref="LocalRewardedAds"/> is registered and returned.
-    /// </summary>
-    public static IRewardedAds Obtain(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var found = engine.Services.Find<IRewardedAds>();
-        if (found is not null) return found;
-        var made = new LocalRewardedAds(engine);
-        engine.Services.Set<IRewardedAds>(made);
-        return made;
-    }
-
     /// <inheritdoc />
     public void Initialize(string gameId, bool testMode)
     {

@@ -8,7 +8,6 @@ namespace Vantix.Platform;
 /// </summary>
 public sealed class AudioSource : Component, IAdvancing
 {
-    private AdvancingComponents? advancing;
     private IAudioBackend? backend;
     private int voice;
     private float volume = 1f;
@@ -66,19 +65,10 @@ public sealed class AudioSource : Component, IAdvancing
     }
 
     /// <summary>The sound backend of <paramref name="engine"/>; a silent one is put in place when the host gave none.</summary>
-    public static IAudioBackend Backend(Engine engine)
-    {
-        var found = engine.Services.Find<IAudioBackend>();
-        if (found is not null) return found;
-        var silent = new SilentAudioBackend(engine.Time);
-        engine.Services.Set<IAudioBackend>(silent);
-        return silent;
-    }
+    public static IAudioBackend Backend(Engine engine) =>
+        engine.Services.GetOrAdd<IAudioBackend>(() => new SilentAudioBackend(engine.Time));
 
     int IAdvancing.AdvanceSlot { get; set; } = -1;
-
-    /// <inheritdoc />
-    protected internal override void OnAttached() => advancing = AdvancingComponents.Of(Scene);
 
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
@@ -87,12 +77,12 @@ public sealed class AudioSource : Component, IAdvancing
         {
             // Whether to play is decided at the end of the frame: the creator may still set PlayOnStart.
             becameLive = true;
-            advancing!.Add(this);
+            Scene.Advancing.Add(this);
         }
         else
         {
             Stop();
-            advancing!.Remove(this);
+            Scene.Advancing.Remove(this);
         }
     }
 

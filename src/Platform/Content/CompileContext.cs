@@ -4,7 +4,7 @@ namespace Vantix.Platform;
 /// The reading of one content file: where errors point, and the object paths its references name,
 /// checked against the file's own tree once it is read.
 /// </summary>
-internal sealed class CompileContext(ResourceStore store, string resourcePath, string file, bool isScene)
+internal sealed class CompileContext(ResourceStore store, string resourcePath, string file)
 {
     private readonly List<(ObjectPath Path, string JsonPath)> references = new();
 
@@ -15,9 +15,6 @@ internal sealed class CompileContext(ResourceStore store, string resourcePath, s
 
     /// <summary>The file name errors give (<c>Level/Common/Turret.template.json</c>).</summary>
     public string File => file;
-
-    /// <summary>True for a scene file, where every object path starts at the scene root.</summary>
-    public bool IsScene => isScene;
 
     public ContentException Fail(string jsonPath, string reason, Exception? inner = null) => new(file, jsonPath, reason, inner);
 

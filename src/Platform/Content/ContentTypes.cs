@@ -27,11 +27,7 @@ internal static class ContentTypes
     }
 
     /// <summary>The bindings list of an event object of either kind.</summary>
-    public static List<EventBinding> BindingsOf(object gameEvent) => gameEvent switch
-    {
-        GameEvent plain => plain.Bindings,
-        _ => (List<EventBinding>)gameEvent.GetType().GetProperty(nameof(GameEvent.Bindings))!.GetValue(gameEvent)!,
-    };
+    public static List<EventBinding> BindingsOf(object gameEvent) => ((IBoundEvent)gameEvent).Bindings;
 
     /// <summary>
     /// The element type when <paramref name="type"/> is an array, a <see cref="List{T}"/> or a list

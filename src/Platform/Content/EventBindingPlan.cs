@@ -1,7 +1,9 @@
+using System.Reflection;
+
 namespace Vantix.Platform;
 
-/// <summary>One stored listener of an event: the target object, its behaviour's type name, the method and a fixed argument.</summary>
-internal sealed class EventBindingPlan(ObjectPath target, string behaviour, string method, ValuePlan? argument, string file, string jsonPath)
+/// <summary>One stored listener of an event: the target object, its behaviour's type, the method resolved at compile time and a fixed argument.</summary>
+internal sealed class EventBindingPlan(ObjectPath target, Type behaviour, MethodInfo method, ValuePlan? argument, string file, string jsonPath)
 {
     public EventBinding Make(ReferenceResolver resolver)
     {
@@ -9,19 +11,13 @@ internal sealed class EventBindingPlan(ObjectPath target, string behaviour, stri
         var carries = false;
         foreach (var component in targetObject.Components)
         {
-            if (!component.IsDestroyed && component.GetType().Name == behaviour)
+            if (!component.IsDestroyed && behaviour.IsInstanceOfType(component))
             {
                 carries = true;
                 break;
             }
         }
-        if (!carries) throw new ContentException(file, ContentJson.Member(jsonPath, "behaviour"), $"\"{target.Text}\" has no {behaviour}");
-        return new EventBinding
-        {
-            Target = targetObject,
-            Behaviour = behaviour,
-            Method = method,
-            Argument = argument?.Make(resolver),
-        };
+        if (!carries) throw new ContentException(file, ContentJson.Member(jsonPath, "behaviour"), $"\"{target.Text}\" has no {behaviour.Name}");
+        return new EventBinding(targetObject, behaviour, method, argument?.Make(resolver));
     }
 }

@@ -12,7 +12,7 @@ internal static class SceneLoader
     {
         var file = path + Suffix;
         using var document = ContentJson.Parse(text, file);
-        var context = new CompileContext(store, path, file, isScene: true);
+        var context = new CompileContext(store, path, file);
         var objects = new ObjectCompiler(context, new ValueCompiler(context));
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)

@@ -10,7 +10,7 @@ internal static class TemplateLoader
     {
         var file = path + Suffix;
         using var document = ContentJson.Parse(text, file);
-        var context = new CompileContext(store, path, file, isScene: false);
+        var context = new CompileContext(store, path, file);
         var objects = new ObjectCompiler(context, new ValueCompiler(context));
         var root = objects.Compile(document.RootElement, "$", defaultName: path[(path.LastIndexOf('/') + 1)..]);
         context.CheckReferences(root);

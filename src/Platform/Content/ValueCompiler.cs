@@ -10,8 +10,6 @@ namespace Vantix.Platform;
 /// </summary>
 internal sealed class ValueCompiler(CompileContext context)
 {
-    private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-
     private static readonly string[] BindingKeys = ["object", "behaviour", "method", "argument"];
 
     /// <summary>The fields of <paramref name="type"/> that the members of <paramref name="element"/> set, in file order.</summary>
@@ -307,29 +305,13 @@ internal sealed class ValueCompiler(CompileContext context)
         var targetPath = ContentJson.Member(path, "object");
         var objectPath = ParsePath(target, targetPath, targetPath);
         var behaviourType = context.Store.Types.Find(behaviour, out var problem) ?? throw context.Fail(ContentJson.Member(path, "behaviour"), problem);
-        var methodPath = ContentJson.Member(path, "method");
-        var candidates = behaviourType.GetMethods(MethodFlags).Where(m => m.Name == method && m.ReturnType == typeof(void)).ToList();
-        if (candidates.Count == 0) throw context.Fail(methodPath, $"{behaviourType.Name} has no method \"{method}\" that returns nothing");
-
-        ValuePlan? argumentPlan = null;
-        if (argument is { } given)
-        {
-            // The binding calls the first one-parameter overload with a fixed argument: read the argument as its parameter.
-            var taking = candidates.FirstOrDefault(m => m.GetParameters().Length == 1)
-                ?? throw context.Fail(methodPath, $"{behaviourType.Name}.{method} takes no argument, but the binding gives one");
-            argumentPlan = Compile(given, taking.GetParameters()[0].ParameterType, ContentJson.Member(path, "argument"));
-        }
-        else
-        {
-            var callable = candidates.Any(m => m.GetParameters().Length == 0) ||
-                (valueType is not null && candidates.Any(m => m.GetParameters() is [{ } only] && only.ParameterType == valueType));
-            if (!callable)
-            {
-                var wanted = valueType is null ? "no parameter" : $"no parameter or one {valueType.Name}";
-                throw context.Fail(methodPath, $"{behaviourType.Name}.{method} needs an argument: give \"argument\", or bind a method with {wanted}");
-            }
-        }
-        return new EventBindingPlan(objectPath, behaviourType.Name, method, argumentPlan, context.File, path);
+        var resolved = MethodLookup.ForBinding(behaviourType, method, valueType, argument is not null, out problem)
+            ?? throw context.Fail(ContentJson.Member(path, "method"), problem);
+        // A fixed argument is read as the parameter it is passed to.
+        var argumentPlan = argument is { } given
+            ? Compile(given, resolved.GetParameters()[0].ParameterType, ContentJson.Member(path, "argument"))
+            : null;
+        return new EventBindingPlan(objectPath, behaviourType, resolved, argumentPlan, context.File, path);
     }
 
     private string Text(JsonElement value, string path) =>

@@ -23,9 +23,6 @@ public sealed class EngineConsole
     /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyCollection<string> Lines => recent;
 
-    /// <summary>Raised for every line written, after it is stored.</summary>
-    public event Action<string>? LineWritten;
-
     /// <summary>Writes one diagnostic line.</summary>
     public void Log(string line)
     {
@@ -36,7 +33,6 @@ public sealed class EngineConsole
             errorStream?.WriteLine(line);
             logFile?.WriteLine(line);
         }
-        LineWritten?.Invoke(line);
     }
 
     /// <summary>Writes a warning line.</summary>

@@ -11,7 +11,7 @@ public sealed class Engine
     public const int MaxPhysicsStepsPerFrame = 8;
 
     /// <summary>Tolerance on the physics accumulator so an exact multiple of the step runs in full.</summary>
-    private const double AccumulatorTolerance = 1e-9;
+    private const double AccumulatorTolerance = GameTime.Tolerance;
 
     private double accumulator;
     private int? pendingSceneLoad;
@@ -22,6 +22,7 @@ public sealed class Engine
         setup ??= new EngineSetup();
         Console = setup.Console ?? new EngineConsole(echoToStandardError: false);
         Resources = setup.Resources ?? new ResourceStore(Path.Combine(Path.GetTempPath(), "vantix-empty-store"));
+        foreach (var assembly in setup.ComponentAssemblies) Resources.Types.Register(assembly);
         Build = setup.Build ?? BuildSettingsReader.ReadFrom(Resources);
         Prefs = setup.Prefs ?? new Prefs(null, Console);
         Random = new RandomSource(setup.Seed);
@@ -66,12 +67,6 @@ public sealed class Engine
 
     /// <summary>Raised after a new scene was loaded and before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
-
-    /// <summary>
-    /// Engine systems that advance once a frame on game time, after routines and delayed calls and
-    /// before destruction: trails, particle effects, animation controllers, sounds that play on start.
-    /// </summary>
-    internal event Action<Scene>? SystemsAdvancing;
 
     /// <summary>
     /// Loads the scene with build index <paramref name="buildIndex"/> in place of the current one,
@@ -136,7 +131,7 @@ public sealed class Engine
         scene.UI.Process(Input);
         scene.Requests.Publish();
         scene.Scheduler.RunDue();
-        SystemsAdvancing?.Invoke(scene);
+        scene.Advancing.AdvanceAll(this);
         scene.ApplyDestructions();
         FlushPrefs();
         if (pendingSceneLoad is { } index)

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Vantix.Platform;
 
 /// <summary>What an <see cref="Engine"/> is made from. Every part has a default fit for tests.</summary>
@@ -14,6 +16,12 @@ public sealed class EngineSetup
 
     /// <summary>The console; none means a quiet one.</summary>
     public EngineConsole? Console { get; init; }
+
+    /// <summary>
+    /// The assemblies whose component types content may name besides the engine's own: the game's
+    /// behaviours. They are registered with <see cref="Resources"/>.
+    /// </summary>
+    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
 
     /// <summary>The seed of the shared random source.</summary>
     public int Seed { get; init; } = 1;

@@ -14,6 +14,15 @@ public sealed class Services
     /// <summary>The registered <typeparamref name="T"/>, or null.</summary>
     public T? Find<T>() where T : class => byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The registered <typeparamref name="T"/>; when there is none, the one <paramref name="make"/> gives is registered and returned.</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        if (Find<T>() is { } found) return found;
+        var made = make();
+        Set(made);
+        return made;
+    }
+
     /// <summary>The registered <typeparamref name="T"/>; throws when none is registered.</summary>
     public T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");

@@ -10,7 +10,7 @@ namespace Vantix.Platform;
 /// A term missing from the file translates to itself, and one missing in the current language to
 /// the first language's text; either is reported on the console once per term. A missing or broken
 /// file is reported and leaves every term translating to itself: the game keeps running. One
-/// instance per engine (<see cref="Of"/>). Main thread only.
+/// instance per engine, kept in <see cref="Engine.Services"/>. Main thread only.
 /// </remarks>
 public sealed class Localization
 {
@@ -65,20 +65,6 @@ public sealed class Localization
             engine.Prefs.SetInt(LanguageKey, index);
             LanguageChanged?.Invoke();
         }
-    }
-
-    /// <summary>
-    /// The localization of <paramref name="engine"/>: the registered one, or a new one that is
-    /// registered in <see cref="Engine.Services"/>.
-    /// </summary>
-    public static Localization Of(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var found = engine.Services.Find<Localization>();
-        if (found is not null) return found;
-        var made = new Localization(engine);
-        engine.Services.Set(made);
-        return made;
     }
 
     /// <summary>The translation of <paramref name="term"/> in the current language (see the class remarks for what is missing).</summary>

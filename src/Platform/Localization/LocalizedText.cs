@@ -32,7 +32,7 @@ public sealed class LocalizedText : Behaviour
     {
         if (isLive)
         {
-            localization = Localization.Of(Engine);
+            localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
             refresh ??= Show;
             localization.LanguageChanged += refresh;
             Show();

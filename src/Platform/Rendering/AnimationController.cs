@@ -11,7 +11,6 @@ namespace Vantix.Platform;
 public sealed class AnimationController : Component, IAdvancing
 {
     private readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
-    private AdvancingComponents? advancing;
 
     /// <summary>The motions, in order.</summary>
     public List<AnimationMotion> Motions { get; set; } = new();
@@ -44,13 +43,10 @@ public sealed class AnimationController : Component, IAdvancing
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 
     /// <inheritdoc />
-    protected internal override void OnAttached() => advancing = AdvancingComponents.Of(Scene);
-
-    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
-        if (isLive) advancing!.Add(this);
-        else advancing!.Remove(this);
+        if (isLive) Scene.Advancing.Add(this);
+        else Scene.Advancing.Remove(this);
     }
 
     void IAdvancing.Advance(GameTime time)

@@ -8,7 +8,7 @@ namespace Vantix.Platform;
 public sealed class BlurEffect : Component
 {
     /// <summary>The shared settings this effect reads.</summary>
-    public BlurSettings Settings => BlurSettings.Of(Engine);
+    public BlurSettings Settings => Engine.Services.GetOrAdd(() => new BlurSettings());
 
     /// <summary>The shared blur radius; 0 is no blur.</summary>
     public float Radius

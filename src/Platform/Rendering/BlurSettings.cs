@@ -32,16 +32,4 @@ public sealed class BlurSettings
             return new BlurAmount(MathF.Min(Radius * SigmaPerRadius, MaxSigma), MathF.Min(Factor / FullFactor, 1f));
         }
     }
-
-    /// <summary>The settings shared by the blur effects of <paramref name="engine"/>.</summary>
-    public static BlurSettings Of(Engine engine)
-    {
-        var settings = engine.Services.Find<BlurSettings>();
-        if (settings is null)
-        {
-            settings = new BlurSettings();
-            engine.Services.Set(settings);
-        }
-        return settings;
-    }
 }

@@ -21,7 +21,6 @@ public sealed class Camera : Component
     public const float MinOrthographicSize = 0.001f;
 
     private float orthographicSize = DefaultOrthographicSize;
-    private RenderRegistry? registry;
 
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize
@@ -74,7 +73,7 @@ public sealed class Camera : Component
     /// </summary>
     public static Camera? Main(Scene scene)
     {
-        var cameras = RenderRegistry.Of(scene).Cameras;
+        var cameras = scene.Rendering.Cameras;
         Camera? first = null;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -86,12 +85,9 @@ public sealed class Camera : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnAttached() => registry = RenderRegistry.Of(Scene);
-
-    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
-        if (isLive) registry!.AddCamera(this);
-        else registry!.RemoveCamera(this);
+        if (isLive) Scene.Rendering.AddCamera(this);
+        else Scene.Rendering.RemoveCamera(this);
     }
 }

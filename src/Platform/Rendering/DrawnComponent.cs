@@ -7,8 +7,6 @@ namespace Vantix.Platform;
 /// </summary>
 public abstract class DrawnComponent : Component
 {
-    private RenderRegistry? registry;
-
     // Only the engine's own displays draw; the game composes them rather than deriving new ones.
     private protected DrawnComponent()
     {
@@ -26,15 +24,14 @@ public abstract class DrawnComponent : Component
     /// <inheritdoc />
     protected internal override void OnAttached()
     {
-        registry = RenderRegistry.Of(Scene);
-        Sequence = registry.NextSequence();
+        Sequence = Scene.Rendering.NextSequence();
     }
 
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
-        if (isLive) registry!.Add(this);
-        else registry!.Remove(this);
+        if (isLive) Scene.Rendering.Add(this);
+        else Scene.Rendering.Remove(this);
     }
 
     /// <summary>Emits the draw calls for <paramref name="view"/>.</summary>

@@ -136,7 +136,7 @@ public sealed class ParticleEffect : DrawnComponent, IAdvancing
     protected internal override void OnAttached()
     {
         base.OnAttached();
-        advancing = AdvancingComponents.Of(Scene);
+        advancing = Scene.Advancing;
         random = new ParticleRandom(Sequence);
     }
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Vantix.Platform;
 
 /// <summary>
@@ -8,20 +6,15 @@ namespace Vantix.Platform;
 /// </summary>
 internal sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<Scene, RenderRegistry> ByScene = new();
-
     private readonly List<Camera> cameras = new();
-    private readonly List<DrawnComponent> drawn = new();
+    private readonly SlotList<DrawnComponent> drawn = new(static item => item.RegistrySlot, static (item, slot) => item.RegistrySlot = slot);
     private long nextSequence;
 
     /// <summary>The live cameras in the order they became live.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>The live drawn components, in no particular order.</summary>
-    public List<DrawnComponent> Drawn => drawn;
-
-    /// <summary>The registry of <paramref name="scene"/>.</summary>
-    public static RenderRegistry Of(Scene scene) => ByScene.GetValue(scene, static _ => new RenderRegistry());
+    public SlotList<DrawnComponent> Drawn => drawn;
 
     /// <summary>A new attachment number.</summary>
     public long NextSequence() => nextSequence++;
@@ -33,25 +26,7 @@ internal sealed class RenderRegistry
 
     public void RemoveCamera(Camera camera) => cameras.Remove(camera);
 
-    public void Add(DrawnComponent item)
-    {
-        if (item.RegistrySlot >= 0) return;
-        item.RegistrySlot = drawn.Count;
-        drawn.Add(item);
-    }
+    public void Add(DrawnComponent item) => drawn.Add(item);
 
-    public void Remove(DrawnComponent item)
-    {
-        var slot = item.RegistrySlot;
-        if (slot < 0) return;
-        var last = drawn.Count - 1;
-        if (slot != last)
-        {
-            var moved = drawn[last];
-            drawn[slot] = moved;
-            moved.RegistrySlot = slot;
-        }
-        drawn.RemoveAt(last);
-        item.RegistrySlot = -1;
-    }
+    public void Remove(DrawnComponent item) => drawn.Remove(item);
 }

@@ -37,7 +37,7 @@ public sealed class SceneDrawer
     private void DrawWorld(Scene scene, Camera camera, IRenderer renderer)
     {
         var view = camera.View;
-        var drawn = RenderRegistry.Of(scene).Drawn;
+        var drawn = scene.Rendering.Drawn;
         entries.Clear();
         for (var i = 0; i < drawn.Count; i++)
         {
@@ -49,7 +49,7 @@ public sealed class SceneDrawer
         entries.Sort(DrawEntryOrder.Comparison);
         LastDrawnCount = entries.Count;
 
-        var blur = camera.GetComponent<BlurEffect>() is { IsLive: true } ? BlurSettings.Of(scene.Engine).Amount : BlurAmount.None;
+        var blur = camera.GetComponent<BlurEffect>() is { IsLive: true } ? scene.Engine.Services.GetOrAdd(() => new BlurSettings()).Amount : BlurAmount.None;
         renderer.BeginWorld(camera.Background, blur);
         for (var i = 0; i < entries.Count; i++) entries[i].Item.Draw(view, scratch, renderer);
         renderer.EndWorld();

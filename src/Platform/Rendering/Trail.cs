@@ -17,7 +17,6 @@ public sealed class Trail : DrawnComponent, IAdvancing
     private readonly double[] stamps = new double[MaxPoints];
     private int first;
     private int count;
-    private AdvancingComponents? advancing;
 
     /// <summary>How long, in game seconds, a point of the ribbon lasts.</summary>
     public float Time { get; set; } = 0.5f;
@@ -60,19 +59,12 @@ public sealed class Trail : DrawnComponent, IAdvancing
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 
     /// <inheritdoc />
-    protected internal override void OnAttached()
-    {
-        base.OnAttached();
-        advancing = AdvancingComponents.Of(Scene);
-    }
-
-    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
         Clear();
         base.OnLiveChanged(isLive);
-        if (isLive) advancing!.Add(this);
-        else advancing!.Remove(this);
+        if (isLive) Scene.Advancing.Add(this);
+        else Scene.Advancing.Remove(this);
     }
 
     void IAdvancing.Advance(GameTime time)

@@ -11,13 +11,8 @@ internal sealed class UIDrawer
 
     public void Draw(Scene scene, IRenderer renderer)
     {
-        var canvases = scene.UI.Canvases;
-        for (var c = 0; c < canvases.Count; c++)
-        {
-            elements.Clear();
-            UIRaycast.CollectDrawn(canvases[c], elements);
-            for (var i = 0; i < elements.Count; i++) DrawElement(elements[i], renderer);
-        }
+        scene.UI.GetDrawList(elements);
+        for (var i = 0; i < elements.Count; i++) DrawElement(elements[i], renderer);
         elements.Clear();
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vantix.Platform;
 
 /// <summary>
@@ -7,11 +9,11 @@ namespace Vantix.Platform;
 public static class Existence
 {
     /// <summary>False for null and for an object that has been destroyed.</summary>
-    public static bool Exists(this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] this SceneObject? sceneObject) => sceneObject is not null && !sceneObject.IsDestroyed;
 
     /// <summary>False for null and for a component that has been destroyed (alone or with its object).</summary>
-    public static bool Exists(this Component? component) => component is not null && !component.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] this Component? component) => component is not null && !component.IsDestroyed;
 
     /// <summary>False for null and for a transform whose object has been destroyed.</summary>
-    public static bool Exists(this Transform? transform) => transform is not null && !transform.Object.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.Object.IsDestroyed;
 }

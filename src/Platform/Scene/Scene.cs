@@ -52,6 +52,12 @@ public sealed class Scene
 
     internal SceneRequests Requests { get; } = new();
 
+    /// <summary>The live cameras and drawn components.</summary>
+    internal RenderRegistry Rendering { get; } = new();
+
+    /// <summary>The live components that move on by themselves each frame.</summary>
+    internal AdvancingComponents Advancing { get; } = new();
+
     internal IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     // ---- making and finding objects ------------------------------------------------------

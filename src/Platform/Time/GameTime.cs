@@ -12,6 +12,12 @@ public sealed class GameTime
     /// <summary>The physics step at time scale 1.</summary>
     public const float DefaultFixedStep = 0.02f;
 
+    /// <summary>
+    /// Seconds by which clocks may miss a due time and still count as on it, so a wait of exactly n
+    /// steps ends on the n-th step (clock sums of floats are never exact).
+    /// </summary>
+    public const double Tolerance = 1e-9;
+
     private float scale = 1f;
     private float fixedStep = DefaultFixedStep;
     private float frameDelta;

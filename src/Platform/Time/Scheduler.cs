@@ -8,9 +8,6 @@ namespace Vantix.Platform;
 /// </summary>
 internal sealed class Scheduler(Engine engine)
 {
-    /// <summary>Tolerance on due times, so a wait of exactly n steps of game time ends on the n-th step.</summary>
-    private const double DueTolerance = 1e-9;
-
     /// <summary>A repeating call fires at most this often in one frame when it has fallen behind.</summary>
     private const int MaxCatchUpCalls = 8;
 
@@ -41,7 +38,7 @@ internal sealed class Scheduler(Engine engine)
             engine.Console.Warn($"'{methodName}' cannot be scheduled on inactive or destroyed '{owner.Object.Path}'");
             return;
         }
-        var method = MethodsByName.Find(owner.GetType(), methodName);
+        var method = MethodLookup.Parameterless(owner.GetType(), methodName);
         if (method is null)
         {
             engine.Console.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call");
@@ -105,7 +102,7 @@ internal sealed class Scheduler(Engine engine)
 
     private void Fire(PendingCall call)
     {
-        for (var n = 0; n < MaxCatchUpCalls && !call.Cancelled && call.Due <= Time.Elapsed + DueTolerance; n++)
+        for (var n = 0; n < MaxCatchUpCalls && !call.Cancelled && call.Due <= Time.Elapsed + GameTime.Tolerance; n++)
         {
             if (call.Period > 0) call.Due += call.Period;
             else call.Cancelled = true;
@@ -119,7 +116,7 @@ internal sealed class Scheduler(Engine engine)
             }
         }
         // A repeating call that fell far behind (a long stall) picks up from now instead of firing a burst.
-        if (!call.Cancelled && call.Due <= Time.Elapsed + DueTolerance) call.Due = Time.Elapsed + call.Period;
+        if (!call.Cancelled && call.Due <= Time.Elapsed + GameTime.Tolerance) call.Due = Time.Elapsed + call.Period;
     }
 
     private bool IsDue(Routine routine)
@@ -129,9 +126,9 @@ internal sealed class Scheduler(Engine engine)
             case RoutineWait.NextFrame:
                 return Time.Frame > routine.ResumeAfterFrame;
             case RoutineWait.GameSeconds:
-                return Time.Elapsed + DueTolerance >= routine.DueGameTime;
+                return Time.Elapsed + GameTime.Tolerance >= routine.DueGameTime;
             case RoutineWait.RealSeconds:
-                return Time.RealElapsed + DueTolerance >= routine.DueRealTime;
+                return Time.RealElapsed + GameTime.Tolerance >= routine.DueRealTime;
             case RoutineWait.OtherRoutine:
                 return !routine.Awaited!.IsRunning;
             case RoutineWait.Condition:

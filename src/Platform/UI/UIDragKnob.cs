@@ -56,7 +56,7 @@ public sealed class UIDragKnob : Component, IBeginDragHandler, IDragHandler, IEn
     {
         var knob = Knob;
         if (!knob.Exists()) return;
-        if (ReferenceEquals(knob!.Parent, Transform))
+        if (ReferenceEquals(knob.Parent, Transform))
         {
             knob.LocalPosition = new Vector3(offset, knob.LocalPosition.Z);
             return;

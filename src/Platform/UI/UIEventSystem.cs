@@ -80,9 +80,6 @@ public sealed class UIEventSystem
     /// <summary>The object that took the press in progress, or null.</summary>
     public SceneObject? PressTarget => pressing && pressTarget.Exists() ? pressTarget : null;
 
-    /// <summary>The object that gets the drag in progress, or null.</summary>
-    public SceneObject? DragTarget => pressing && dragTarget.Exists() ? dragTarget : null;
-
     /// <summary>True while a press has moved past the drag threshold and not yet been released.</summary>
     public bool IsDragging => pressing && dragging;
 

@@ -29,7 +29,7 @@ internal static class UIHandlers
     /// </summary>
     public static void Dispatch(SceneObject? sceneObject, PointerEventKind kind, PointerEventData eventData)
     {
-        if (!sceneObject.Exists() || !sceneObject!.ActiveInHierarchy) return;
+        if (!sceneObject.Exists() || !sceneObject.ActiveInHierarchy) return;
         var components = sceneObject.Components;
         for (var pass = 0; pass < 2; pass++)
         {

@@ -244,7 +244,7 @@ public sealed class LevelRevivalTests
     {
         using var content = LevelContent.Default();
         using var world = new LevelWorld(content).Start();
-        Localization.Of(world.Engine).Language = language;
+        world.Engine.Services.GetOrAdd(() => new Localization(world.Engine)).Language = language;
         LevelManger.Resurrectiontimes = stock;
 
         Assert.Equal(tip, world.Manager.GetRestTip());
@@ -255,7 +255,7 @@ public sealed class LevelRevivalTests
     {
         using var content = LevelContent.Default();
         using var world = new LevelWorld(content).Start();
-        var localization = Localization.Of(world.Engine);
+        var localization = world.Engine.Services.GetOrAdd(() => new Localization(world.Engine));
 
         localization.Language = "Chinese";
         Assert.Equal("(剩余复活次数:1)", world.ResurrectionTip.Text);

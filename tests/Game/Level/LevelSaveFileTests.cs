@@ -1,6 +1,7 @@
 using System.Text;
 using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
@@ -35,7 +36,7 @@ public sealed class LevelSaveFileTests : IDisposable
     public void Without_an_application_the_save_file_goes_beside_the_preferences()
     {
         var console = new EngineConsole(false);
-        var engine = new Engine(new EngineSetup { Prefs = new Prefs(Path.Combine(folder, "data", "prefs.json"), console), Console = console });
+        var engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Prefs = new Prefs(Path.Combine(folder, "data", "prefs.json"), console), Console = console });
 
         Assert.Equal(Path.Combine(folder, "data") + "/Level/Xls/Level.json", Controller(engine).SaveGetPath());
     }
@@ -110,7 +111,7 @@ public sealed class LevelSaveFileTests : IDisposable
     {
         using var content = new LevelContent();
         content.Write("Level/Xls/Level.json", text);
-        var manager = Controller(new Engine(new EngineSetup { Resources = new ResourceStore(content.Folder) }));
+        var manager = Controller(new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(content.Folder) }));
         var catalog = Catalogs.Ranges("1..10");
         manager.LevelJsons = catalog;
 
@@ -123,7 +124,7 @@ public sealed class LevelSaveFileTests : IDisposable
     {
         using var content = new LevelContent();
         content.Catalog(Catalogs.Ranges("11..20", "1..10"));
-        var manager = Controller(new Engine(new EngineSetup { Resources = new ResourceStore(content.Folder) }));
+        var manager = Controller(new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(content.Folder) }));
 
         manager.newplayerGetjson();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
@@ -24,7 +25,7 @@ internal sealed class LevelWorld : IDisposable
         Content = content;
         Console = new EngineConsole(echoToStandardError: false);
         Prefs = prefs ?? new Prefs(null, Console);
-        Host = new HeadlessHost(new EngineSetup { Resources = new ResourceStore(content.Folder), Prefs = Prefs, Console = Console, Seed = 7 });
+        Host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(content.Folder), Prefs = Prefs, Console = Console, Seed = 7 });
         Host.Engine.Services.Set<IRewardedAds>(Ads);
         Host.Engine.LoadEmptyScene();
         var scene = Host.Scene;

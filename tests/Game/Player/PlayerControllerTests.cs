@@ -112,7 +112,7 @@ public sealed class PlayerControllerTests : IDisposable
 
         rig.World.Step();
         // Physics keeps fifty steps a real second: the step follows the scale.
-        Assert.Equal(playerController.SlowMotionScale * playerController.StepPerUnitScale, rig.Time.FixedStep, 6);
+        Assert.Equal(0.1f * 0.02f, rig.Time.FixedStep, 6);
 
         rig.Host.Release(120, 300);
         rig.World.Step();
@@ -122,7 +122,7 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.False(rig.PortalGold.ActiveSelf);
         Assert.False(rig.Background.ActiveSelf);
         rig.World.Step();
-        Assert.Equal(playerController.StepPerUnitScale, rig.Time.FixedStep, 6);
+        Assert.Equal(0.02f, rig.Time.FixedStep, 6);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public sealed class PlayerControllerTests : IDisposable
         rig.World.Step();
 
         Assert.Equal(1f, rig.Time.Scale);
-        Assert.Equal(0.5f * playerController.StepPerUnitScale, rig.Time.FixedStep, 6);
+        Assert.Equal(0.5f * 0.02f, rig.Time.FixedStep, 6);
     }
 
     [Fact]
@@ -227,11 +227,11 @@ public sealed class PlayerControllerTests : IDisposable
 
         rig.Controller.ChangeCamera();
         Assert.Equal((50f, 50f), (blur.Radius, blur.Factor));
-        Assert.True(BlurSettings.Of(rig.Engine).Amount.IsVisible);
+        Assert.True(rig.Engine.Services.GetOrAdd(() => new BlurSettings()).Amount.IsVisible);
 
         rig.Controller.Rest_ChangeCamera();
         Assert.Equal((0f, 0f), (blur.Radius, blur.Factor));
-        Assert.False(BlurSettings.Of(rig.Engine).Amount.IsVisible);
+        Assert.False(rig.Engine.Services.GetOrAdd(() => new BlurSettings()).Amount.IsVisible);
     }
 
     private static void AssertAngle(float expected, float actual)

@@ -76,8 +76,8 @@ internal sealed class PlayerRig
 
         Stick = Joystick.AddComponent<JoyStackHader>();
         Stick.Content = Knob;
-        Stick.controlling.Bindings.Add(Bind(nameof(playerController.UpdaateDirection)));
-        Stick.endControl.Bindings.Add(Bind(nameof(playerController.EndMove)));
+        Stick.controlling.Bindings.Add(EventBinding.To(Controller.Object, typeof(playerController), nameof(playerController.UpdaateDirection), typeof(Vector3)));
+        Stick.endControl.Bindings.Add(EventBinding.To(Controller.Object, typeof(playerController), nameof(playerController.EndMove)));
     }
 
     public TestWorld World { get; }
@@ -98,7 +98,4 @@ internal sealed class PlayerRig
 
     /// <summary>The launch velocity an aim gives: unit(aim) × the launch speed.</summary>
     public static Vector2 LaunchFor(Vector2 aim) => Vector2.Normalize(aim) * Jumpspeed;
-
-    private EventBinding Bind(string method) =>
-        new() { Target = Controller.Object, Behaviour = nameof(playerController), Method = method };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 using Vantix.Tests.Content;
 
 namespace Vantix.Tests.Game.Skins;
@@ -49,7 +50,7 @@ internal sealed class SkinPanelRig : IDisposable
                     { "type": "GetUsieSkin" } ] }
                 """);
         }
-        Host = new HeadlessHost(new EngineSetup { Resources = folder.Store(), Build = BuildSettings.Default });
+        Host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = folder.Store(), Build = BuildSettings.Default });
         Host.Engine.LoadEmptyScene("Game");
     }
 
@@ -97,7 +98,7 @@ internal sealed class SkinPanelRig : IDisposable
         Panel.choceButton = button;
         Panel.soundActive = SoundTab;
         Panel.yuyActive = LanguageTab;
-        Choose.OnClick.Bindings.Add(new EventBinding { Target = list, Behaviour = nameof(skin), Method = nameof(skin.changeskin) });
+        Choose.OnClick.Bindings.Add(EventBinding.To(list, typeof(skin), nameof(skin.changeskin)));
         Host.Step();
         return this;
     }

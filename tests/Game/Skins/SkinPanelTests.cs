@@ -120,7 +120,7 @@ public sealed class SkinPanelTests : IDisposable
         rig.OpenPanel();
         rig.Click(4);
 
-        Localization.Of(rig.Engine).Language = "Chinese";
+        rig.Engine.Services.GetOrAdd(() => new Localization(rig.Engine)).Language = "Chinese";
         Assert.Equal("解锁等级 12", rig.Label.Text);
 
         rig.Click(1);

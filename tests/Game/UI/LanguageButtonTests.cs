@@ -19,12 +19,12 @@ public sealed class LanguageButtonTests : IDisposable
 
         chinese.Choose();
 
-        Assert.Equal("使用", Localization.Of(host.Engine).Translate(TermKeys.Use));
+        Assert.Equal("使用", host.Engine.Services.GetOrAdd(() => new Localization(host.Engine)).Translate(TermKeys.Use));
         Assert.False(english.Mark.ActiveSelf);
         Assert.True(chinese.Mark.ActiveSelf);
 
         var again = tab.Start(prefs, out english, out chinese);
-        Assert.Equal("Chinese", Localization.Of(again.Engine).Language);
+        Assert.Equal("Chinese", again.Engine.Services.GetOrAdd(() => new Localization(again.Engine)).Language);
         Assert.True(chinese.Mark!.ActiveSelf);
         Assert.False(english.Mark!.ActiveSelf);
     }
@@ -37,7 +37,7 @@ public sealed class LanguageButtonTests : IDisposable
 
         english.Choose();
 
-        Assert.Equal("English", Localization.Of(host.Engine).Language);
+        Assert.Equal("English", host.Engine.Services.GetOrAdd(() => new Localization(host.Engine)).Language);
         Assert.True(host.Engine.Console.Contains("Klingon"));
     }
 }

@@ -1,5 +1,6 @@
 using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 using Vantix.Tests.Content;
 
 namespace Vantix.Tests.Game.UI;
@@ -21,7 +22,7 @@ internal sealed class LanguageTabRig : IDisposable
     /// <summary>Starts a scene with the two buttons on <paramref name="prefs"/> (a fresh store when null) and runs its first frame.</summary>
     public HeadlessHost Start(Prefs? prefs, out LanguageButton english, out LanguageButton chinese)
     {
-        var host = new HeadlessHost(new EngineSetup { Resources = folder.Store(), Build = BuildSettings.Default, Prefs = prefs });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = folder.Store(), Build = BuildSettings.Default, Prefs = prefs });
         host.Engine.LoadEmptyScene("Game");
         english = MakeButton(host, "English");
         chinese = MakeButton(host, "Chinese");

@@ -22,10 +22,7 @@ public sealed class UISwitchShowTests
             contents[i] = world.Scene.CreateObject(names[i] + " content", canvas.Transform);
             buttons[i] = world.Make<UIButton>(names[i] + " tab", canvas.Transform);
             // Each tab button passes itself, as the scene binds it.
-            buttons[i].OnClick.Bindings.Add(new EventBinding
-            {
-                Target = tabs.Object, Behaviour = nameof(UISwitchShow), Method = handlers[i], Argument = buttons[i],
-            });
+            buttons[i].OnClick.Bindings.Add(EventBinding.To(tabs.Object, typeof(UISwitchShow), handlers[i], argument: buttons[i]));
         }
         tabs.Skillchange = contents[0];
         tabs.Sound = contents[1];

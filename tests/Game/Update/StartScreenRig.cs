@@ -1,3 +1,4 @@
+using Vantix.Tests.Support;
 using System.Diagnostics;
 using Vantix.Game;
 using Vantix.Platform;
@@ -27,7 +28,7 @@ internal sealed class StartScreenRig : IDisposable
             IgnoredCollisions = shipped.IgnoredCollisions,
             TargetFrameRate = shipped.TargetFrameRate,
         };
-        Host = new HeadlessHost(new EngineSetup { Resources = store, Build = build, Console = new EngineConsole(echoToStandardError: false) });
+        Host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = build, Console = new EngineConsole(echoToStandardError: false) });
         Web = new WebAccess(handler ?? TestCertificate.TrustingHandler());
         Engine.Services.Set(Web);
         Engine.Services.Set<IApplication>(new ApplicationServices(Engine, Path.GetTempPath(), ApplicationPlatform.LinuxDesktop, Opened.Add));

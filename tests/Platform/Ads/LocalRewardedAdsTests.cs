@@ -1,3 +1,4 @@
+using Vantix.Tests.Support;
 using Vantix.Platform;
 
 namespace Vantix.Tests.Platform.Ads;
@@ -190,20 +191,20 @@ public sealed class LocalRewardedAdsTests
     }
 
     [Fact]
-    public void Obtain_gives_the_registered_service_or_registers_a_local_one()
+    public void GetOrAdd_registers_the_local_service_once_and_then_gives_the_registered_one()
     {
         var engine = new Engine();
-        var made = LocalRewardedAds.Obtain(engine);
+        var made = engine.Services.GetOrAdd<IRewardedAds>(() => new LocalRewardedAds(engine));
 
         Assert.IsType<LocalRewardedAds>(made);
-        Assert.Same(made, LocalRewardedAds.Obtain(engine));
+        Assert.Same(made, engine.Services.GetOrAdd<IRewardedAds>(() => throw new InvalidOperationException("made twice")));
         Assert.Same(made, engine.Services.Find<IRewardedAds>());
     }
 
     [Fact]
     public void Fill_follows_the_build_settings()
     {
-        var engine = new Engine(new EngineSetup { Build = new BuildSettings { AdsNoFill = true } });
+        var engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Build = new BuildSettings { AdsNoFill = true } });
 
         Assert.True(new LocalRewardedAds(engine).NoFill);
     }

@@ -1,4 +1,5 @@
 using Vantix.Platform;
+using Vantix.Tests.Support;
 using Localizer = Vantix.Platform.Localization;
 
 namespace Vantix.Tests.Platform.Localization;
@@ -104,22 +105,9 @@ public sealed class LocalizationTests
     }
 
     [Fact]
-    public void Of_registers_one_localization_per_engine()
-    {
-        using var store = new TermsStore(Terms);
-        var engine = store.NewEngine();
-
-        var first = Localizer.Of(engine);
-
-        Assert.Same(first, Localizer.Of(engine));
-        Assert.Same(first, engine.Services.Find<Localizer>());
-        Assert.NotSame(first, Localizer.Of(store.NewEngine()));
-    }
-
-    [Fact]
     public void The_shipped_terms_have_every_game_term_in_english_and_chinese()
     {
-        var engine = new Engine(new EngineSetup { Resources = new ResourceStore(RepositoryContent.Folder) });
+        var engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(RepositoryContent.Folder) });
         var localization = new Localizer(engine);
 
         Assert.Contains("English", localization.Languages);

@@ -1,4 +1,5 @@
 using Vantix.Platform;
+using Vantix.Tests.Support;
 using Localizer = Vantix.Platform.Localization;
 
 namespace Vantix.Tests.Platform.Localization;
@@ -14,7 +15,7 @@ public sealed class LocalizedTextTests
     public void A_localized_text_shows_its_term_and_follows_the_language_and_the_term()
     {
         using var store = new TermsStore(Terms);
-        var host = new HeadlessHost(new EngineSetup { Resources = new ResourceStore(store.Folder), Prefs = store.Prefs });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(store.Folder), Prefs = store.Prefs });
         host.Engine.LoadEmptyScene();
         var label = host.Scene.CreateObject("Label");
         // The term comes before the text, as a template may list them.
@@ -24,7 +25,7 @@ public sealed class LocalizedTextTests
         host.Step();
 
         Assert.Equal("Use", text.Text);
-        Localizer.Of(host.Engine).Language = "Chinese";
+        host.Engine.Services.GetOrAdd(() => new Localizer(host.Engine)).Language = "Chinese";
         Assert.Equal("使用", text.Text);
         localized.Term = "unlock";
         Assert.Equal("解锁", text.Text);
@@ -34,7 +35,7 @@ public sealed class LocalizedTextTests
     public void A_destroyed_localized_text_stops_following_the_language()
     {
         using var store = new TermsStore(Terms);
-        var host = new HeadlessHost(new EngineSetup { Resources = new ResourceStore(store.Folder), Prefs = store.Prefs });
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(store.Folder), Prefs = store.Prefs });
         host.Engine.LoadEmptyScene();
         var label = host.Scene.CreateObject("Label");
         var text = label.AddComponent<UIText>();
@@ -43,7 +44,7 @@ public sealed class LocalizedTextTests
         host.Scene.Destroy(label);
         host.Step();
 
-        Localizer.Of(host.Engine).Language = "Chinese";
+        host.Engine.Services.GetOrAdd(() => new Localizer(host.Engine)).Language = "Chinese";
 
         Assert.Equal("Use", text.Text);
     }

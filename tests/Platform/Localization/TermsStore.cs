@@ -1,4 +1,5 @@
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Platform.Localization;
 
@@ -20,7 +21,7 @@ internal sealed class TermsStore : IDisposable
 
     public Prefs Prefs { get; }
 
-    public Engine NewEngine() => new(new EngineSetup { Resources = new ResourceStore(Folder), Console = Console, Prefs = Prefs });
+    public Engine NewEngine() => new(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = new ResourceStore(Folder), Console = Console, Prefs = Prefs });
 
     public void Dispose()
     {

@@ -1,6 +1,6 @@
 using Vantix.Platform;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Rendering;
 
 public sealed class ColorTests
 {

@@ -1,6 +1,7 @@
+using Vantix.Tests.Support;
 using Vantix.Platform;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Hosting;
 
 public sealed class ApplicationServicesTests
 {
@@ -11,8 +12,7 @@ public sealed class ApplicationServicesTests
 
     public ApplicationServicesTests()
     {
-        engine = new Engine(new EngineSetup
-        {
+        engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies,
             Console = console,
             Build = new BuildSettings { Version = "1.3", TargetFrameRate = 30 },
         });

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantix.Platform;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Rendering;
 
 public sealed class AnimationControllerTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantix.Platform;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Rendering;
 
 public sealed class SceneDrawerTests
 {
@@ -151,7 +151,7 @@ public sealed class SceneDrawerTests
     public void The_blur_follows_the_shared_settings_only_on_a_camera_with_a_live_blur_effect()
     {
         var rig = new DrawingRig();
-        var settings = BlurSettings.Of(rig.Engine);
+        var settings = rig.Engine.Services.GetOrAdd(() => new BlurSettings());
         settings.Radius = 50;
         settings.Factor = 50;
         Assert.False(rig.Draw().Blur.IsVisible);

@@ -1,7 +1,7 @@
 using Vantix.Platform;
 using Vantix.Tests.Storage;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Audio;
 
 public sealed class AudioSourceTests : IDisposable
 {

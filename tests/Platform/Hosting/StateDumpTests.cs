@@ -2,8 +2,9 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Vantix.Platform;
+using Vantix.Tests.Platform.Rendering;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Hosting;
 
 public sealed class StateDumpTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantix.Platform;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Rendering;
 
 /// <summary>A headless engine with an empty scene, a main camera at the origin and a recording renderer.</summary>
 internal sealed class DrawingRig

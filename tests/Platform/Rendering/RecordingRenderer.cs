@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantix.Platform;
 
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Rendering;
 
 /// <summary>A renderer that writes down what it was asked to draw, in order, without allocating per call.</summary>
 internal sealed class RecordingRenderer : IRenderer

@@ -1,4 +1,4 @@
-namespace Vantix.Tests.Desktop;
+namespace Vantix.Tests.Platform.Audio;
 
 /// <summary>Writes a silent 16-bit mono WAV file of a given length, for sound tests.</summary>
 internal static class WaveFile

@@ -1,0 +1,7 @@
+namespace Vantix.Platform;
+
+/// <summary>An event of either kind, as content fills it: its stored bindings.</summary>
+internal interface IBoundEvent
+{
+    List<EventBinding> Bindings { get; }
+}
