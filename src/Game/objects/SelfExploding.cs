@@ -55,8 +55,8 @@ public sealed class SelfExploding : Behaviour
     /// <summary>One subscription per fragment still in the ring, in the order they were laid.</summary>
     public event OnBoom? TimeBoom;
 
-    /// <summary>True while the ring holds at least one fragment that will be pushed.</summary>
-    public bool IsCharged => TimeBoom is not null;
+    /// <summary>How many fragments the mine will push when it fires.</summary>
+    internal int RingSize => TimeBoom?.GetInvocationList().Length ?? 0;
 
     protected override void OnFirstFrame()
     {
