@@ -166,6 +166,22 @@ public sealed class BombTests
         Assert.True(world.BallDied);
     }
 
+    [Theory]
+    [InlineData("Explosion")]
+    [InlineData("BigExplosion")]
+    [InlineData("FragmentBurst")]
+    [InlineData("BoxBurst")]
+    public void Every_effect_of_the_explosives_is_seen_and_then_removes_itself(string name)
+    {
+        var world = new ObjectsWorld(withBall: false);
+        var effect = world.Make("Level/Hazards/Objects/Effects/" + name, Vector2.Zero);
+
+        world.Step();
+        Assert.True(effect.Exists());
+
+        Assert.True(world.Host.StepUntil(() => !effect.Exists(), maxFrames: 3 * 60));
+    }
+
     [Fact]
     public void An_explosion_removes_itself_when_its_animation_ends()
     {
