@@ -56,9 +56,6 @@ public sealed class MineKillRunTests : IDisposable
     private static void ResetStatics()
     {
         playerController.Down = false;
-        LevelData.ID = 1;
-        LevelManger.Coin = 0;
-        LevelManger.LeveCoin = 0;
-        LevelManger.Resurrectiontimes = 1;
+        Level.LevelWorld.ResetStatics();
     }
 }
