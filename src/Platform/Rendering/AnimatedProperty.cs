@@ -17,4 +17,7 @@ public enum AnimatedProperty
 
     /// <summary>The sprite display's picture, stepping through <see cref="AnimationMotion.Frames"/>.</summary>
     Frames,
+
+    /// <summary>The intensity of the light on the object, from the x of <see cref="AnimationMotion.From"/> to the x of <see cref="AnimationMotion.To"/>.</summary>
+    LightIntensity,
 }

@@ -5,8 +5,10 @@ namespace Vantix.Platform;
 /// <summary>
 /// Drives its object from named bool parameters: every frame, each of <see cref="Motions"/> whose
 /// condition holds advances on game time and sets its property (position, scale, rotation, the
-/// sprite display's colour or picture). A motion restarts each time its condition starts to hold;
-/// later motions in the list win over earlier ones on the same property.
+/// sprite display's colour or picture, the light's intensity). A motion restarts each time its
+/// condition starts to hold; later motions in the list win over earlier ones on the same property.
+/// A one-shot motion raises <see cref="AnimationMotion.Finished"/> at its end, the place to bind what
+/// the end of an animation does (an explosion removing itself, a cycle starting again).
 /// </summary>
 public sealed class AnimationController : Component, IAdvancing
 {
@@ -100,6 +102,9 @@ public sealed class AnimationController : Component, IAdvancing
                 var frames = motion.Frames;
                 if (frames.Count == 0 || TargetDisplay() is not { } display) break;
                 display.Sprite = frames[Math.Min((int)(t * frames.Count), frames.Count - 1)];
+                break;
+            case AnimatedProperty.LightIntensity:
+                if (GetComponent<Light>() is { } light) light.Intensity = motion.From.X + (motion.To.X - motion.From.X) * t;
                 break;
         }
     }

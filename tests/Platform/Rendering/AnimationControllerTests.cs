@@ -110,4 +110,28 @@ public sealed class AnimationControllerTests
         Assert.Equal(2f, animator.Transform.LocalScale.X, 1);
         Assert.Equal(270f, animator.Transform.LocalAngle, 0);
     }
+
+    [Fact]
+    public void A_light_intensity_motion_brightens_the_light_on_its_object_while_its_bool_holds()
+    {
+        var rig = new DrawingRig();
+        var light = rig.Scene.CreateObject("Lamp").AddComponent<Light>();
+        light.Intensity = 0;
+        var animator = light.Object.AddComponent<AnimationController>();
+        animator.AddMotion(new AnimationMotion
+        {
+            When = "move",
+            Property = AnimatedProperty.LightIntensity,
+            From = Vector3.Zero,
+            To = new Vector3(2, 0, 0),
+            Duration = 1,
+        });
+
+        rig.Host.Step(30);
+        Assert.Equal(0f, light.Intensity);
+        animator.SetBool("move", true);
+        rig.Host.Step(31);
+
+        Assert.Equal(1f, light.Intensity, 2);
+    }
 }

@@ -32,6 +32,8 @@ public static class HazardArt
         yield return new SpriteJob("Hazards/mover", 128, 32, Mover, "9-slice border 20 left/right, 12 top/bottom");
         yield return new SpriteJob("Hazards/spinner", 256, 32, Spinner, "pivot at the centre");
         yield return new SpriteJob("Hazards/goal_flag", 64, 128, GoalFlag, "pole foot at (14, 122)");
+        yield return new SpriteJob("Hazards/danger_ring", 128, 128, DangerRing, "white dashed ring, outer edge at 62 px of 64: tint it; marks a zone's reach");
+        yield return new SpriteJob("Hazards/push_thrust", 64, 32, PushThrust, "chevrons point up; sits on the side a push box moves toward");
     }
 
     /// <summary>A dark armoured panel with a coloured rim, the shared body of machines.</summary>
@@ -321,6 +323,31 @@ public static class HazardArt
         canvas.Fill(hub, Gradients.Radial(canvas.Centre - new Vector2(3f), 14f, HullLight.Tint(0.3f), HullDark));
         canvas.Fill(Shapes.Outline(hub, 1.8f), Palette.Magenta.Tint(0.4f));
         Lamp(canvas, canvas.Centre, 3.5f, Palette.Magenta);
+    }
+
+    private static void DangerRing(Canvas canvas)
+    {
+        var c = canvas.Centre;
+        const int Dashes = 24;
+        var ring = Shapes.Ring(c, 59f, 3f);
+        var dashes = Shapes.Intersect(ring, p =>
+        {
+            var turn = (MathF.Atan2(p.Y - c.Y, p.X - c.X) / MathF.Tau * Dashes) + Dashes;
+            return (MathF.Abs(turn - MathF.Floor(turn) - 0.5f) - 0.3f) * 12f;
+        });
+        canvas.Fill(Shapes.Circle(c, 60f), Gradients.Radial(c, 60f, Palette.Glint.WithAlpha(0f), Palette.Glint.WithAlpha(0.14f)));
+        canvas.Glow(dashes, Palette.Glint, 3f, 0.5f);
+        canvas.Fill(dashes, Palette.Glint.WithAlpha(0.9f));
+    }
+
+    private static void PushThrust(Canvas canvas)
+    {
+        var chevron = Shapes.Union(
+            Shapes.Capsule(new Vector2(14f, 22f), new Vector2(32f, 8f), 3f),
+            Shapes.Capsule(new Vector2(32f, 8f), new Vector2(50f, 22f), 3f));
+        var both = Shapes.Union(chevron, Shapes.Move(chevron, new Vector2(0f, 10f)));
+        canvas.Glow(both, Palette.Amber, 5f, 0.6f);
+        canvas.Fill(both, p => Palette.Amber.Tint(0.45f).WithAlpha(p.Y < 20f ? 0.95f : 0.55f));
     }
 
     private static void GoalFlag(Canvas canvas)

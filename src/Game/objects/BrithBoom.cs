@@ -1,0 +1,36 @@
+using System.Numerics;
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>A bomb spawner: it puts a bomb in place at once, and every three seconds replaces the bomb if it is gone.</summary>
+public sealed class BrithBoom : Behaviour
+{
+    /// <summary>Seconds between two checks.</summary>
+    public const float CheckInterval = 3f;
+
+    /// <summary>The bomb to spawn.</summary>
+    public Template? Boom_Enem;
+
+    private SceneObject? ObjectStucet;
+    private float TimeCheck = CheckInterval;
+    private float _timeCheck;
+
+    protected override void OnFirstFrame()
+    {
+        _timeCheck = TimeCheck;
+        oninsobject();
+    }
+
+    protected override void OnFrameTick()
+    {
+        if (Countdown.Tick(ref TimeCheck, _timeCheck, Time.Delta)) oninsobject();
+    }
+
+    private void oninsobject()
+    {
+        if (ObjectStucet.Exists() || Boom_Enem is null) return;
+        ObjectStucet = Instantiate(Boom_Enem, Transform.Position, Quaternion.Identity);
+        ObjectStucet.Transform.SetParent(Transform, keepWorldPose: true);
+    }
+}
