@@ -36,6 +36,7 @@ public sealed class LaserShoot : Behaviour
     private float _ShootTime;
     private float _ContinuedTime;
     private bool Shoot;
+    private bool warnedNoController;
 
     protected override void OnFirstFrame()
     {
@@ -86,7 +87,7 @@ public sealed class LaserShoot : Behaviour
             colliderParticleSystem.SetActive(true);
             colliderParticleSystem.Transform.Position = point;
         }
-        BallKill.IfBall(this, hit.Object);
+        BallKill.IfBall(this, hit.Object, ref warnedNoController);
     }
 
     private void DrawBeam(Vector3 from, Vector3 to)
