@@ -16,7 +16,8 @@ internal sealed class ShooterRig
     public ShooterRig()
     {
         playerController.Down = false;
-        World = new TestWorld();
+        // The game's own store, for what projectiles load by path (the physics bullet's explosion).
+        World = new TestWorld(new EngineSetup { Console = new EngineConsole(echoToStandardError: false), Resources = new ResourceStore(ContentLocator.Find()) });
         var scene = World.Scene;
         Ball = scene.CreateObject(ObjectNames.Ball);
         Ball.Tag = Tags.Player;
@@ -95,7 +96,8 @@ internal sealed class ShooterRig
             body.Mass = mass;
             shot.AddComponent<CircleCollider>().Radius = 0.1f;
             if (constantForce) shot.AddComponent<ConstantForce>();
-            setUp?.Invoke(shot.AddComponent<T>());
+            var behaviour = shot.AddComponent<T>();
+            setUp?.Invoke(behaviour);
             return shot;
         });
 
