@@ -61,6 +61,8 @@ internal sealed class ShooterRig
     public Vector3 BallAt(float x, float y)
     {
         Body.Position = new Vector2(x, y);
+        // A teleported body that sleeps would keep its old overlaps.
+        Body.WakeUp();
         return Ball.Transform.Position;
     }
 
