@@ -47,6 +47,7 @@ public abstract class WarningLineLauncher : Behaviour
     {
         _ShootTime = ShootTime;
         LineStrip = GetComponent<LineStrip>();
+        if (LineStrip is null) Console.Warn($"{GetType().Name} on '{Object.Path}' has no LineStrip: it fires without a warning line");
         silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
     }
 

@@ -36,6 +36,7 @@ public sealed class enemyShoot : Behaviour
         _ShootTime = ShootTime;
         _checckTime = ChecckTime;
         setter = Transform.Parent?.Object.GetComponent<DestinationSetter>();
+        if (setter is null) Console.Warn($"enemyShoot on '{Object.Path}': its enemy (the parent) has no DestinationSetter, so the gun never finds a target");
         silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
     }
 
