@@ -22,7 +22,7 @@ for (var i = 0; i < args.Length; i++)
 outDir ??= Path.Combine(FindRepositoryRoot(), "content", "Audio");
 Directory.CreateDirectory(outDir);
 
-var jobs = SoundEffects.All().Concat(MusicLoop.All()).ToList();
+var jobs = SoundEffects.All().Concat(HazardSounds.All()).Concat(MusicLoop.All()).ToList();
 foreach (var job in jobs)
 {
     var samples = job.Render(job.SampleRate);

@@ -8,7 +8,7 @@ public sealed class Barb : Behaviour
     protected override void OnContactBegins(Contact contact)
     {
         var other = contact.Other;
-        if (other.CompareTag(Tags.Player)) BallKill.Kill(contact.Collider);
+        BallKill.IfBall(this, other);
         if (other.CompareTag(Tags.Push)) Destroy(other);
     }
 }

@@ -10,7 +10,7 @@ public sealed class TriggerDesPlayer : Behaviour
 {
     protected override void OnOverlapBegins(Collider other)
     {
-        if (other.Object.CompareTag(Tags.Player)) BallKill.Kill(other);
+        BallKill.IfBall(this, other.Object);
     }
 
     // A ball revived inside the zone is immune for a moment and its entry went unpunished; if it is
@@ -18,6 +18,6 @@ public sealed class TriggerDesPlayer : Behaviour
     // the pit under a level would fall for ever.
     protected override void OnOverlapContinues(Collider other)
     {
-        if (other.Object.CompareTag(Tags.Player)) BallKill.Kill(other);
+        BallKill.IfBall(this, other.Object);
     }
 }

@@ -16,10 +16,6 @@ public sealed class Shoot : Behaviour
     /// <summary>The force on a bullet is given in hundredths.</summary>
     public const float ForceUnit = 100f;
 
-    /// <summary>The two world layers of the touch-held world switch; a bullet takes on its parent's.</summary>
-    private const int HeldWorldLayer = 12;
-    private const int ReleasedWorldLayer = 13;
-
     /// <summary>The firing directions: left 0, right 1, up 2, down 3.</summary>
 #pragma warning disable CS8981 // the game's own lower-case name
     public enum direction
@@ -48,13 +44,8 @@ public sealed class Shoot : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (!(bulletTime > 0))
-        {
-            // A period of 0 would fire every frame for ever; that is a content fault, said once.
-            Console.Error($"Shoot on '{Object.Path}': bulletTime must be above 0, not {bulletTime}; the turret stays silent");
-            return;
-        }
-        InvokeRepeating(nameof(bulletShoot), bulletTime, bulletTime);
+        if (FiringPeriod.IsUsable(this, nameof(bulletTime), bulletTime))
+            InvokeRepeating(MethodNames.BulletShoot, bulletTime, bulletTime);
     }
 
     /// <summary>Fires one bullet. Called by name by the turret's repeating call.</summary>
@@ -66,12 +57,13 @@ public sealed class Shoot : Behaviour
         var muzzle = Shootvector.Position;
         var shot = Instantiate(bullet, new Vector3(muzzle.X, muzzle.Y, 0), Quaternion.Identity);
         shot.Transform.Rotate(angle);
+        Projectile.FiredBy(shot, this);
         if (shot.GetComponent<ConstantForce>() is { } force)
             force.RelativeForce = new Vector2(0, bulletSpeed / ForceUnit);
         if (Parent is null || !Parent.Object.Exists()) return;
         shot.Transform.SetParent(Parent, keepWorldPose: true);
         var layer = Parent.Object.Layer;
-        if (layer is not (HeldWorldLayer or ReleasedWorldLayer)) return;
+        if (layer is not (Layers.HeldWorld or Layers.ReleasedWorld)) return;
         shot.Layer = layer;
         foreach (var child in shot.Transform.Children) child.Object.Layer = layer;
     }

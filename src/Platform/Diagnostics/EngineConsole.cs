@@ -35,6 +35,15 @@ public sealed class EngineConsole
         }
     }
 
+    /// <summary>True to let <see cref="Debug"/> lines through; off by default, so chatty lines cost nothing.</summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>Writes a debug line ("debug: ..."), only while <see cref="DebugEnabled"/> is on.</summary>
+    public void Debug(string line)
+    {
+        if (DebugEnabled) Log("debug: " + line);
+    }
+
     /// <summary>Writes a warning line.</summary>
     public void Warn(string line) => Log("warning: " + line);
 

@@ -18,10 +18,12 @@ public static class HazardArt
         yield return new SpriteJob("Hazards/bullet", 32, 32, Bullet, "core radius 7 px of 16");
         yield return new SpriteJob("Hazards/missile", 32, 64, Missile, "points up; flame at the bottom");
         yield return new SpriteJob("Hazards/launcher", 64, 64, Launcher, "tracking launcher; tube points up");
+        yield return new SpriteJob("Hazards/launcher_range", 256, 256, LauncherRange, "dashed ring, radius 120 px of 128: a launcher's reach");
         yield return new SpriteJob("Hazards/warning_line", 16, 64, WarningLine, "tiles along y");
         yield return new SpriteJob("Hazards/laser_emitter", 64, 64, LaserEmitter, "fires up from its lens at (32, 14)");
         yield return new SpriteJob("Hazards/laser_beam", 16, 64, LaserBeam, "tiles along y; stretch across x for width");
         yield return new SpriteJob("Hazards/mine", 64, 64, Mine, "body radius 18 px, spikes to 28");
+        yield return new SpriteJob("Hazards/enemy_drone", 64, 64, EnemyDrone, "hovering gunner; body radius 16 px, rotors to 30");
         yield return new SpriteJob("Hazards/fragment", 16, 16, Fragment, "shard 13 px tall, centred");
         yield return new SpriteJob("Hazards/bomb", 64, 64, Bomb, "body centre (30, 38) radius 20");
         yield return new SpriteJob("Hazards/fuse_box", 64, 64, FuseBox, "fills the square");
@@ -127,6 +129,41 @@ public static class HazardArt
         canvas.Glow(reticle, Palette.Magenta, 4f, 0.6f);
         canvas.Fill(reticle, Palette.Magenta.Tint(0.35f));
         Lamp(canvas, c, 4f, Palette.Danger);
+    }
+
+    private static void LauncherRange(Canvas canvas)
+    {
+        var c = new Vector2(128f, 128f);
+        const int Dashes = 36;
+        var dashes = new Sdf[Dashes];
+        for (var i = 0; i < Dashes; i++)
+        {
+            var from = MathF.Tau * i / Dashes;
+            dashes[i] = Shapes.Arc(c, 120f, 2.4f, from, from + (MathF.Tau / Dashes * 0.55f));
+        }
+        var ring = Shapes.Union(dashes);
+        canvas.Glow(ring, Palette.Magenta, 5f, 0.35f);
+        canvas.Fill(ring, Palette.Magenta.Tint(0.3f).WithAlpha(0.7f));
+    }
+
+    private static void EnemyDrone(Canvas canvas)
+    {
+        var c = new Vector2(32f, 34f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var arm = Shapes.Capsule(c, c + new Vector2(side * 22f, -10f), 2.2f);
+            canvas.Fill(arm, HullLight);
+            var rotor = Shapes.Ellipse(c + new Vector2(side * 22f, -12f), new Vector2(8f, 2.4f));
+            canvas.Glow(rotor, Palette.Amber, 4f, 0.5f);
+            canvas.Fill(rotor, Palette.Amber.Tint(0.3f).WithAlpha(0.85f));
+        }
+        var body = Shapes.Circle(c, 16f);
+        Housing(canvas, body, Palette.Danger, 18f, 50f);
+        var visor = Shapes.Rect(20f, 36f, 44f, 44f, 4f);
+        canvas.Fill(visor, HullDark);
+        canvas.Fill(Shapes.Outline(visor, 1.2f), Palette.Danger.WithAlpha(0.8f));
+        Lamp(canvas, new Vector2(32f, 40f), 3.2f, Palette.Danger);
+        canvas.Fill(Shapes.Capsule(new Vector2(32f, 50f), new Vector2(32f, 58f), 2.6f), HullLight);
     }
 
     private static void WarningLine(Canvas canvas)

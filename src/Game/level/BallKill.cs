@@ -1,0 +1,40 @@
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>
+/// How a hazard kills the ball: through the level controller on the object tagged "Player". An
+/// object tagged "Player" that carries no level controller is a content fault; it is said on the
+/// console, once per hazard, and left alone rather than ending the hazard's callback.
+/// </summary>
+public static class BallKill
+{
+    /// <summary>Kills the ball if <paramref name="other"/> is tagged "Player"; true when it was the ball.</summary>
+    public static bool IfBall(Behaviour hazard, SceneObject other)
+    {
+        var warned = false;
+        return IfBall(hazard, other, ref warned);
+    }
+
+    /// <summary>
+    /// Like <see cref="IfBall(Behaviour, SceneObject)"/> for a hazard that may touch the ball many
+    /// times: <paramref name="warned"/> keeps the content fault to one console line.
+    /// </summary>
+    public static bool IfBall(Behaviour hazard, SceneObject other, ref bool warned)
+    {
+        if (!other.CompareTag(Tags.Player)) return false;
+        // A ball whose collider is off died earlier in this same step (two hazards met it at
+        // once): one death, one sound, one explosion.
+        if (other.GetComponent<Collider>() is { Enabled: false }) return true;
+        var controller = other.GetComponent<LevelManger>();
+        if (controller is null)
+        {
+            if (warned) return true;
+            warned = true;
+            hazard.Console.Warn($"{hazard.GetType().Name} on '{hazard.Object.Path}' touched '{other.Path}', tagged Player but without a LevelManger; nothing was killed");
+            return true;
+        }
+        controller.RestplayerPostion();
+        return true;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>The battery's shell: explodes where it touches anything, kills the ball, breaks player bullets and breakable items.</summary>
+public sealed class BatteryBullet : Projectile
+{
+    private static readonly string[] Breaks = [Tags.PlayerBullet, Tags.CanDestroyItem];
+
+    /// <summary>Explosion at the impact point.</summary>
+    public Template? bulletboom;
+
+    protected override void OnContactBegins(Contact contact)
+    {
+        if (!TryEnd()) return;
+        var other = contact.Other;
+        BallKill.IfBall(this, other);
+        if (bulletboom is not null) Instantiate(bulletboom, ImpactPoint(contact), Quaternion.Identity);
+        DestroyIfTagged(other, Breaks);
+        Destroy(Object);
+    }
+}
