@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// The blocked cells of a <see cref="NavGrid"/> for agents of one size: a cell is blocked while
+/// the centre of an agent standing there would overlap a solid collider, that is while the cell's
+/// centre lies closer than <see cref="Inflation"/> to the collider's shape. Kept in chunks that are
+/// built when a search first reads them and updated, cell by cell, as colliders come, move and go.
+/// </summary>
+internal sealed class ClearanceMap
+{
+    private readonly Dictionary<long, NavChunk> chunks = new();
+
+    public ClearanceMap(float inflation) => Inflation = inflation;
+
+    /// <summary>How far from a shape a cell centre must lie to be free.</summary>
+    public float Inflation { get; }
+
+    public Dictionary<long, NavChunk>.ValueCollection Chunks => chunks.Values;
+
+    public int ChunkCount => chunks.Count;
+
+    public bool TryGetChunk(int chunkX, int chunkY, out NavChunk chunk) =>
+        chunks.TryGetValue(NavChunk.Key(chunkX, chunkY), out chunk!);
+
+    /// <summary>The chunk at these chunk coordinates, rasterised from every recorded collider if it was not built yet.</summary>
+    public NavChunk GetOrBuild(int chunkX, int chunkY, GridFrame frame, List<ColliderRecord> records, Stack<NavChunk> pool, double now)
+    {
+        var key = NavChunk.Key(chunkX, chunkY);
+        if (chunks.TryGetValue(key, out var chunk))
+        {
+            chunk.LastUsed = now;
+            return chunk;
+        }
+        chunk = pool.Count > 0 ? pool.Pop() : new NavChunk();
+        chunk.Reset(chunkX, chunkY, now);
+        chunks.Add(key, chunk);
+        for (var i = 0; i < records.Count; i++) Rasterise(chunk, records[i].Footprint, +1, frame);
+        return chunk;
+    }
+
+    /// <summary>Adds (<paramref name="delta"/> 1) or takes away (−1) a footprint in the chunks already built.</summary>
+    public void Apply(in ColliderFootprint footprint, int delta, GridFrame frame)
+    {
+        if (chunks.Count == 0) return;
+        CellRange(footprint, frame, out var minX, out var minY, out var maxX, out var maxY);
+        long chunkMinX = minX >> NavChunk.Shift, chunkMaxX = maxX >> NavChunk.Shift;
+        long chunkMinY = minY >> NavChunk.Shift, chunkMaxY = maxY >> NavChunk.Shift;
+        var spanned = (chunkMaxX - chunkMinX + 1) * (chunkMaxY - chunkMinY + 1);
+        if (spanned > chunks.Count)
+        {
+            // A shape larger than everything built: visit the built chunks instead of its whole area.
+            foreach (var chunk in chunks.Values)
+                if (chunk.X >= chunkMinX && chunk.X <= chunkMaxX && chunk.Y >= chunkMinY && chunk.Y <= chunkMaxY)
+                    Rasterise(chunk, footprint, delta, frame);
+            return;
+        }
+        for (var cy = (int)chunkMinY; cy <= chunkMaxY; cy++)
+        for (var cx = (int)chunkMinX; cx <= chunkMaxX; cx++)
+            if (chunks.TryGetValue(NavChunk.Key(cx, cy), out var chunk))
+                Rasterise(chunk, footprint, delta, frame);
+    }
+
+    /// <summary>Hands back to <paramref name="pool"/> the chunks no search has read since <paramref name="unusedSince"/>.</summary>
+    public void Evict(double unusedSince, Stack<NavChunk> pool, List<long> scratch)
+    {
+        scratch.Clear();
+        foreach (var (key, chunk) in chunks)
+            if (chunk.LastUsed < unusedSince) scratch.Add(key);
+        for (var i = 0; i < scratch.Count; i++)
+        {
+            chunks.Remove(scratch[i], out var chunk);
+            pool.Push(chunk!);
+        }
+    }
+
+    public void Clear(Stack<NavChunk> pool)
+    {
+        foreach (var chunk in chunks.Values) pool.Push(chunk);
+        chunks.Clear();
+    }
+
+    private void Rasterise(NavChunk chunk, in ColliderFootprint footprint, int delta, GridFrame frame)
+    {
+        CellRange(footprint, frame, out var minX, out var minY, out var maxX, out var maxY);
+        var baseX = chunk.X << NavChunk.Shift;
+        var baseY = chunk.Y << NavChunk.Shift;
+        minX = Math.Max(minX, baseX);
+        minY = Math.Max(minY, baseY);
+        maxX = Math.Min(maxX, baseX + NavChunk.Mask);
+        maxY = Math.Min(maxY, baseY + NavChunk.Mask);
+        var counts = chunk.Counts;
+        for (var y = minY; y <= maxY; y++)
+        {
+            var row = (y - baseY) << NavChunk.Shift;
+            for (var x = minX; x <= maxX; x++)
+            {
+                if (!(footprint.DistanceTo(frame.CenterOf(x, y)) < Inflation)) continue;
+                ref var count = ref counts[row + x - baseX];
+                var was = count;
+                count = Math.Max(0, count + delta);
+                if (was == 0 && count > 0) chunk.BlockedCells++;
+                else if (was > 0 && count == 0) chunk.BlockedCells--;
+            }
+        }
+    }
+
+    private void CellRange(in ColliderFootprint footprint, GridFrame frame, out int minX, out int minY, out int maxX, out int maxY)
+    {
+        var reach = footprint.BoundsHalfExtent + new Vector2(Inflation);
+        minX = frame.CellX(footprint.Center.X - reach.X);
+        minY = frame.CellY(footprint.Center.Y - reach.Y);
+        maxX = frame.CellX(footprint.Center.X + reach.X);
+        maxY = frame.CellY(footprint.Center.Y + reach.Y);
+    }
+}

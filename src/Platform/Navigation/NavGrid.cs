@@ -1,0 +1,404 @@
+using System.Numerics;
+
+namespace Vantix.Platform;
+
+/// <summary>
+/// The grid path agents search: square cells over the level, a cell blocked where a solid
+/// collider on one of <see cref="Layers"/> covers it, inflated by the agent's radius. One grid
+/// serves a scene: the first one placed in content, or, when none is, one with the default
+/// settings made on first use (<see cref="For"/>).
+/// </summary>
+/// <remarks>
+/// <para>Nothing is built up front. The cells a search reads are rasterised in chunks the first
+/// time, and chunks no search has read for <see cref="ChunkLifetime"/> game seconds are dropped,
+/// so the grid follows the agents up the tower. Before a search the grid compares every solid
+/// collider with the note it keeps of where that collider stood when rasterised, and updates only
+/// the cells of colliders that came, moved, turned, grew, were switched or went.</para>
+/// <para>Trigger zones do not block, nor do colliders of dynamic bodies (the ball, bullets, push
+/// boxes: they move on their own and would block the very target) or of objects carrying a
+/// <see cref="PathAgent"/>. Kinematic movers block where they are at each search.</para>
+/// <para>The grid's placement, <see cref="CellSize"/>, <see cref="Layers"/> and <see cref="Size"/>
+/// are read at each search; a change rebuilds the grid lazily.</para>
+/// </remarks>
+public sealed class NavGrid : Component
+{
+    /// <summary>The cell side unless content sets another, in world units.</summary>
+    public const float DefaultCellSize = 0.1f;
+
+    /// <summary>The finest cell allowed.</summary>
+    public const float MinimumCellSize = 0.01f;
+
+    /// <summary>Game seconds a chunk no search has read is kept.</summary>
+    public const float ChunkLifetime = 10f;
+
+    /// <summary>The widest and tallest search window, in cells.</summary>
+    public const int MaxWindowCells = 1024;
+
+    /// <summary>The most agent sizes one grid keeps blocked cells for; past it an agent shares the next larger size.</summary>
+    public const int MaxAgentSizes = 8;
+
+    private const double EvictionPeriod = 1.0;
+
+    private readonly List<ClearanceMap> maps = new();
+    private readonly Dictionary<Collider, ColliderRecord> records = new();
+    private readonly List<ColliderRecord> recordList = new();
+    private readonly List<Collider> colliderScratch = new();
+    private readonly List<long> keyScratch = new();
+    private readonly Stack<NavChunk> pool = new();
+    private readonly List<PathAgent> agents = new();
+    private readonly GridSearch search = new();
+    private readonly List<int> cells = new();
+    private float cellSize = DefaultCellSize;
+    private int layers = LayerMask.All;
+    private Vector2 size;
+    private int searchMargin = 32;
+    private GridFrame frame;
+    private bool built;
+    private int refreshCount;
+    private long refreshedFrame = long.MinValue;
+    private long refreshedStep = long.MinValue;
+    private double lastEviction;
+
+    /// <summary>The side of a cell in world units.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (!(value >= MinimumCellSize) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A cell size is a finite number of at least {MinimumCellSize}.");
+            cellSize = value;
+        }
+    }
+
+    /// <summary>The layers whose solid colliders block (a bit per layer, as <see cref="LayerMask"/> builds them); every layer by default.</summary>
+    public int Layers
+    {
+        get => layers;
+        set => layers = value;
+    }
+
+    /// <summary>
+    /// Width and height of the area the grid covers, centred on its object; outside it every cell is
+    /// blocked. Zero (the default) leaves the grid without bounds.
+    /// </summary>
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (!(value.X >= 0) || !(value.Y >= 0) || float.IsInfinity(value.X) || float.IsInfinity(value.Y))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A grid's size is two finite numbers of at least 0.");
+            size = value;
+        }
+    }
+
+    /// <summary>Cells a search may stray beyond the box around the agent and its destination to get round obstacles.</summary>
+    public int SearchMargin
+    {
+        get => searchMargin;
+        set
+        {
+            if (value < 1 || value > MaxWindowCells / 2)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A search margin is 1 to {MaxWindowCells / 2} cells.");
+            searchMargin = value;
+        }
+    }
+
+    /// <summary>The agents that searched this grid and still exist.</summary>
+    public IReadOnlyList<PathAgent> Agents => agents;
+
+    /// <summary>Cells the last search closed.</summary>
+    public int LastSearchCells => search.Expanded;
+
+    /// <summary>Solid colliders the grid keeps rasterised.</summary>
+    public int ColliderCount => recordList.Count;
+
+    /// <summary>
+    /// The grid of <paramref name="scene"/>: the first one in the scene, or a new one with the
+    /// default settings on an object of its own.
+    /// </summary>
+    public static NavGrid For(Scene scene) =>
+        scene.FindComponent<NavGrid>() ?? scene.CreateObject(nameof(NavGrid)).AddComponent<NavGrid>();
+
+    /// <summary>
+    /// Finds a path for an agent of <paramref name="radius"/> from <paramref name="from"/> to
+    /// <paramref name="to"/> and fills <paramref name="path"/> with its corners, the start left out
+    /// and the destination last. When the destination cannot be reached (walled in, or inside an
+    /// obstacle) the path ends at the reachable cell closest to it; an agent standing in a blocked
+    /// cell first steps out to the nearest free one. An agent walled in on every side gets an empty path.
+    /// </summary>
+    /// <returns>True when the path reaches the destination.</returns>
+    public bool FindPath(Vector2 from, Vector2 to, float radius, List<Vector2> path)
+    {
+        path.Clear();
+        if (!IsFinite(from) || !IsFinite(to)) return false;
+        Refresh();
+        var map = MapFor(radius);
+        var startX = frame.CellX(from.X);
+        var startY = frame.CellY(from.Y);
+        var goalX = frame.CellX(to.X);
+        var goalY = frame.CellY(to.Y);
+        PlaceWindow(startX, startY, goalX, goalY, out var windowX, out var windowY, out var width, out var height);
+        FillWindow(map, windowX, windowY, width, height);
+
+        var localGoalX = Math.Clamp(goalX - windowX, 0, width - 1);
+        var localGoalY = Math.Clamp(goalY - windowY, 0, height - 1);
+        var goalInWindow = localGoalX == goalX - windowX && localGoalY == goalY - windowY;
+        var start = search.NearestFree(startX - windowX, startY - windowY);
+        if (start < 0) return false;
+        var steppedOut = start != search.Index(startX - windowX, startY - windowY);
+        var reached = search.Run(start, search.Index(localGoalX, localGoalY), out var end) && goalInWindow;
+        search.Trace(end, cells);
+        search.Smooth(cells);
+        // The start cell is where the agent stands, unless it had to step out of a blocked one.
+        for (var i = steppedOut ? 0 : 1; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            path.Add(frame.CenterOf(windowX + cell % width, windowY + cell / width));
+        }
+        if (reached)
+        {
+            if (path.Count > 0) path[^1] = to;
+            else path.Add(to);
+        }
+        return reached;
+    }
+
+    /// <summary>True when an agent of <paramref name="radius"/> standing at <paramref name="point"/> would be in a blocked cell.</summary>
+    public bool IsBlocked(Vector2 point, float radius)
+    {
+        if (!IsFinite(point)) return true;
+        Refresh();
+        var x = frame.CellX(point.X);
+        var y = frame.CellY(point.Y);
+        if (OutOfBounds(x, y)) return true;
+        var chunk = MapFor(radius).GetOrBuild(x >> NavChunk.Shift, y >> NavChunk.Shift, frame, recordList, pool, Now);
+        return chunk.Counts[((y & NavChunk.Mask) << NavChunk.Shift) + (x & NavChunk.Mask)] > 0;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="runs"/> the blocked cells between <paramref name="min"/> and
+    /// <paramref name="max"/> that searches have built, for every agent size, row by row (for the debug overlay).
+    /// </summary>
+    public void CollectBlockedRuns(Vector2 min, Vector2 max, List<NavCellRun> runs)
+    {
+        if (!built) return;
+        int minX = frame.CellX(min.X), minY = frame.CellY(min.Y), maxX = frame.CellX(max.X), maxY = frame.CellY(max.Y);
+        foreach (var map in maps)
+        foreach (var chunk in map.Chunks)
+        {
+            if (chunk.BlockedCells == 0) continue;
+            int baseX = chunk.X << NavChunk.Shift, baseY = chunk.Y << NavChunk.Shift;
+            if (baseX > maxX || baseY > maxY || baseX + NavChunk.Mask < minX || baseY + NavChunk.Mask < minY) continue;
+            for (var y = 0; y < NavChunk.Side; y++)
+            {
+                var runStart = -1;
+                for (var x = 0; x <= NavChunk.Side; x++)
+                {
+                    var blocked = x < NavChunk.Side && chunk.Counts[(y << NavChunk.Shift) + x] > 0;
+                    if (blocked && runStart < 0) runStart = x;
+                    if (blocked || runStart < 0) continue;
+                    var low = frame.CenterOf(baseX + runStart, baseY + y) - new Vector2(frame.CellSize * 0.5f);
+                    var high = frame.CenterOf(baseX + x - 1, baseY + y) + new Vector2(frame.CellSize * 0.5f);
+                    runs.Add(new NavCellRun(low, high));
+                    runStart = -1;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Brings the blocked cells up to date with the scene's colliders; runs at most once per frame
+    /// and physics step, whatever the number of searches.
+    /// </summary>
+    internal void Refresh()
+    {
+        var now = Scene.Engine.Time.Frame;
+        var step = Scene.Physics.StepCount;
+        if (built && now == refreshedFrame && step == refreshedStep) return;
+        refreshedFrame = now;
+        refreshedStep = step;
+
+        var wanted = FrameFromPlacement();
+        if (!built || wanted != frame) Reset(wanted);
+        var pass = ++refreshCount;
+        colliderScratch.Clear();
+        Scene.FindComponents(colliderScratch);
+        foreach (var collider in colliderScratch)
+        {
+            if (!Blocks(collider)) continue;
+            var footprint = ColliderFootprint.Of(collider);
+            if (!footprint.IsUsable) continue;
+            if (records.TryGetValue(collider, out var record))
+            {
+                record.SeenInRefresh = pass;
+                if (record.Footprint == footprint) continue;
+                Apply(record.Footprint, -1);
+                record.Footprint = footprint;
+                Apply(footprint, +1);
+                continue;
+            }
+            record = new ColliderRecord(collider, footprint) { SeenInRefresh = pass, Index = recordList.Count };
+            records.Add(collider, record);
+            recordList.Add(record);
+            Apply(footprint, +1);
+        }
+        for (var i = recordList.Count - 1; i >= 0; i--)
+        {
+            var record = recordList[i];
+            if (record.SeenInRefresh == pass) continue;
+            Apply(record.Footprint, -1);
+            Forget(record);
+        }
+        colliderScratch.Clear();
+        agents.RemoveAll(static agent => !agent.Exists());
+
+        var time = Now;
+        if (time - lastEviction >= EvictionPeriod)
+        {
+            lastEviction = time;
+            foreach (var map in maps) map.Evict(time - ChunkLifetime, pool, keyScratch);
+        }
+    }
+
+    internal void Enlist(PathAgent agent)
+    {
+        if (!agents.Contains(agent)) agents.Add(agent);
+    }
+
+    private double Now => Scene.Engine.Time.Elapsed;
+
+    private bool Bounded => size.X > 0 && size.Y > 0;
+
+    private int BoundCellsX => Math.Max(1, (int)MathF.Ceiling(size.X / frame.CellSize - 1e-4f));
+
+    private int BoundCellsY => Math.Max(1, (int)MathF.Ceiling(size.Y / frame.CellSize - 1e-4f));
+
+    private bool Blocks(Collider collider) =>
+        collider.IsLive
+        && !collider.IsTrigger
+        && LayerMask.Contains(layers, collider.Object.Layer)
+        && collider.AttachedBody is not { BodyType: BodyType.Dynamic }
+        && collider.GetComponentInParent<PathAgent>() is null;
+
+    private GridFrame FrameFromPlacement()
+    {
+        var position = Transform.Position;
+        var origin = new Vector2(position.X, position.Y);
+        if (!IsFinite(origin)) origin = Vector2.Zero;
+        if (Bounded) origin -= size * 0.5f;
+        return new GridFrame(origin, cellSize);
+    }
+
+    private void Reset(GridFrame wanted)
+    {
+        frame = wanted;
+        built = true;
+        foreach (var map in maps) map.Clear(pool);
+        maps.Clear();
+        records.Clear();
+        recordList.Clear();
+    }
+
+    private ClearanceMap MapFor(float radius)
+    {
+        // Below half a cell an agent could slip between two cell centres through a thin wall.
+        var inflation = MathF.Max(float.IsFinite(radius) ? radius : 0, frame.CellSize * 0.5f);
+        ClearanceMap? larger = null;
+        foreach (var map in maps)
+        {
+            if (MathF.Abs(map.Inflation - inflation) < 1e-4f) return map;
+            if (map.Inflation > inflation && (larger is null || map.Inflation < larger.Inflation)) larger = map;
+        }
+        if (maps.Count >= MaxAgentSizes && larger is not null) return larger;
+        var made = new ClearanceMap(inflation);
+        maps.Add(made);
+        return made;
+    }
+
+    private void Apply(in ColliderFootprint footprint, int delta)
+    {
+        foreach (var map in maps) map.Apply(footprint, delta, frame);
+    }
+
+    private void Forget(ColliderRecord record)
+    {
+        records.Remove(record.Collider);
+        var last = recordList[^1];
+        recordList[record.Index] = last;
+        last.Index = record.Index;
+        recordList.RemoveAt(recordList.Count - 1);
+    }
+
+    private void PlaceWindow(int startX, int startY, int goalX, int goalY, out int x, out int y, out int width, out int height)
+    {
+        long minX = Math.Min(startX, goalX) - (long)searchMargin, maxX = Math.Max(startX, goalX) + (long)searchMargin;
+        long minY = Math.Min(startY, goalY) - (long)searchMargin, maxY = Math.Max(startY, goalY) + (long)searchMargin;
+        if (Bounded)
+        {
+            // No need to look past the bounds, but the window always holds the agent's own cell.
+            minX = Math.Max(minX, Math.Min(0, startX));
+            minY = Math.Max(minY, Math.Min(0, startY));
+            maxX = Math.Min(maxX, Math.Max(BoundCellsX - 1, startX));
+            maxY = Math.Min(maxY, Math.Max(BoundCellsY - 1, startY));
+        }
+        Cap(ref minX, ref maxX, startX);
+        Cap(ref minY, ref maxY, startY);
+        x = (int)minX;
+        y = (int)minY;
+        width = (int)(maxX - minX + 1);
+        height = (int)(maxY - minY + 1);
+    }
+
+    /// <summary>A window longer than <see cref="MaxWindowCells"/> is cut to that length around the agent.</summary>
+    private static void Cap(ref long min, ref long max, int start)
+    {
+        if (max - min + 1 <= MaxWindowCells) return;
+        min = Math.Max(min, start - MaxWindowCells / 2);
+        max = min + MaxWindowCells - 1;
+    }
+
+    private void FillWindow(ClearanceMap map, int windowX, int windowY, int width, int height)
+    {
+        search.Prepare(width, height);
+        var blocked = search.Blocked;
+        var now = Now;
+        var chunkMinX = windowX >> NavChunk.Shift;
+        var chunkMaxX = (windowX + width - 1) >> NavChunk.Shift;
+        var chunkMinY = windowY >> NavChunk.Shift;
+        var chunkMaxY = (windowY + height - 1) >> NavChunk.Shift;
+        for (var cy = chunkMinY; cy <= chunkMaxY; cy++)
+        for (var cx = chunkMinX; cx <= chunkMaxX; cx++)
+        {
+            var baseX = cx << NavChunk.Shift;
+            var baseY = cy << NavChunk.Shift;
+            var fromX = Math.Max(baseX, windowX);
+            var toX = Math.Min(baseX + NavChunk.Mask, windowX + width - 1);
+            var fromY = Math.Max(baseY, windowY);
+            var toY = Math.Min(baseY + NavChunk.Mask, windowY + height - 1);
+            var chunk = ChunkInBounds(cx, cy) ? map.GetOrBuild(cx, cy, frame, recordList, pool, now) : null;
+            for (var y = fromY; y <= toY; y++)
+            {
+                var row = (y - windowY) * width - windowX;
+                for (var x = fromX; x <= toX; x++)
+                {
+                    var isBlocked = chunk is null || OutOfBounds(x, y) || chunk.Counts[((y - baseY) << NavChunk.Shift) + x - baseX] > 0;
+                    blocked[row + x] = isBlocked ? (byte)1 : (byte)0;
+                }
+            }
+        }
+    }
+
+    private bool ChunkInBounds(int chunkX, int chunkY)
+    {
+        if (!Bounded) return true;
+        var lowX = chunkX << NavChunk.Shift;
+        var lowY = chunkY << NavChunk.Shift;
+        return lowX + NavChunk.Mask >= 0 && lowY + NavChunk.Mask >= 0 && lowX < BoundCellsX && lowY < BoundCellsY;
+    }
+
+    private bool OutOfBounds(int x, int y) => Bounded && ((uint)x >= (uint)BoundCellsX || (uint)y >= (uint)BoundCellsY);
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+}
