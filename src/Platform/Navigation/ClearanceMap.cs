@@ -90,20 +90,71 @@ internal sealed class ClearanceMap
         minY = Math.Max(minY, baseY);
         maxX = Math.Min(maxX, baseX + NavChunk.Mask);
         maxY = Math.Min(maxY, baseY + NavChunk.Mask);
+        var upright = footprint.IsCircle || footprint.Sin == 0;
         var counts = chunk.Counts;
+        var blocked = chunk.Blocked;
+        var change = 0;
         for (var y = minY; y <= maxY; y++)
         {
-            var row = (y - baseY) << NavChunk.Shift;
-            for (var x = minX; x <= maxX; x++)
+            var row = ((y - baseY) << NavChunk.Shift) - baseX;
+            if (upright)
             {
-                if (!(footprint.DistanceTo(frame.CenterOf(x, y)) < Inflation)) continue;
-                ref var count = ref counts[row + x - baseX];
-                var was = count;
-                count = Math.Max(0, count + delta);
-                if (was == 0 && count > 0) chunk.BlockedCells++;
-                else if (was > 0 && count == 0) chunk.BlockedCells--;
+                // Circles and unturned boxes cover a run of each row: work out its ends once.
+                if (!RowSpan(footprint, frame, y, out var from, out var to)) continue;
+                for (var x = Math.Max(from, minX); x <= Math.Min(to, maxX); x++) change += Count(counts, blocked, row + x, delta);
+                continue;
             }
+            for (var x = minX; x <= maxX; x++)
+                if (footprint.DistanceTo(frame.CenterOf(x, y)) < Inflation) change += Count(counts, blocked, row + x, delta);
         }
+        chunk.BlockedCells += change;
+    }
+
+    /// <summary>
+    /// The cells of row <paramref name="y"/> whose centres lie closer than <see cref="Inflation"/> to an
+    /// unturned box or a circle: those within the box's half width plus what is left of the inflation
+    /// once the height is spent (or within the circle's inflated radius).
+    /// </summary>
+    private bool RowSpan(in ColliderFootprint footprint, GridFrame frame, int y, out int from, out int to)
+    {
+        from = 0;
+        to = -1;
+        var centerY = frame.CenterOf(0, y).Y;
+        float reach;
+        if (footprint.IsCircle)
+        {
+            var radius = footprint.HalfExtents.X + Inflation;
+            var dy = centerY - footprint.Center.Y;
+            var left = radius * radius - dy * dy;
+            if (!(left > 0)) return false;
+            reach = MathF.Sqrt(left);
+        }
+        else
+        {
+            var dy = MathF.Max(MathF.Abs(centerY - footprint.Center.Y) - footprint.HalfExtents.Y, 0);
+            var left = Inflation * Inflation - dy * dy;
+            if (!(left > 0)) return false;
+            reach = footprint.HalfExtents.X + MathF.Sqrt(left);
+        }
+        // Centres strictly inside (centre − reach, centre + reach).
+        var low = (footprint.Center.X - reach - frame.Origin.X) / frame.CellSize - 0.5f;
+        var high = (footprint.Center.X + reach - frame.Origin.X) / frame.CellSize - 0.5f;
+        if (!float.IsFinite(low) || !float.IsFinite(high)) return false;
+        from = (int)Math.Clamp(MathF.Floor(low) + 1, -(1 << 28), 1 << 28);
+        to = (int)Math.Clamp(MathF.Ceiling(high) - 1, -(1 << 28), 1 << 28);
+        return from <= to;
+    }
+
+    /// <summary>Counts one more or one fewer shape over a cell; the change in blocked cells (−1, 0 or 1).</summary>
+    private static int Count(int[] counts, byte[] blocked, int cell, int delta)
+    {
+        var was = counts[cell];
+        var now = was + delta;
+        if (now < 0) now = 0;
+        counts[cell] = now;
+        if ((was == 0) == (now == 0)) return 0;
+        blocked[cell] = now > 0 ? (byte)1 : (byte)0;
+        return now > 0 ? 1 : -1;
     }
 
     private void CellRange(in ColliderFootprint footprint, GridFrame frame, out int minX, out int minY, out int maxX, out int maxY)

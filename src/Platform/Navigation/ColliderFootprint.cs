@@ -12,19 +12,41 @@ internal readonly record struct ColliderFootprint(bool IsCircle, Vector2 Center,
     /// <summary>Measures a collider from its transform, its offset and its size.</summary>
     public static ColliderFootprint Of(Collider collider)
     {
-        var transform = collider.Transform;
-        var scale = transform.LossyScale;
-        var center3 = transform.TransformPoint(new Vector3(collider.Offset, 0));
-        var center = new Vector2(center3.X, center3.Y);
+        WorldPose(collider.Transform, out var position, out var angle, out var scale);
+        var (sin, cos) = MathF.SinCos(angle * Rotations.DegreesToRadians);
+        var offset = collider.Offset * scale;
+        var center = position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
         if (collider is CircleCollider circle)
         {
             var radius = circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             return new ColliderFootprint(true, center, 1, 0, new Vector2(radius, radius));
         }
         var size = collider is BoxCollider box ? box.Size : Vector2.Zero;
-        var (sin, cos) = MathF.SinCos(transform.Angle * Rotations.DegreesToRadians);
         var half = new Vector2(size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y)) * 0.5f;
         return new ColliderFootprint(false, center, cos, sin, half);
+    }
+
+    /// <summary>
+    /// The world position, turn and scale of a transform, worked out in one walk down from the root
+    /// (the transform's own world properties walk the chain again for each of them).
+    /// </summary>
+    private static void WorldPose(Transform transform, out Vector2 position, out float angle, out Vector2 scale)
+    {
+        var local = transform.LocalPosition;
+        var localScale = transform.LocalScale;
+        if (transform.Parent is not { } parent)
+        {
+            position = new Vector2(local.X, local.Y);
+            angle = transform.LocalAngle;
+            scale = new Vector2(localScale.X, localScale.Y);
+            return;
+        }
+        WorldPose(parent, out var parentPosition, out var parentAngle, out var parentScale);
+        var (sin, cos) = MathF.SinCos(parentAngle * Rotations.DegreesToRadians);
+        var scaled = new Vector2(local.X, local.Y) * parentScale;
+        position = parentPosition + new Vector2(scaled.X * cos - scaled.Y * sin, scaled.X * sin + scaled.Y * cos);
+        angle = parentAngle + transform.LocalAngle;
+        scale = parentScale * new Vector2(localScale.X, localScale.Y);
     }
 
     /// <summary>True when the footprint has an area and finite numbers (a collider scaled to nothing blocks nothing).</summary>

@@ -2,29 +2,36 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// A* over a rectangular window of cells (eight neighbours, diagonal steps cost √2 and never cut a
-/// blocked corner, octile distance as the estimate), with the line-of-sight test that smooths its
-/// paths. Every buffer is kept between searches, so a search allocates nothing once the window has
-/// been as large before.
+/// blocked corner, the octile distance as the estimate), with the line-of-sight test that smooths its
+/// paths. The window is kept with a border of blocked cells so that no step needs a bounds test,
+/// and every buffer is kept between searches: a search allocates nothing once the window has been
+/// as large before.
 /// </summary>
+/// <remarks>Cells are named by their index in the bordered window (<see cref="Index"/>); <see cref="CellX"/> and <see cref="CellY"/> turn one back.</remarks>
 internal sealed class GridSearch
 {
     private const float Diagonal = 1.41421356f;
 
     /// <summary>
-    /// The estimate is stretched by a thousandth, so among paths of equal length the search follows
-    /// the one heading for the goal instead of widening every tie; paths stay within 0.1 % of the shortest.
+    /// The octile estimate is weighted by this: the search heads for the goal instead of widening
+    /// every near tie, closing a fraction of the cells on a cluttered grid, and a path found is at
+    /// most this many times the shortest (on the benchmark's grid, after smoothing, just as short).
     /// </summary>
-    private const float TieBreak = 1.001f;
-
-    private static readonly (int X, int Y)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+    private const float EstimateWeight = 1.15f;
 
     private readonly PriorityQueue<int, float> open = new();
     private byte[] blocked = [];
-    private float[] cost = [];
-    private int[] parent = [];
-    private int[] seen = [];
-    private int[] closed = [];
+    private Node[] nodes = [];
+    private int stride;
     private int stamp;
+
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+    }
 
     /// <summary>Width of the window in cells.</summary>
     public int Width { get; private set; }
@@ -35,29 +42,34 @@ internal sealed class GridSearch
     /// <summary>Cells the last search closed (for the figures).</summary>
     public int Expanded { get; private set; }
 
-    /// <summary>1 for a blocked cell, 0 for a free one, row by row from the bottom; fill it after <see cref="Prepare"/>.</summary>
-    public Span<byte> Blocked => blocked.AsSpan(0, Width * Height);
-
-    /// <summary>Makes room for a window of <paramref name="width"/> × <paramref name="height"/> cells.</summary>
+    /// <summary>Makes room for a window of <paramref name="width"/> × <paramref name="height"/> cells, all blocked until filled.</summary>
     public void Prepare(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A search window has at least one cell.");
         Width = width;
         Height = height;
-        var cells = width * height;
-        if (blocked.Length >= cells) return;
-        var capacity = Math.Max(cells, blocked.Length * 2);
-        blocked = new byte[capacity];
-        cost = new float[capacity];
-        parent = new int[capacity];
-        seen = new int[capacity];
-        closed = new int[capacity];
-        stamp = 0;
+        stride = width + 2;
+        var cells = stride * (height + 2);
+        if (blocked.Length < cells)
+        {
+            var capacity = Math.Max(cells, blocked.Length * 2);
+            blocked = new byte[capacity];
+            nodes = new Node[capacity];
+            stamp = 0;
+        }
+        blocked.AsSpan(0, cells).Fill(1);
     }
 
-    public int Index(int x, int y) => y * Width + x;
+    /// <summary>Row <paramref name="y"/> of the window (bottom row 0): 1 for a blocked cell, 0 for a free one.</summary>
+    public Span<byte> Row(int y) => blocked.AsSpan((y + 1) * stride + 1, Width);
 
-    public bool IsBlocked(int x, int y) => (uint)x >= (uint)Width || (uint)y >= (uint)Height || blocked[y * Width + x] != 0;
+    public int Index(int x, int y) => (y + 1) * stride + x + 1;
+
+    public int CellX(int index) => index % stride - 1;
+
+    public int CellY(int index) => index / stride - 1;
+
+    public bool IsBlocked(int x, int y) => (uint)x >= (uint)Width || (uint)y >= (uint)Height || blocked[Index(x, y)] != 0;
 
     /// <summary>
     /// Searches from the free cell <paramref name="start"/> to <paramref name="goal"/>. True when the
@@ -68,19 +80,23 @@ internal sealed class GridSearch
     {
         NextStamp();
         open.Clear();
-        var goalX = goal % Width;
-        var goalY = goal / Width;
-        cost[start] = 0;
-        parent[start] = -1;
-        seen[start] = stamp;
-        open.Enqueue(start, Estimate(start, goalX, goalY));
+        var goalX = CellX(goal);
+        var goalY = CellY(goal);
+        var all = nodes;
+        var cells = blocked;
+        var w = stride;
+        all[start].Cost = 0;
+        all[start].Parent = -1;
+        all[start].Seen = stamp;
+        open.Enqueue(start, Estimate(CellX(start) - goalX, CellY(start) - goalY));
         var best = start;
         var bestEstimate = float.MaxValue;
         var expanded = 0;
         while (open.TryDequeue(out var node, out _))
         {
-            if (closed[node] == stamp) continue;
-            closed[node] = stamp;
+            ref var here = ref all[node];
+            if (here.Closed == stamp) continue;
+            here.Closed = stamp;
             expanded++;
             if (node == goal)
             {
@@ -88,13 +104,28 @@ internal sealed class GridSearch
                 end = goal;
                 return true;
             }
-            var estimate = Estimate(node, goalX, goalY);
-            if (estimate < bestEstimate || (estimate == bestEstimate && cost[node] < cost[best]))
+            var x = node % w - 1;
+            var y = node / w - 1;
+            var estimate = Estimate(x - goalX, y - goalY);
+            if (estimate < bestEstimate || (estimate == bestEstimate && here.Cost < all[best].Cost))
             {
                 best = node;
                 bestEstimate = estimate;
             }
-            Expand(node, goalX, goalY);
+            var cost = here.Cost;
+            var east = cells[node + 1] == 0;
+            var west = cells[node - 1] == 0;
+            var north = cells[node + w] == 0;
+            var south = cells[node - w] == 0;
+            if (east) Consider(node + 1, node, cost + 1f, x + 1 - goalX, y - goalY);
+            if (west) Consider(node - 1, node, cost + 1f, x - 1 - goalX, y - goalY);
+            if (north) Consider(node + w, node, cost + 1f, x - goalX, y + 1 - goalY);
+            if (south) Consider(node - w, node, cost + 1f, x - goalX, y - 1 - goalY);
+            // A diagonal step needs both cells beside it free: no cutting a blocked corner.
+            if (north && east && cells[node + w + 1] == 0) Consider(node + w + 1, node, cost + Diagonal, x + 1 - goalX, y + 1 - goalY);
+            if (north && west && cells[node + w - 1] == 0) Consider(node + w - 1, node, cost + Diagonal, x - 1 - goalX, y + 1 - goalY);
+            if (south && east && cells[node - w + 1] == 0) Consider(node - w + 1, node, cost + Diagonal, x + 1 - goalX, y - 1 - goalY);
+            if (south && west && cells[node - w - 1] == 0) Consider(node - w - 1, node, cost + Diagonal, x - 1 - goalX, y - 1 - goalY);
         }
         Expanded = expanded;
         end = best;
@@ -105,7 +136,7 @@ internal sealed class GridSearch
     public void Trace(int end, List<int> cells)
     {
         cells.Clear();
-        for (var node = end; node >= 0; node = parent[node]) cells.Add(node);
+        for (var node = end; node >= 0; node = nodes[node].Parent) cells.Add(node);
         cells.Reverse();
     }
 
@@ -115,10 +146,10 @@ internal sealed class GridSearch
     /// </summary>
     public bool LineOfSight(int from, int to)
     {
-        var x = from % Width;
-        var y = from / Width;
-        var dx = to % Width - x;
-        var dy = to / Width - y;
+        var x = CellX(from);
+        var y = CellY(from);
+        var dx = CellX(to) - x;
+        var dy = CellY(to) - y;
         var stepX = Math.Sign(dx);
         var stepY = Math.Sign(dy);
         var nx = Math.Abs(dx);
@@ -179,17 +210,17 @@ internal sealed class GridSearch
             if (best >= 0 && (long)ring * ring > bestDistance) break;
             for (var i = -ring; i <= ring; i++)
             {
-                Consider(x + i, y - ring, x, y, ref best, ref bestDistance);
-                Consider(x + i, y + ring, x, y, ref best, ref bestDistance);
+                Closer(x + i, y - ring, x, y, ref best, ref bestDistance);
+                Closer(x + i, y + ring, x, y, ref best, ref bestDistance);
                 if (i == -ring || i == ring) continue;
-                Consider(x - ring, y + i, x, y, ref best, ref bestDistance);
-                Consider(x + ring, y + i, x, y, ref best, ref bestDistance);
+                Closer(x - ring, y + i, x, y, ref best, ref bestDistance);
+                Closer(x + ring, y + i, x, y, ref best, ref bestDistance);
             }
         }
         return best;
     }
 
-    private void Consider(int cx, int cy, int x, int y, ref int best, ref long bestDistance)
+    private void Closer(int cx, int cy, int x, int y, ref int best, ref long bestDistance)
     {
         if (IsBlocked(cx, cy)) return;
         var distance = (long)(cx - x) * (cx - x) + (long)(cy - y) * (cy - y);
@@ -198,42 +229,28 @@ internal sealed class GridSearch
         best = Index(cx, cy);
     }
 
-    private void Expand(int node, int goalX, int goalY)
+    private void Consider(int next, int from, float through, int toGoalX, int toGoalY)
     {
-        var x = node % Width;
-        var y = node / Width;
-        var here = cost[node];
-        for (var s = 0; s < Steps.Length; s++)
-        {
-            var (sx, sy) = Steps[s];
-            var nx = x + sx;
-            var ny = y + sy;
-            if (IsBlocked(nx, ny)) continue;
-            var diagonal = sx != 0 && sy != 0;
-            if (diagonal && (IsBlocked(x + sx, y) || IsBlocked(x, y + sy))) continue;
-            var next = ny * Width + nx;
-            if (closed[next] == stamp) continue;
-            var through = here + (diagonal ? Diagonal : 1f);
-            if (seen[next] == stamp && through >= cost[next]) continue;
-            seen[next] = stamp;
-            cost[next] = through;
-            parent[next] = node;
-            open.Enqueue(next, through + TieBreak * Estimate(next, goalX, goalY));
-        }
+        ref var node = ref nodes[next];
+        if (node.Closed == stamp) return;
+        if (node.Seen == stamp && through >= node.Cost) return;
+        node.Seen = stamp;
+        node.Cost = through;
+        node.Parent = from;
+        open.Enqueue(next, through + EstimateWeight * Estimate(toGoalX, toGoalY));
     }
 
-    private float Estimate(int node, int goalX, int goalY)
+    private static float Estimate(int dx, int dy)
     {
-        var dx = Math.Abs(node % Width - goalX);
-        var dy = Math.Abs(node / Width - goalY);
+        dx = Math.Abs(dx);
+        dy = Math.Abs(dy);
         return dx + dy + (Diagonal - 2f) * Math.Min(dx, dy);
     }
 
     private void NextStamp()
     {
         if (++stamp != int.MaxValue) return;
-        Array.Clear(seen);
-        Array.Clear(closed);
+        Array.Clear(nodes);
         stamp = 1;
     }
 }

@@ -14,6 +14,9 @@ internal sealed class NavChunk
 
     public readonly int[] Counts = new int[Side * Side];
 
+    /// <summary>1 where <see cref="Counts"/> is above 0: the rows a search copies into its window.</summary>
+    public readonly byte[] Blocked = new byte[Side * Side];
+
     /// <summary>Cells of this chunk with a count above 0.</summary>
     public int BlockedCells;
 
@@ -26,6 +29,7 @@ internal sealed class NavChunk
     public void Reset(int x, int y, double now)
     {
         Array.Clear(Counts);
+        Array.Clear(Blocked);
         BlockedCells = 0;
         X = x;
         Y = y;

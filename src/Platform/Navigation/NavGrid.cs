@@ -54,6 +54,10 @@ public sealed class NavGrid : Component
     private int searchMargin = 32;
     private GridFrame frame;
     private bool built;
+    private bool bounded;
+    private int boundCellsX;
+    private int boundCellsY;
+    private Vector2 boundsSize;
     private int refreshCount;
     private long refreshedFrame = long.MinValue;
     private long refreshedStep = long.MinValue;
@@ -155,7 +159,7 @@ public sealed class NavGrid : Component
         for (var i = steppedOut ? 0 : 1; i < cells.Count; i++)
         {
             var cell = cells[i];
-            path.Add(frame.CenterOf(windowX + cell % width, windowY + cell / width));
+            path.Add(frame.CenterOf(windowX + search.CellX(cell), windowY + search.CellY(cell)));
         }
         if (reached)
         {
@@ -174,7 +178,7 @@ public sealed class NavGrid : Component
         var y = frame.CellY(point.Y);
         if (OutOfBounds(x, y)) return true;
         var chunk = MapFor(radius).GetOrBuild(x >> NavChunk.Shift, y >> NavChunk.Shift, frame, recordList, pool, Now);
-        return chunk.Counts[((y & NavChunk.Mask) << NavChunk.Shift) + (x & NavChunk.Mask)] > 0;
+        return chunk.Blocked[((y & NavChunk.Mask) << NavChunk.Shift) + (x & NavChunk.Mask)] != 0;
     }
 
     /// <summary>
@@ -196,7 +200,7 @@ public sealed class NavGrid : Component
                 var runStart = -1;
                 for (var x = 0; x <= NavChunk.Side; x++)
                 {
-                    var blocked = x < NavChunk.Side && chunk.Counts[(y << NavChunk.Shift) + x] > 0;
+                    var blocked = x < NavChunk.Side && chunk.Blocked[(y << NavChunk.Shift) + x] != 0;
                     if (blocked && runStart < 0) runStart = x;
                     if (blocked || runStart < 0) continue;
                     var low = frame.CenterOf(baseX + runStart, baseY + y) - new Vector2(frame.CellSize * 0.5f);
@@ -221,7 +225,7 @@ public sealed class NavGrid : Component
         refreshedStep = step;
 
         var wanted = FrameFromPlacement();
-        if (!built || wanted != frame) Reset(wanted);
+        if (!built || wanted != frame || size != boundsSize) Reset(wanted, size);
         var pass = ++refreshCount;
         colliderScratch.Clear();
         Scene.FindComponents(colliderScratch);
@@ -269,12 +273,6 @@ public sealed class NavGrid : Component
 
     private double Now => Scene.Engine.Time.Elapsed;
 
-    private bool Bounded => size.X > 0 && size.Y > 0;
-
-    private int BoundCellsX => Math.Max(1, (int)MathF.Ceiling(size.X / frame.CellSize - 1e-4f));
-
-    private int BoundCellsY => Math.Max(1, (int)MathF.Ceiling(size.Y / frame.CellSize - 1e-4f));
-
     private bool Blocks(Collider collider) =>
         collider.IsLive
         && !collider.IsTrigger
@@ -287,14 +285,18 @@ public sealed class NavGrid : Component
         var position = Transform.Position;
         var origin = new Vector2(position.X, position.Y);
         if (!IsFinite(origin)) origin = Vector2.Zero;
-        if (Bounded) origin -= size * 0.5f;
+        if (size.X > 0 && size.Y > 0) origin -= size * 0.5f;
         return new GridFrame(origin, cellSize);
     }
 
-    private void Reset(GridFrame wanted)
+    private void Reset(GridFrame wanted, Vector2 area)
     {
         frame = wanted;
         built = true;
+        boundsSize = area;
+        bounded = area.X > 0 && area.Y > 0;
+        boundCellsX = bounded ? CellsAcross(area.X) : 0;
+        boundCellsY = bounded ? CellsAcross(area.Y) : 0;
         foreach (var map in maps) map.Clear(pool);
         maps.Clear();
         records.Clear();
@@ -335,13 +337,13 @@ public sealed class NavGrid : Component
     {
         long minX = Math.Min(startX, goalX) - (long)searchMargin, maxX = Math.Max(startX, goalX) + (long)searchMargin;
         long minY = Math.Min(startY, goalY) - (long)searchMargin, maxY = Math.Max(startY, goalY) + (long)searchMargin;
-        if (Bounded)
+        if (bounded)
         {
             // No need to look past the bounds, but the window always holds the agent's own cell.
             minX = Math.Max(minX, Math.Min(0, startX));
             minY = Math.Max(minY, Math.Min(0, startY));
-            maxX = Math.Min(maxX, Math.Max(BoundCellsX - 1, startX));
-            maxY = Math.Min(maxY, Math.Max(BoundCellsY - 1, startY));
+            maxX = Math.Min(maxX, Math.Max(boundCellsX - 1, startX));
+            maxY = Math.Min(maxY, Math.Max(boundCellsY - 1, startY));
         }
         Cap(ref minX, ref maxX, startX);
         Cap(ref minY, ref maxY, startY);
@@ -362,43 +364,39 @@ public sealed class NavGrid : Component
     private void FillWindow(ClearanceMap map, int windowX, int windowY, int width, int height)
     {
         search.Prepare(width, height);
-        var blocked = search.Blocked;
         var now = Now;
-        var chunkMinX = windowX >> NavChunk.Shift;
-        var chunkMaxX = (windowX + width - 1) >> NavChunk.Shift;
-        var chunkMinY = windowY >> NavChunk.Shift;
-        var chunkMaxY = (windowY + height - 1) >> NavChunk.Shift;
-        for (var cy = chunkMinY; cy <= chunkMaxY; cy++)
-        for (var cx = chunkMinX; cx <= chunkMaxX; cx++)
+        // Everything starts blocked; only the cells inside the bounds are copied from the chunks.
+        var fromX = windowX;
+        var fromY = windowY;
+        var toX = windowX + width - 1;
+        var toY = windowY + height - 1;
+        if (bounded)
         {
+            fromX = Math.Max(fromX, 0);
+            fromY = Math.Max(fromY, 0);
+            toX = Math.Min(toX, boundCellsX - 1);
+            toY = Math.Min(toY, boundCellsY - 1);
+        }
+        for (var cy = fromY >> NavChunk.Shift; cy <= toY >> NavChunk.Shift && fromY <= toY; cy++)
+        for (var cx = fromX >> NavChunk.Shift; cx <= toX >> NavChunk.Shift && fromX <= toX; cx++)
+        {
+            var chunk = map.GetOrBuild(cx, cy, frame, recordList, pool, now);
             var baseX = cx << NavChunk.Shift;
             var baseY = cy << NavChunk.Shift;
-            var fromX = Math.Max(baseX, windowX);
-            var toX = Math.Min(baseX + NavChunk.Mask, windowX + width - 1);
-            var fromY = Math.Max(baseY, windowY);
-            var toY = Math.Min(baseY + NavChunk.Mask, windowY + height - 1);
-            var chunk = ChunkInBounds(cx, cy) ? map.GetOrBuild(cx, cy, frame, recordList, pool, now) : null;
-            for (var y = fromY; y <= toY; y++)
-            {
-                var row = (y - windowY) * width - windowX;
-                for (var x = fromX; x <= toX; x++)
-                {
-                    var isBlocked = chunk is null || OutOfBounds(x, y) || chunk.Counts[((y - baseY) << NavChunk.Shift) + x - baseX] > 0;
-                    blocked[row + x] = isBlocked ? (byte)1 : (byte)0;
-                }
-            }
+            var lowX = Math.Max(baseX, fromX);
+            var highX = Math.Min(baseX + NavChunk.Mask, toX);
+            var lowY = Math.Max(baseY, fromY);
+            var highY = Math.Min(baseY + NavChunk.Mask, toY);
+            var cells = chunk.Blocked.AsSpan();
+            var length = highX - lowX + 1;
+            for (var y = lowY; y <= highY; y++)
+                cells.Slice(((y - baseY) << NavChunk.Shift) + lowX - baseX, length).CopyTo(search.Row(y - windowY)[(lowX - windowX)..]);
         }
     }
 
-    private bool ChunkInBounds(int chunkX, int chunkY)
-    {
-        if (!Bounded) return true;
-        var lowX = chunkX << NavChunk.Shift;
-        var lowY = chunkY << NavChunk.Shift;
-        return lowX + NavChunk.Mask >= 0 && lowY + NavChunk.Mask >= 0 && lowX < BoundCellsX && lowY < BoundCellsY;
-    }
+    private int CellsAcross(float length) => Math.Clamp((int)MathF.Ceiling(length / frame.CellSize - 1e-4f), 1, 1 << 28);
 
-    private bool OutOfBounds(int x, int y) => Bounded && ((uint)x >= (uint)BoundCellsX || (uint)y >= (uint)BoundCellsY);
+    private bool OutOfBounds(int x, int y) => bounded && ((uint)x >= (uint)boundCellsX || (uint)y >= (uint)boundCellsY);
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }
