@@ -169,4 +169,16 @@ public sealed class PathSearchTests
         Assert.InRange(NavRig.Clearance(Vector2.Zero, small, wall), 0.1f - 0.071f, 0.25f);
         Assert.True(NavRig.Clearance(Vector2.Zero, large, wall) >= 0.6f - 0.071f);
     }
+
+    [Fact]
+    public void A_detour_longer_than_the_search_margin_is_found_by_the_second_wider_look()
+    {
+        rig.Grid.SearchMargin = 4;
+        // Round the wall means 1.3 + 0.25 off the line: past a margin of 4 cells, within one of 16.
+        var wall = rig.Wall(new Vector2(1.5f, 0), new Vector2(0.2f, 2.6f));
+
+        Assert.True(rig.Grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));
+
+        Assert.True(NavRig.Clearance(Vector2.Zero, path, wall) >= LeastClearance);
+    }
 }

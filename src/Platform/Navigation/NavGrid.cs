@@ -39,6 +39,9 @@ public sealed class NavGrid : Component
 
     private const double EvictionPeriod = 1.0;
 
+    /// <summary>How much wider the second look of a search that found no way is.</summary>
+    private const int WiderMargin = 4;
+
     private readonly List<ClearanceMap> maps = new();
     private readonly Dictionary<Collider, ColliderRecord> records = new();
     private readonly List<ColliderRecord> recordList = new();
@@ -97,7 +100,10 @@ public sealed class NavGrid : Component
         }
     }
 
-    /// <summary>Cells a search may stray beyond the box around the agent and its destination to get round obstacles.</summary>
+    /// <summary>
+    /// Cells a search first strays beyond the box around the agent and its destination to get round
+    /// obstacles; when that finds no way, it looks once more, four times as far.
+    /// </summary>
     public int SearchMargin
     {
         get => searchMargin;
@@ -143,16 +149,32 @@ public sealed class NavGrid : Component
         var startY = frame.CellY(from.Y);
         var goalX = frame.CellX(to.X);
         var goalY = frame.CellY(to.Y);
-        PlaceWindow(startX, startY, goalX, goalY, out var windowX, out var windowY, out var width, out var height);
-        FillWindow(map, windowX, windowY, width, height);
-
-        var localGoalX = Math.Clamp(goalX - windowX, 0, width - 1);
-        var localGoalY = Math.Clamp(goalY - windowY, 0, height - 1);
-        var goalInWindow = localGoalX == goalX - windowX && localGoalY == goalY - windowY;
-        var start = search.NearestFree(startX - windowX, startY - windowY);
-        if (start < 0) return false;
-        var steppedOut = start != search.Index(startX - windowX, startY - windowY);
-        var reached = search.Run(start, search.Index(localGoalX, localGoalY), out var end) && goalInWindow;
+        int windowX, windowY, width, height, start, end;
+        bool reached, steppedOut;
+        // A detour may lead further out than the margin: a search that fails looks once more, in a
+        // window wider by WiderMargin times the margin (a walled-in destination costs two searches, not more).
+        for (var margin = (long)searchMargin; ; margin *= WiderMargin)
+        {
+            var last = PlaceWindow(startX, startY, goalX, goalY, margin, out windowX, out windowY, out width, out height)
+                || margin > searchMargin;
+            FillWindow(map, windowX, windowY, width, height);
+            var localGoalX = Math.Clamp(goalX - windowX, 0, width - 1);
+            var localGoalY = Math.Clamp(goalY - windowY, 0, height - 1);
+            start = search.NearestFree(startX - windowX, startY - windowY);
+            if (start < 0)
+            {
+                if (last) return false;
+                continue;
+            }
+            steppedOut = start != search.Index(startX - windowX, startY - windowY);
+            var goal = search.Index(localGoalX, localGoalY);
+            var goalFree = localGoalX == goalX - windowX && localGoalY == goalY - windowY && !search.IsBlocked(localGoalX, localGoalY);
+            // A destination inside an obstacle (the ball resting closer to a wall than the agent's
+            // radius) is sought at the free cell nearest to it: the search then ends there at once.
+            if (!goalFree && search.NearestFree(localGoalX, localGoalY) is >= 0 and var nearest) goal = nearest;
+            reached = search.Run(start, goal, out end) && goalFree;
+            if (end == goal || last) break;
+        }
         search.Trace(end, cells);
         search.Smooth(cells);
         // The start cell is where the agent stands, unless it had to step out of a blocked one.
@@ -333,32 +355,44 @@ public sealed class NavGrid : Component
         recordList.RemoveAt(recordList.Count - 1);
     }
 
-    private void PlaceWindow(int startX, int startY, int goalX, int goalY, out int x, out int y, out int width, out int height)
+    /// <summary>
+    /// The window a search looks in: the box around the agent's cell and the destination's,
+    /// <paramref name="margin"/> cells wider on each side, kept within the bounds (yet always holding
+    /// the agent's own cell) and cut to <see cref="MaxWindowCells"/>. True when no wider margin could
+    /// show more.
+    /// </summary>
+    private bool PlaceWindow(int startX, int startY, int goalX, int goalY, long margin, out int x, out int y, out int width, out int height)
     {
-        long minX = Math.Min(startX, goalX) - (long)searchMargin, maxX = Math.Max(startX, goalX) + (long)searchMargin;
-        long minY = Math.Min(startY, goalY) - (long)searchMargin, maxY = Math.Max(startY, goalY) + (long)searchMargin;
+        long minX = Math.Min(startX, goalX) - margin, maxX = Math.Max(startX, goalX) + margin;
+        long minY = Math.Min(startY, goalY) - margin, maxY = Math.Max(startY, goalY) + margin;
+        var whole = false;
         if (bounded)
         {
-            // No need to look past the bounds, but the window always holds the agent's own cell.
-            minX = Math.Max(minX, Math.Min(0, startX));
-            minY = Math.Max(minY, Math.Min(0, startY));
-            maxX = Math.Min(maxX, Math.Max(boundCellsX - 1, startX));
-            maxY = Math.Min(maxY, Math.Max(boundCellsY - 1, startY));
+            long lowX = Math.Min(0, startX), lowY = Math.Min(0, startY);
+            long highX = Math.Max(boundCellsX - 1, startX), highY = Math.Max(boundCellsY - 1, startY);
+            whole = minX <= lowX && minY <= lowY && maxX >= highX && maxY >= highY;
+            minX = Math.Max(minX, lowX);
+            minY = Math.Max(minY, lowY);
+            maxX = Math.Min(maxX, highX);
+            maxY = Math.Min(maxY, highY);
         }
-        Cap(ref minX, ref maxX, startX);
-        Cap(ref minY, ref maxY, startY);
+        var cutX = Cap(ref minX, ref maxX, startX);
+        var cutY = Cap(ref minY, ref maxY, startY);
+        whole |= margin >= MaxWindowCells || (cutX && cutY);
         x = (int)minX;
         y = (int)minY;
         width = (int)(maxX - minX + 1);
         height = (int)(maxY - minY + 1);
+        return whole;
     }
 
-    /// <summary>A window longer than <see cref="MaxWindowCells"/> is cut to that length around the agent.</summary>
-    private static void Cap(ref long min, ref long max, int start)
+    /// <summary>A window longer than <see cref="MaxWindowCells"/> is cut to that length around the agent; true when it was.</summary>
+    private static bool Cap(ref long min, ref long max, int start)
     {
-        if (max - min + 1 <= MaxWindowCells) return;
+        if (max - min + 1 <= MaxWindowCells) return false;
         min = Math.Max(min, start - MaxWindowCells / 2);
         max = min + MaxWindowCells - 1;
+        return true;
     }
 
     private void FillWindow(ClearanceMap map, int windowX, int windowY, int width, int height)
