@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Vantix.Platform;
+using static Vantix.Bench.Timings;
 
 namespace Vantix.Bench;
 
@@ -140,7 +141,8 @@ public static class NavigationBench
             var running = advance;
             grid.FindPath(new Vector2(-2.5f, running * LevelHeight + 1), new Vector2(2.5f, running * LevelHeight + 15), 0.3f, path);
             grid.FindPath(new Vector2(-2.5f, (running + 1) * LevelHeight + 1), new Vector2(2.5f, (running + 1) * LevelHeight + 15), 0.3f, path);
-            host.Step();
+            // A second of play between two advances: chunks no search read for a while are dropped.
+            host.Step(60);
 
             scene.Destroy(levels.Dequeue());
             levels.Enqueue(Level(scene, running + 2, random));
@@ -155,7 +157,7 @@ public static class NavigationBench
         var measured = updates[(Advances / 4)..];
         var median = Median(measured);
         output.WriteLine($"-- the grid update after a level advance: {CollidersPerLevel} colliders destroyed with the level left, {CollidersPerLevel} built {LevelHeight} units above");
-        output.WriteLine($"{Advances} advances, the first {Advances / 4} to warm up; {grid.ColliderCount} colliders held at the end");
+        output.WriteLine($"{Advances} advances a second apart, the first {Advances / 4} to warm up; {grid.ColliderCount} colliders and {grid.ChunkCount} chunks held at the end");
         output.WriteLine($"update:                         median {median:F4} ms, p95 {Percentile(measured, 0.95):F4} ms");
         output.WriteLine($"first search in the new level:  median {Median(searches[(Advances / 4)..]):F4} ms (builds its cells)");
         output.WriteLine($"ratio to the 0.5 ms budget:     {median / AdvanceBudgetMs:F3} (median; must be <= 1)");
@@ -218,16 +220,5 @@ public static class NavigationBench
             from = corner;
         }
         return length;
-    }
-
-    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
-
-    private static double Median(double[] values) => Percentile(values, 0.5);
-
-    private static double Percentile(double[] values, double share)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(share * (sorted.Length - 1)))];
     }
 }

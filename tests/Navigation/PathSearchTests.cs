@@ -146,6 +146,25 @@ public sealed class PathSearchTests
     }
 
     [Fact]
+    public void Changing_the_grids_layers_or_cell_size_after_a_search_builds_it_anew()
+    {
+        var wall = rig.Wall(new Vector2(1.5f, 0), new Vector2(0.2f, 2), layer: 13);
+        rig.Grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path);
+        Assert.True(path.Count >= 2);
+
+        rig.Grid.Layers = LayerMask.AllExcept(13);
+        rig.World.Step();
+        rig.Grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path);
+        Assert.Single(path);
+
+        rig.Grid.Layers = LayerMask.All;
+        rig.Grid.CellSize = 0.25f;
+        rig.World.Step();
+        rig.Grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path);
+        Assert.True(NavRig.Clearance(Vector2.Zero, path, wall) >= Radius - 0.18f);
+    }
+
+    [Fact]
     public void A_scene_without_a_grid_gets_one_with_the_default_settings_and_keeps_it()
     {
         var grid = NavGrid.For(rig.Scene);
@@ -173,8 +192,8 @@ public sealed class PathSearchTests
     [Fact]
     public void A_detour_longer_than_the_search_margin_is_found_by_the_second_wider_look()
     {
-        rig.Grid.SearchMargin = 4;
-        // Round the wall means 1.3 + 0.25 off the line: past a margin of 4 cells, within one of 16.
+        rig.Grid.SearchMargin = 8;
+        // Round the wall means 1.3 + 0.25 off the line: past a margin of 8 cells, within the second look's 16.
         var wall = rig.Wall(new Vector2(1.5f, 0), new Vector2(0.2f, 2.6f));
 
         Assert.True(rig.Grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));

@@ -11,6 +11,7 @@ namespace Vantix.Platform;
 internal sealed class ClearanceMap
 {
     private readonly Dictionary<long, NavChunk> chunks = new();
+    private readonly List<NavChunk> fresh = new();
 
     public ClearanceMap(float inflation) => Inflation = inflation;
 
@@ -27,17 +28,49 @@ internal sealed class ClearanceMap
     /// <summary>The chunk at these chunk coordinates, rasterised from every recorded collider if it was not built yet.</summary>
     public NavChunk GetOrBuild(int chunkX, int chunkY, GridFrame frame, List<ColliderRecord> records, Stack<NavChunk> pool, double now)
     {
-        var key = NavChunk.Key(chunkX, chunkY);
-        if (chunks.TryGetValue(key, out var chunk))
+        EnsureBuilt(chunkX, chunkY, chunkX, chunkY, frame, records, pool, now);
+        return chunks[NavChunk.Key(chunkX, chunkY)];
+    }
+
+    /// <summary>
+    /// Builds the chunks of a rectangle of chunk coordinates that are not built yet and marks every
+    /// one of them as read now. Each recorded collider is rasterised into the new chunks it reaches,
+    /// so a window of new chunks costs one pass over the colliders, not one per chunk.
+    /// </summary>
+    public void EnsureBuilt(int minX, int minY, int maxX, int maxY, GridFrame frame, List<ColliderRecord> records, Stack<NavChunk> pool, double now)
+    {
+        fresh.Clear();
+        for (var cy = minY; cy <= maxY; cy++)
+        for (var cx = minX; cx <= maxX; cx++)
         {
-            chunk.LastUsed = now;
-            return chunk;
+            var key = NavChunk.Key(cx, cy);
+            if (chunks.TryGetValue(key, out var chunk))
+            {
+                chunk.LastUsed = now;
+                continue;
+            }
+            chunk = pool.Count > 0 ? pool.Pop() : new NavChunk();
+            chunk.Reset(cx, cy, now);
+            chunk.Fresh = true;
+            chunks.Add(key, chunk);
+            fresh.Add(chunk);
         }
-        chunk = pool.Count > 0 ? pool.Pop() : new NavChunk();
-        chunk.Reset(chunkX, chunkY, now);
-        chunks.Add(key, chunk);
-        for (var i = 0; i < records.Count; i++) Rasterise(chunk, records[i].Footprint, +1, frame);
-        return chunk;
+        if (fresh.Count == 0) return;
+        for (var i = 0; i < records.Count; i++)
+        {
+            var footprint = records[i].Footprint;
+            CellRange(footprint, frame, out var lowX, out var lowY, out var highX, out var highY);
+            var fromX = Math.Max(lowX >> NavChunk.Shift, minX);
+            var fromY = Math.Max(lowY >> NavChunk.Shift, minY);
+            var toX = Math.Min(highX >> NavChunk.Shift, maxX);
+            var toY = Math.Min(highY >> NavChunk.Shift, maxY);
+            for (var cy = fromY; cy <= toY; cy++)
+            for (var cx = fromX; cx <= toX; cx++)
+                if (chunks.TryGetValue(NavChunk.Key(cx, cy), out var chunk) && chunk.Fresh)
+                    Rasterise(chunk, footprint, +1, frame);
+        }
+        foreach (var chunk in fresh) chunk.Fresh = false;
+        fresh.Clear();
     }
 
     /// <summary>Adds (<paramref name="delta"/> 1) or takes away (−1) a footprint in the chunks already built.</summary>

@@ -23,6 +23,9 @@ internal sealed class NavChunk
     /// <summary>Game time at which a search last read this chunk.</summary>
     public double LastUsed;
 
+    /// <summary>True while the chunk is being built, between its reset and its last collider.</summary>
+    public bool Fresh;
+
     public int X;
     public int Y;
 

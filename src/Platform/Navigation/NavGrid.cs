@@ -40,7 +40,7 @@ public sealed class NavGrid : Component
     private const double EvictionPeriod = 1.0;
 
     /// <summary>How much wider the second look of a search that found no way is.</summary>
-    private const int WiderMargin = 4;
+    private const int WiderMargin = 2;
 
     private readonly List<ClearanceMap> maps = new();
     private readonly Dictionary<Collider, ColliderRecord> records = new();
@@ -61,6 +61,7 @@ public sealed class NavGrid : Component
     private int boundCellsX;
     private int boundCellsY;
     private Vector2 boundsSize;
+    private int builtLayers;
     private int refreshCount;
     private long refreshedFrame = long.MinValue;
     private long refreshedStep = long.MinValue;
@@ -102,7 +103,7 @@ public sealed class NavGrid : Component
 
     /// <summary>
     /// Cells a search first strays beyond the box around the agent and its destination to get round
-    /// obstacles; when that finds no way, it looks once more, four times as far.
+    /// obstacles; when that finds no way, it looks once more, twice as far.
     /// </summary>
     public int SearchMargin
     {
@@ -120,6 +121,20 @@ public sealed class NavGrid : Component
 
     /// <summary>Cells the last search closed.</summary>
     public int LastSearchCells => search.Expanded;
+
+    /// <summary>Cells in the window of the last search (the wider one when it looked twice).</summary>
+    public int LastWindowCells => search.Width * search.Height;
+
+    /// <summary>Chunks of blocked cells built, for every agent size.</summary>
+    public int ChunkCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var map in maps) count += map.ChunkCount;
+            return count;
+        }
+    }
 
     /// <summary>Solid colliders the grid keeps rasterised.</summary>
     public int ColliderCount => recordList.Count;
@@ -247,7 +262,7 @@ public sealed class NavGrid : Component
         refreshedStep = step;
 
         var wanted = FrameFromPlacement();
-        if (!built || wanted != frame || size != boundsSize) Reset(wanted, size);
+        if (!built || wanted != frame || size != boundsSize || layers != builtLayers) Reset(wanted, size);
         var pass = ++refreshCount;
         colliderScratch.Clear();
         Scene.FindComponents(colliderScratch);
@@ -316,6 +331,7 @@ public sealed class NavGrid : Component
         frame = wanted;
         built = true;
         boundsSize = area;
+        builtLayers = layers;
         bounded = area.X > 0 && area.Y > 0;
         boundCellsX = bounded ? CellsAcross(area.X) : 0;
         boundCellsY = bounded ? CellsAcross(area.Y) : 0;
@@ -411,10 +427,14 @@ public sealed class NavGrid : Component
             toX = Math.Min(toX, boundCellsX - 1);
             toY = Math.Min(toY, boundCellsY - 1);
         }
-        for (var cy = fromY >> NavChunk.Shift; cy <= toY >> NavChunk.Shift && fromY <= toY; cy++)
-        for (var cx = fromX >> NavChunk.Shift; cx <= toX >> NavChunk.Shift && fromX <= toX; cx++)
+        if (fromX > toX || fromY > toY) return;
+        int chunkMinX = fromX >> NavChunk.Shift, chunkMaxX = toX >> NavChunk.Shift;
+        int chunkMinY = fromY >> NavChunk.Shift, chunkMaxY = toY >> NavChunk.Shift;
+        map.EnsureBuilt(chunkMinX, chunkMinY, chunkMaxX, chunkMaxY, frame, recordList, pool, now);
+        for (var cy = chunkMinY; cy <= chunkMaxY; cy++)
+        for (var cx = chunkMinX; cx <= chunkMaxX; cx++)
         {
-            var chunk = map.GetOrBuild(cx, cy, frame, recordList, pool, now);
+            map.TryGetChunk(cx, cy, out var chunk);
             var baseX = cx << NavChunk.Shift;
             var baseY = cy << NavChunk.Shift;
             var lowX = Math.Max(baseX, fromX);
