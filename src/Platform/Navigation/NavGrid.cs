@@ -122,9 +122,6 @@ public sealed class NavGrid : Component
     /// <summary>Cells the last search closed.</summary>
     public int LastSearchCells => search.Expanded;
 
-    /// <summary>Cells in the window of the last search (the wider one when it looked twice).</summary>
-    public int LastWindowCells => search.Width * search.Height;
-
     /// <summary>Chunks of blocked cells built, for every agent size.</summary>
     public int ChunkCount
     {
