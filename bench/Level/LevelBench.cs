@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Vantix.Game;
 using Vantix.Platform;
+using static Vantix.Bench.Timings;
 
 namespace Vantix.Bench;
 
@@ -112,16 +113,5 @@ public static class LevelBench
         var start = Stopwatch.GetTimestamp();
         action();
         return Ms(start, Stopwatch.GetTimestamp());
-    }
-
-    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
-
-    private static double Median(double[] values) => Percentile(values, 0.5);
-
-    private static double Percentile(double[] values, double share)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(share * (sorted.Length - 1)))];
     }
 }

@@ -54,4 +54,41 @@ public sealed class DebugOverlayTests
         overlay.Draw(rig.Scene, rig.Renderer, 1, 1, 1);
         Assert.False(rig.Scene.Physics.CollectDebugData);
     }
+
+    [Fact]
+    public void The_overlay_shades_the_grids_blocked_cells_and_draws_each_agents_path_to_its_destination()
+    {
+        var rig = new DrawingRig();
+        var wall = rig.Scene.CreateObject("Wall");
+        wall.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 2);
+        var goal = rig.Scene.CreateObject("Goal");
+        goal.Transform.Position = new Vector3(2, 0, 0);
+        var chaser = rig.Scene.CreateObject("Chaser");
+        chaser.Transform.Position = new Vector3(-2, 0, 0);
+        var agent = chaser.AddComponent<PathAgent>();
+        chaser.AddComponent<DestinationSetter>().Target = goal.Transform;
+        var overlay = new DebugOverlay { Visible = true };
+        rig.Host.Step(2);
+        rig.Renderer.Clear();
+
+        overlay.Draw(rig.Scene, rig.Renderer, 1, 1, 1);
+
+        // The wall (0.2 × 2) inflated by the agent's 0.25, in cells of 0.1: 24 rows of 6 cells.
+        var pixels = rig.Camera.PixelsPerUnit;
+        var origin = rig.Camera.WorldToScreen(Vector3.Zero);
+        var cells = rig.Renderer.Panels.Where(p => p.Sprite is null && p.Rect.Height < 0.11f * pixels).ToList();
+        Assert.InRange(cells.Sum(c => c.Rect.Width * c.Rect.Height) / (pixels * pixels), 1.43f, 1.45f);
+        Assert.All(cells, cell =>
+        {
+            Assert.InRange(cell.Rect.X - origin.X, -0.31f * pixels, 0.31f * pixels);
+            Assert.InRange(cell.Rect.XMax - origin.X, -0.31f * pixels, 0.31f * pixels);
+            Assert.InRange(cell.Rect.Y - origin.Y, -1.21f * pixels, 1.21f * pixels);
+        });
+        // After the wall's outline, the path: one segment from the agent to each corner ahead, then the destination's cross.
+        var pathLines = rig.Renderer.Lines.Skip(4).ToList();
+        Assert.Equal(agent.Path.Count - agent.NextCorner + 2, pathLines.Count);
+        Assert.All(pathLines, line => Assert.NotEqual(rig.Renderer.Lines[0].Color, line.Color));
+        Assert.Equal(rig.Camera.WorldToScreen(chaser.Transform.Position), pathLines[0].From);
+        Assert.Equal(rig.Camera.WorldToScreen(goal.Transform.Position), pathLines[^3].To);
+    }
 }

@@ -18,6 +18,7 @@ public sealed class OptionParserTests
     [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
+    [InlineData("--headless --frames 3 --debug-overlay", "--debug-overlay needs a window")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--language ../../etc", "--language needs a language tag")]
     [InlineData("--update-host https://evil.example/x", "--update-host needs a host name")]
@@ -77,7 +78,7 @@ public sealed class OptionParserTests
         var code = ProgramEntry.Run(["--help"], output, TextWriter.Null);
 
         Assert.Equal(ProgramEntry.Success, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--language", "--update-host",
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--debug-overlay", "--language", "--update-host",
                      "--headless", "--frames", "--input", "--state", "--screenshot", "--scene-file" })
             Assert.Contains(option, output.ToString());
     }

@@ -4,8 +4,9 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The developer's overlay (F3): the frame's cost and what was drawn, and the physics world's
-/// collider outlines, trigger zones and contact points over the picture.
+/// The developer's overlay (F3): the frame's cost and what was drawn, the physics world's
+/// collider outlines, trigger zones and contact points over the picture, and the path finding
+/// grid's blocked cells under them with the agents' paths on top.
 /// </summary>
 internal sealed class DebugOverlay
 {
@@ -29,6 +30,7 @@ internal sealed class DebugOverlay
     /// <summary>Half the size in pixels of the cross that marks a contact point.</summary>
     private const float ContactMark = 5;
 
+    private readonly NavigationOverlay navigation = new();
     private readonly char[] text = new char[96];
     private string shown = "";
     private int lastFrameTenths = -1;
@@ -48,7 +50,13 @@ internal sealed class DebugOverlay
             return;
         }
         var screen = scene.Engine.Screen;
-        if (Camera.Main(scene) is { } camera) DrawPhysics(scene, camera.View, renderer);
+        if (Camera.Main(scene) is { } camera)
+        {
+            var view = camera.View;
+            navigation.DrawCells(scene, view, renderer);
+            DrawPhysics(scene, view, renderer);
+            navigation.DrawPaths(scene, view, renderer);
+        }
         var panel = new Rect(Margin, screen.Height - PanelHeight - Margin, PanelWidth, PanelHeight);
         renderer.DrawPanel(panel, panel.Center, 0, null, PanelColor, false, 1);
         renderer.DrawLabel(new Rect(panel.X + Margin, panel.Y, panel.Width - 2 * Margin, panel.Height),

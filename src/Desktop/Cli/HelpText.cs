@@ -19,6 +19,7 @@ internal static class HelpText
           --scene-file PATH   start in the scene at content path PATH (for example Sandbox/Chase)
           --windowed WxH      open a window of W by H pixels (default 540x960)
           --fullscreen        start in full screen (F11 switches at any time)
+          --debug-overlay     start with the debug overlay shown (F3 switches at any time)
           --language TAG      show the game in language TAG (English, Chinese)
           --update-host HOST  ask HOST[:PORT] over https for the newest version
 

@@ -68,6 +68,7 @@ internal static class OptionParser
                 "--scene-file" => options with { SceneFile = SceneFile(name, Value()) },
                 "--windowed" => WithSize(options, name, Value()),
                 "--fullscreen" => Flag(NoValue, options with { Fullscreen = true }),
+                "--debug-overlay" => Flag(NoValue, options with { DebugOverlay = true }),
                 "--language" => options with { Language = Language(name, Value()) },
                 "--update-host" => options with { UpdateHost = UpdateHost(name, Value()) },
                 "--headless" => Flag(NoValue, options with { Headless = true }),
@@ -93,6 +94,8 @@ internal static class OptionParser
             throw new OptionsException("--screenshot needs a window; leave out --headless");
         if (options.Headless && options.Fullscreen)
             throw new OptionsException("--fullscreen needs a window; leave out --headless");
+        if (options.Headless && options.DebugOverlay)
+            throw new OptionsException("--debug-overlay needs a window; leave out --headless");
     }
 
     private static ProgramOptions Flag(Action noValue, ProgramOptions result)

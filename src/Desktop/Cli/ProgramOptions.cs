@@ -31,6 +31,9 @@ internal sealed record ProgramOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Start with the debug overlay (F3) shown.</summary>
+    public bool DebugOverlay { get; init; }
+
     public string? Language { get; init; }
 
     public string? UpdateHost { get; init; }

@@ -40,7 +40,7 @@ internal static class WindowRun
         engine.Services.Set(audio);
         var renderer = new RaylibRenderer(engine.Resources, engine.Console);
         var drawer = new SceneDrawer();
-        var overlay = new DebugOverlay();
+        var overlay = new DebugOverlay { Visible = options.DebugOverlay };
         var pointer = new RaylibPointer();
         var scripted = options.InputFile is not null || options.Frames is not null;
         var frameRate = application.TargetFrameRate;

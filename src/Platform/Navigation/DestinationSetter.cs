@@ -2,8 +2,9 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// Tells the <see cref="PathAgent"/> on the same object where to go: while enabled and given a
-/// <see cref="Target"/>, the agent heads for the target's current position, taken again at each of
-/// its repaths. Disabled, or without a target, the agent stops.
+/// <see cref="Target"/>, the agent's destination is the target's current position at every tick.
+/// Disabled, or without a target, it gives no more destinations: the agent goes on to the last
+/// one it was given and stands there.
 /// </summary>
 public sealed class DestinationSetter : Component
 {

@@ -3,38 +3,193 @@ using System.Numerics;
 namespace Vantix.Platform;
 
 /// <summary>
-/// Moves its object toward the destination its <see cref="DestinationSetter"/> gives, in physics
-/// ticks on game time: slow motion slows it and a time scale of 0 stops it.
+/// Walks its object along a path found on the scene's <see cref="NavGrid"/> to a destination:
+/// the one its <see cref="DestinationSetter"/> gives, or one set in code. It moves in physics
+/// ticks on game time, so slow motion slows it and a time scale of 0 stops it; through its
+/// object's kinematic <see cref="RigidBody"/> when it has one (so it pushes the ball as a mover
+/// does), else by moving its transform.
 /// </summary>
-/// <remarks>A first version that walks straight at the destination; path finding comes with the grid.</remarks>
+/// <remarks>
+/// While the setter is enabled and has a target, the target's position is the destination at
+/// every tick. Once the setter is disabled or loses its target, the destination stays where it
+/// was last given and the agent goes on to it and stands there. The path is searched again every
+/// <see cref="RepathInterval"/> seconds of game time, so it follows a moving target and obstacles
+/// that come and go; a destination that cannot be reached sends the agent to the reachable cell
+/// closest to it.
+/// </remarks>
 public sealed class PathAgent : Behaviour
 {
+    private readonly List<Vector2> path = new();
+    private float speed = 2f;
+    private float radius = 0.25f;
+    private float arrivalDistance = 0.1f;
+    private float repathInterval = 0.25f;
+    private DestinationSetter? setter;
+    private NavGrid? grid;
+    private Vector2? destination;
+    private float untilRepath;
+    private int nextCorner;
+    private bool drivingBody;
+
     /// <summary>World units per second of game time.</summary>
-    public float Speed { get; set; } = 2f;
+    public float Speed
+    {
+        get => speed;
+        set => speed = Checked(value, nameof(Speed), allowZero: true);
+    }
 
     /// <summary>The agent's radius: obstacles are inflated by it.</summary>
-    public float Radius { get; set; } = 0.25f;
+    public float Radius
+    {
+        get => radius;
+        set => radius = Checked(value, nameof(Radius), allowZero: true);
+    }
 
     /// <summary>Closer than this to the destination, the agent has arrived and stands.</summary>
-    public float ArrivalDistance { get; set; } = 0.1f;
+    public float ArrivalDistance
+    {
+        get => arrivalDistance;
+        set => arrivalDistance = Checked(value, nameof(ArrivalDistance), allowZero: true);
+    }
 
     /// <summary>Game seconds between two path searches.</summary>
-    public float RepathInterval { get; set; } = 0.25f;
+    public float RepathInterval
+    {
+        get => repathInterval;
+        set => repathInterval = Checked(value, nameof(RepathInterval), allowZero: false);
+    }
 
-    private DestinationSetter? setter;
+    /// <summary>Where the agent is heading, or null before it was given anywhere to go.</summary>
+    public Vector2? Destination => destination;
 
+    /// <summary>The corners still ahead, the destination (or the closest reachable point) last; empty while the agent stands.</summary>
+    public IReadOnlyList<Vector2> Path => path;
+
+    /// <summary>The index in <see cref="Path"/> of the corner the agent walks to now.</summary>
+    public int NextCorner => nextCorner;
+
+    /// <summary>False when the last search found the destination walled in or inside an obstacle.</summary>
+    public bool DestinationReachable { get; private set; } = true;
+
+    /// <summary>True while the agent has somewhere to walk to.</summary>
+    public bool IsMoving => nextCorner < path.Count;
+
+    /// <summary>Heads for <paramref name="point"/>, searching a path at the next tick.</summary>
+    public void SetDestination(Vector2 point)
+    {
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y))
+            throw new ArgumentOutOfRangeException(nameof(point), point, "A destination must be a finite point.");
+        destination = point;
+        untilRepath = 0;
+    }
+
+    /// <summary>Forgets the destination and stands where it is.</summary>
+    public void Stop()
+    {
+        destination = null;
+        path.Clear();
+        nextCorner = 0;
+        Halt();
+    }
+
+    /// <inheritdoc />
     protected override void OnFirstFrame() => setter = GetComponent<DestinationSetter>();
 
+    /// <inheritdoc />
     protected override void OnPhysicsTick()
     {
-        if (setter is null || !setter.HasTarget) return;
-        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
-        var there = new Vector2(setter.Target!.Position.X, setter.Target.Position.Y);
-        var toward = there - here;
-        var distance = toward.Length();
-        if (distance <= ArrivalDistance) return;
-        var step = MathF.Min(distance, Speed * Time.Delta);
-        var next = here + toward / distance * step;
-        Transform.Position = new Vector3(next, Transform.Position.Z);
+        if (setter is { HasTarget: true })
+        {
+            var target = setter.Target!.Position;
+            var point = new Vector2(target.X, target.Y);
+            if (float.IsFinite(point.X) && float.IsFinite(point.Y)) destination = point;
+        }
+        if (destination is not { } goal) return;
+
+        var step = Time.Delta;
+        untilRepath -= step;
+        if (untilRepath <= 0)
+        {
+            untilRepath = repathInterval;
+            Repath(goal);
+        }
+        Walk(step, goal);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnLiveChanged(bool isLive)
+    {
+        base.OnLiveChanged(isLive);
+        // A kinematic body keeps the velocity it was given: a switched-off agent must not drift on.
+        if (!isLive) Halt();
+    }
+
+    private void Repath(Vector2 goal)
+    {
+        if (!grid.Exists()) grid = NavGrid.For(Scene);
+        grid!.Enlist(this);
+        DestinationReachable = grid.FindPath(Here, goal, radius, path);
+        nextCorner = 0;
+    }
+
+    private void Walk(float step, Vector2 goal)
+    {
+        var here = Here;
+        var start = here;
+        if (Vector2.Distance(here, goal) <= arrivalDistance) nextCorner = path.Count;
+        var budget = speed * step;
+        while (budget > 0 && nextCorner < path.Count)
+        {
+            var corner = path[nextCorner];
+            var toCorner = corner - here;
+            var distance = toCorner.Length();
+            if (distance <= budget)
+            {
+                here = corner;
+                budget -= distance;
+                nextCorner++;
+                continue;
+            }
+            here += toCorner / distance * budget;
+            budget = 0;
+        }
+        Move(start, here, step);
+    }
+
+    private void Move(Vector2 from, Vector2 to, float step)
+    {
+        var body = GetComponent<RigidBody>();
+        if (body is { BodyType: BodyType.Kinematic })
+        {
+            body.Velocity = step > 0 ? (to - from) / step : Vector2.Zero;
+            drivingBody = true;
+            return;
+        }
+        if (to == from) return;
+        var z = Transform.Position.Z;
+        Transform.Position = new Vector3(to, z);
+    }
+
+    private void Halt()
+    {
+        if (!drivingBody) return;
+        drivingBody = false;
+        if (GetComponent<RigidBody>() is { BodyType: BodyType.Kinematic } body) body.Velocity = Vector2.Zero;
+    }
+
+    private Vector2 Here
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    private static float Checked(float value, string name, bool allowZero)
+    {
+        if (!(allowZero ? value >= 0 : value > 0) || float.IsInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, $"{name} is a finite number {(allowZero ? "of at least 0" : "above 0")}.");
+        return value;
     }
 }
