@@ -109,6 +109,7 @@ public static class PhysicsBench
             var t2 = Stopwatch.GetTimestamp();
             var bytes2 = GC.GetAllocatedBytesForCurrentThread();
             physics.FinishStep();
+            physics.Dispatch();
             var t3 = Stopwatch.GetTimestamp();
             var bytes3 = GC.GetAllocatedBytesForCurrentThread();
             ownTicks += (t1 - t0) + (t3 - t2);

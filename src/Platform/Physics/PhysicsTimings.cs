@@ -18,6 +18,9 @@ public sealed class PhysicsTimings
     /// <summary>Ticks spent inside the library's step.</summary>
     public long LibraryTicks { get; private set; }
 
+    /// <summary>Bytes the library allocated inside its steps (the bridge's own allocations are apart).</summary>
+    public long LibraryBytes { get; private set; }
+
     /// <summary>Ticks spent delivering hooks to behaviours (game code) at the dispatch points.</summary>
     public long HookTicks { get; private set; }
 
@@ -27,7 +30,11 @@ public sealed class PhysicsTimings
     /// <summary>Converts stopwatch ticks to milliseconds.</summary>
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    internal void AddLibrary(long ticks) => LibraryTicks += ticks;
+    internal void AddLibrary(long ticks, long bytes)
+    {
+        LibraryTicks += ticks;
+        LibraryBytes += bytes;
+    }
 
     internal void Add(long start, long bridged, long end)
     {

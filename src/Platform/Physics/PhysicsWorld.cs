@@ -96,6 +96,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Collider outlines and contact points of the last step; empty until <see cref="CollectDebugData"/> is on.</summary>
     public PhysicsDebugData DebugData => debugData ??= new PhysicsDebugData();
 
+    /// <summary>Bodies in the library world, parked ones included.</summary>
+    internal int LibraryBodyCount => world.BodyList.Count;
+
     /// <summary>Pairs of colliders touching or overlapping after the last step.</summary>
     internal int TouchingPairs => touches.ActiveCount;
 
@@ -156,6 +159,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         touches.BeginStep();
         stepping = true;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         try
         {
@@ -164,7 +168,7 @@ public sealed class PhysicsWorld : IDisposable
         finally
         {
             stepping = false;
-            Timings.AddLibrary(Stopwatch.GetTimestamp() - start);
+            Timings.AddLibrary(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         stepCount++;
     }

@@ -50,6 +50,9 @@ public sealed class Scene
 
     internal Scheduler Scheduler { get; }
 
+    /// <summary>Particle buffers the scene's effects reuse.</summary>
+    internal ParticlePool Particles { get; } = new();
+
     internal IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     // ---- making and finding objects ------------------------------------------------------
