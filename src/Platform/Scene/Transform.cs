@@ -29,6 +29,9 @@ public sealed class Transform
     /// <summary>True while the physics world holds this transform in its list of moved ones.</summary>
     internal bool PhysicsQueued;
 
+    /// <summary>UI elements on this object: a move here changes the UI's layout.</summary>
+    internal int UIElements;
+
     /// <summary>The object this transform places.</summary>
     public SceneObject Object { get; }
 
@@ -238,6 +241,8 @@ public sealed class Transform
         if (parent is null) Object.Scene.AddRoot(Object);
         else parent.children.Add(this);
         parent?.AddPhysicsItems(PhysicsItems);
+        // Elements below may now be laid out in another rectangle.
+        Object.Scene.UI.LayoutChanged();
         Changed();
 
         if (keepWorldPose)
@@ -322,6 +327,7 @@ public sealed class Transform
     {
         changeStamp++;
         if (PhysicsItems > 0) Object.Scene.Physics.TransformMoved(this);
+        if (UIElements > 0) Object.Scene.UI.LayoutChanged();
     }
 
     internal void AttachInitial(Transform? parent)

@@ -68,7 +68,9 @@ public class UIElement : Component
         set
         {
             RequireFinite(value, nameof(Size));
+            if (Layout.Size == value) return;
             Layout.Size = value;
+            LayoutChanged();
         }
     }
 
@@ -114,6 +116,8 @@ public class UIElement : Component
     /// <summary>Shares the rectangle of an element already on the object.</summary>
     protected internal override void OnAttached()
     {
+        Transform.UIElements++;
+        LayoutChanged();
         var components = Object.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -125,9 +129,23 @@ public class UIElement : Component
         }
     }
 
+    /// <inheritdoc />
+    protected internal override void OnDetached()
+    {
+        Transform.UIElements--;
+        LayoutChanged();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnLiveChanged(bool isLive) => LayoutChanged();
+
+    /// <summary>Something this element's rectangle or what it shows depends on changed: the UI lays out again next frame.</summary>
+    private protected void LayoutChanged() => Scene.UI.LayoutChanged();
+
     private void Reposition(ref Vector2 setting, Vector2 value)
     {
         RequireFinite(value, "value");
+        LayoutChanged();
         if (IsCanvasRoot)
         {
             setting = value;
