@@ -23,6 +23,7 @@ internal sealed class PhysicsSynchronizer
     private readonly List<RigidBody> movers = new();
 
     private RigidBody? writingBack;
+    private Body? probe;
     private bool pairsStale;
 
     public PhysicsSynchronizer(PhysicsWorld owner, World world, LayerCollisionMatrix layers)
@@ -105,13 +106,13 @@ internal sealed class PhysicsSynchronizer
         }
         dirtyBodies.Clear();
 
-        if (pairsStale && world.BodyList.Count > 0)
+        if (pairsStale)
         {
-            // The library looks for new pairs only when a body is placed; placing any body where it
-            // already is makes it find the pairs of every body moved, retyped or refiltered since, so
-            // they touch in the coming step rather than the one after.
-            var any = world.BodyList[0];
-            any.SetTransform(any.Position, any.Rotation);
+            // The library looks for new pairs only when a body is placed; placing a body of our own
+            // (empty, so the placing itself costs nothing) makes it find the pairs of every body moved,
+            // retyped or refiltered since, so they touch in the coming step rather than the one after.
+            probe ??= world.CreateBody();
+            probe.SetTransform(probe.Position, 0f);
         }
         pairsStale = false;
     }
