@@ -10,19 +10,22 @@ namespace Vantix.Platform;
 /// and ray casts. One world unit is one library metre.
 /// </summary>
 /// <remarks>
-/// <para>Each step, in order: bodies and fixtures that are missing are made and changed shapes
-/// rebuilt; bodies whose transforms code moved are teleported there; the step's forces are
-/// applied (forces added since the last step, gravity scales, constant forces); the library
-/// steps; moving bodies write their poses back to their transforms; then the hooks of the step
-/// are delivered: <see cref="Behaviour.OnContactBegins"/> for solid contacts that began, then
+/// <para>Each step, in order: what changed since the last step is brought into the library (bodies
+/// and fixtures made, changed shapes rebuilt, bodies whose transforms code moved teleported, colliders
+/// back in play refiltered); the step's forces are applied (forces added since the last step, gravity
+/// scales, constant forces); the library steps; moving bodies write their poses back to their
+/// transforms; then comes the dispatch point: <see cref="Behaviour.OnContactBegins"/> for solid
+/// contacts that began, the overlap ends queued since the last dispatch point, then the step's
 /// <see cref="Behaviour.OnOverlapEnds"/>, <see cref="Behaviour.OnOverlapBegins"/> and
 /// <see cref="Behaviour.OnOverlapContinues"/> (every step after the first while a trigger zone
 /// overlaps something). Nothing in the scene runs while the library steps; hooks may destroy
-/// objects, switch colliders, change body types and cast rays.</para>
+/// objects, switch colliders, change body types and cast rays, and what they cause is delivered at
+/// the next dispatch point.</para>
 /// <para>Every hook goes to both sides: to the behaviours on each collider's own object and, when
 /// that collider sits on a child of its body, to the behaviours on the body's object as well.
-/// A collider that leaves the world (switched off, its object deactivated or destroyed, its body
-/// switched off) ends its overlaps at once, on both sides.</para>
+/// A collider that goes out of play (switched off, its object deactivated or destroyed, its body
+/// switched off) ends its overlaps on both sides at the next dispatch point, never inside the call
+/// that switched it. Ray casts run no hook.</para>
 /// <para>Layers: every pair of layers collides except those in
 /// <see cref="BuildSettings.IgnoredCollisions"/>. As in the library, two bodies of which neither
 /// is dynamic never touch, so a static trigger zone notices dynamic bodies only.</para>
