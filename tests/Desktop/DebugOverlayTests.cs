@@ -38,8 +38,8 @@ public sealed class DebugOverlayTests
         Assert.StartsWith("60 fps  logic ", label.Text);
         Assert.Contains($"physics {times.PhysicsMilliseconds:0.00}", label.Text);
         Assert.True(times.PhysicsMilliseconds > 0, "a frame with a physics step spent no time in it");
-        // Clear of the HUD's top row: the panel's top edge sits well below the screen's.
-        Assert.True(label.Rect.Y + label.Rect.Height < rig.Engine.Screen.Height - 100, $"panel at {label.Rect}");
+        // Clear of the HUD's top block (its lower edge is at 175 of 960 pixels).
+        Assert.True(label.Rect.Y + label.Rect.Height < rig.Engine.Screen.Height * (1 - 175f / 960), $"panel at {label.Rect}");
 
         // A box dropped onto the floor comes to rest on it: its contact points are marked with crosses.
         var crate = rig.Scene.CreateObject("Crate");

@@ -14,8 +14,8 @@ internal sealed class DebugOverlay
     private const float PanelHeight = 48;
     private const float Margin = 6;
 
-    /// <summary>How far below the top edge the panel sits, clear of the HUD's top row (in screen pixels).</summary>
-    private const float TopClearance = 150;
+    /// <summary>The share of the screen's height above the panel: the HUD's top block (level, coins, revivals, time bar) takes less.</summary>
+    private const float TopClearance = 0.2f;
     private const float TextSize = 13;
     private const float OutlineThickness = 1.5f;
 
@@ -53,7 +53,7 @@ internal sealed class DebugOverlay
         var screen = scene.Engine.Screen;
         if (Camera.Main(scene) is { } camera) DrawPhysics(scene, camera.View, renderer);
         // Panels are placed from the bottom-left; this one hangs below the HUD's top row.
-        var panel = new Rect(Margin, screen.Height - TopClearance - PanelHeight, PanelWidth, PanelHeight);
+        var panel = new Rect(Margin, screen.Height * (1 - TopClearance) - PanelHeight, PanelWidth, PanelHeight);
         renderer.DrawPanel(panel, panel.Center, 0, null, PanelColor, false, 1);
         renderer.DrawLabel(new Rect(panel.X + Margin, panel.Y, panel.Width - 2 * Margin, panel.Height),
             Describe(times, framesPerSecond, drawnCount), null, TextSize, TextColor, TextAnchor.MiddleLeft, wrap: false);
