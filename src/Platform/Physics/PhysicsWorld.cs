@@ -310,7 +310,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Takes a collider out of play without taking its fixture apart: its filter bits are cleared,
+    /// Takes a collider out of play without taking its fixture apart: its category bits are cleared,
     /// so nothing collides with it and queries pass it by, and its overlaps end at the next
     /// dispatch point. Coming back into play only restores the bits.
     /// </summary>
@@ -319,8 +319,9 @@ public sealed class PhysicsWorld : IDisposable
         if (disposed || collider.Fixture is not { } fixture || collider.Parked) return;
         touches.Forget(collider, collider.Host, hooks);
         collider.Parked = true;
+        // A fixture in no category collides with nothing either way; leaving its mask as it is
+        // spares the library a second search for the same fixture.
         fixture.CollisionCategories = Category.None;
-        fixture.CollidesWith = Category.None;
         collider.BuiltLayer = -1;
         if (collider.Host is { } host)
         {
