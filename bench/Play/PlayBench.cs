@@ -80,6 +80,7 @@ public static class PlayBench
             var library0 = timings.LibraryTicks;
             var hooks0 = timings.HookTicks;
             var libraryBytes0 = timings.LibraryBytes;
+            var layouts0 = engine.Scene.UI.LayoutPasses;
             var frameTicks = new long[MeasuredFrames];
             GC.Collect();
             var allocatingFrames = 0;
@@ -121,6 +122,7 @@ public static class PlayBench
                 FrameP99Milliseconds: PhysicsTimings.Milliseconds(frameTicks[(int)(MeasuredFrames * 0.99)]),
                 FrameMedianMilliseconds: PhysicsTimings.Milliseconds(frameTicks[MeasuredFrames / 2]),
                 Gen0Collections: collections,
+                LayoutPasses: engine.Scene.UI.LayoutPasses - layouts0,
                 BudgetMilliseconds: HalfFrame120Ms);
         }
         finally

@@ -22,6 +22,7 @@ public readonly record struct PlayFigures(
     double FrameP99Milliseconds,
     double FrameMedianMilliseconds,
     int Gen0Collections,
+    long LayoutPasses,
     double BudgetMilliseconds)
 {
     /// <summary>The engine's step (bridge and library) over the library's own step of the same bodies.</summary>
@@ -39,6 +40,7 @@ public readonly record struct PlayFigures(
         text.AppendLine(c, $"bytes per frame       our code {OurBytesPerFrame,8:F1} (goal 0; {AllocatingFrames} frames allocated, at most {LargestFrameBytes} B)   inside the library {LibraryBytesPerFrame,8:F1}");
         text.AppendLine(c, $"frame logic+physics   p99 {FrameP99Milliseconds:F3} ms, median {FrameMedianMilliseconds:F3} ms; p99 / {BudgetMilliseconds} ms {FrameRatio:F3} (goal ≤ 0.25)");
         text.AppendLine(c, $"gen-0 collections     {Gen0Collections} in {Frames} frames (goal 0)");
+        text.AppendLine(c, $"UI layout passes      {LayoutPasses} in {Frames} frames (only after a change: the joystick, texts, panels)");
         return text.ToString();
     }
 }

@@ -33,9 +33,6 @@ internal sealed class PhysicsSynchronizer
         this.layers = layers;
     }
 
-    /// <summary>True when nothing waits to be brought into the library world.</summary>
-    public bool IsClean => moved.Count == 0 && dirtyBodies.Count == 0 && dirtyColliders.Count == 0 && !pairsStale;
-
     /// <summary>A body changed type or moved outside the step: the library must look for its contacts again before the next step.</summary>
     public void MarkPairsStale() => pairsStale = true;
 

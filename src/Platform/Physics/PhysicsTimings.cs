@@ -24,9 +24,6 @@ public sealed class PhysicsTimings
     /// <summary>Ticks spent delivering hooks to behaviours (game code) at the dispatch points.</summary>
     public long HookTicks { get; private set; }
 
-    /// <summary>Ticks the bridge itself spent: the whole steps less the library and the hooks.</summary>
-    public long BridgeTicks => StepTicks - LibraryTicks - HookTicks;
-
     /// <summary>Converts stopwatch ticks to milliseconds.</summary>
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
