@@ -19,13 +19,11 @@ namespace Vantix.Platform;
 /// <see cref="Behaviour.OnOverlapEnds"/>, <see cref="Behaviour.OnOverlapBegins"/> and
 /// <see cref="Behaviour.OnOverlapContinues"/> (every step after the first while a trigger zone
 /// overlaps something). Nothing in the scene runs while the library steps; hooks may destroy
-/// objects, switch colliders, change body types and cast rays, and what they cause is delivered at
-/// the next dispatch point.</para>
+/// objects, switch colliders, change body types and cast rays.</para>
 /// <para>Every hook goes to both sides: to the behaviours on each collider's own object and, when
-/// that collider sits on a child of its body, to the behaviours on the body's object as well.
-/// A collider that goes out of play (switched off, its object deactivated or destroyed, its body
-/// switched off) ends its overlaps on both sides at the next dispatch point, never inside the call
-/// that switched it. Ray casts run no hook.</para>
+/// that collider sits on a child of its body, to the behaviours on the body's object as well. When
+/// hooks run, and what switching a collider off or casting a ray does about them, is the rule on
+/// <see cref="Behaviour"/>.</para>
 /// <para>Layers: every pair of layers collides except those in
 /// <see cref="BuildSettings.IgnoredCollisions"/>. As in the library, two bodies of which neither
 /// is dynamic never touch, so a static trigger zone notices dynamic bodies only.</para>

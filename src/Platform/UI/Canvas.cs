@@ -36,7 +36,7 @@ public sealed class Canvas : Component
         set
         {
             scaling = value;
-            Scene.UI.LayoutChanged();
+            LayoutChanged();
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class Canvas : Component
             if (!(value.X > 0) || !(value.Y > 0) || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas reference size has two positive sides.");
             referenceSize = value;
-            Scene.UI.LayoutChanged();
+            LayoutChanged();
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class Canvas : Component
         followScreen = () =>
         {
             UILayout.Apply(this);
-            Scene.UI.LayoutChanged();
+            LayoutChanged();
         };
         ApplyTransform();
     }
@@ -120,6 +120,12 @@ public sealed class Canvas : Component
             Scene.UI.Unregister(this);
             Engine.Screen.Resized -= followScreen;
         }
+    }
+
+    /// <summary>The UI lays out again next frame (a canvas not yet on an object is laid out when added).</summary>
+    private void LayoutChanged()
+    {
+        if (followScreen is not null) Scene.UI.LayoutChanged();
     }
 
     /// <summary>Puts the transform where the frame says the canvas is, so world positions under it read in screen pixels.</summary>
