@@ -36,6 +36,27 @@ public sealed class OutOfPlayTests
     }
 
     [Fact]
+    public void A_collider_changed_while_out_of_play_comes_back_as_it_was_left()
+    {
+        var rig = new PhysicsRig();
+        var wall = rig.Box(new Vector2(3f, 0f), new Vector2(0.2f, 2f), "Wall");
+        rig.Steps(2);
+
+        wall.Enabled = false;
+        wall.Size = new Vector2(2.2f, 2f);
+        wall.Object.Layer = 2;
+        wall.Transform.Position = new Vector3(4f, 0f, 0f);
+        rig.Steps(2);
+        Assert.False(rig.Physics.Raycast(Vector2.Zero, new Vector2(1f, 0f), 10f, out _));
+        wall.Enabled = true;
+
+        Assert.False(rig.Physics.Raycast(Vector2.Zero, new Vector2(1f, 0f), 10f, ~(1 << 2), out _));
+        Assert.True(rig.Physics.Raycast(Vector2.Zero, new Vector2(1f, 0f), 10f, 1 << 2, out var hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(2.9f, hit.Point.X, 1e-3f);
+    }
+
+    [Fact]
     public void A_switched_off_body_keeps_its_motion_and_carries_on_when_switched_back_on()
     {
         var rig = new PhysicsRig();
