@@ -18,6 +18,9 @@ public static class GoalsBench
     /// <summary>The argument that makes the bench program climb levels from a cold start and print its figures.</summary>
     public const string ClimbArgument = "--climb";
 
+    /// <summary>The argument that makes the bench program draw the rendering bench's frame with the blur on and print the p99.</summary>
+    public const string DrawArgument = "--draw";
+
     private const int ClimbLevels = 100;
     private const int StartRuns = 5;
     private const double FrameMs120 = 8.33;
@@ -38,10 +41,19 @@ public static class GoalsBench
         AddClimb(rows);
         AddStartUp(rows);
         AddDrawing(rows);
+        AddGameDrawing(rows);
 
         output.WriteLine("| goal | measured | limit | measured / limit | note |");
         output.WriteLine("|---|---:|---:|---:|---|");
         foreach (var row in rows) output.WriteLine(row.Markdown());
+    }
+
+    /// <summary>The child process of <see cref="DrawArgument"/>: prints the drawing's p99 in ms, or fails without a window.</summary>
+    internal static int Draw(TextWriter output)
+    {
+        if (RenderingBench.DrawP99WithBlur() is not { } p99) return 1;
+        output.WriteLine(p99.ToString("F4", CultureInfo.InvariantCulture));
+        return 0;
     }
 
     /// <summary>The child process of <see cref="ClimbArgument"/>: prints the first and the slowest advance in ms.</summary>
@@ -92,7 +104,25 @@ public static class GoalsBench
 
     private static void AddDrawing(List<GoalRow> rows)
     {
-        const string goal = "draw p99 / 16.7 ms at 540 x 960, software GL, blur on (pointer held)";
+        const string goal = "draw p99 / 16.7 ms at 540 x 960, software GL, blur on";
+        if (!HasVirtualScreen())
+        {
+            rows.Add(GoalRow.NotMeasured(goal, "no xvfb-run"));
+            return;
+        }
+        var (code, text) = RunProcess(Self(), [DrawArgument], virtualScreen: true);
+        if (code != 0 || !double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var p99))
+        {
+            rows.Add(GoalRow.NotMeasured(goal, $"the drawing run ended with {code}"));
+            return;
+        }
+        rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms: the rendering bench's busy frame (300 sprites, lines, trail, lights, particles, text)"));
+    }
+
+    /// <summary>The shipped game scene drawn with the pointer held (slow motion, joystick, aim arrow), from <c>--frame-times</c>.</summary>
+    private static void AddGameDrawing(List<GoalRow> rows)
+    {
+        const string goal = "draw p99 / 16.7 ms, the game scene with the pointer held";
         if (!HasVirtualScreen())
         {
             rows.Add(GoalRow.NotMeasured(goal, "no xvfb-run"));
@@ -102,7 +132,6 @@ public static class GoalsBench
         try
         {
             var input = Path.Combine(data.FullName, "hold.jsonl");
-            // Held from frame 60 to 560: slow motion, the blur under the UI, the aim arrow.
             var lines = new List<string> { """{"frame": 60, "action": "down", "x": 270, "y": 300}""" };
             for (var frame = 61; frame < 560; frame += 10) lines.Add($$"""{"frame": {{frame}}, "action": "move", "x": {{270 + frame % 40}}, "y": {{280 - frame % 30}}}""");
             lines.Add("""{"frame": 560, "action": "up", "x": 280, "y": 260}""");
@@ -117,7 +146,7 @@ public static class GoalsBench
             var draws = File.ReadAllLines(times).Skip(1 + 70).Take(480)
                 .Select(l => double.Parse(l.Split(',')[3], CultureInfo.InvariantCulture)).Order().ToArray();
             var p99 = draws[(int)(draws.Length * 0.99)];
-            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms over {draws.Length} held frames"));
+            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms over {draws.Length} held frames (the shipped content switches no blur on yet)"));
         }
         finally
         {
