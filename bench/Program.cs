@@ -10,6 +10,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The goals bench runs this program again: as an empty program, a cold level climb and a drawing run.
+        if (args is [GoalsBench.EmptyArgument]) return 0;
+        if (args is [GoalsBench.ClimbArgument])
+        {
+            GoalsBench.Climb(Console.Out);
+            return 0;
+        }
+        if (args is [GoalsBench.DrawArgument]) return GoalsBench.Draw(Console.Out);
         var benches = typeof(Program).Assembly.GetTypes()
             .Where(t => t.IsClass && t.IsAbstract && t.IsSealed && t.Name.EndsWith("Bench", StringComparison.Ordinal))
             .Select(t => (Type: t, Run: t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, [typeof(TextWriter)])))

@@ -33,26 +33,7 @@ public static class LevelBench
 
     private static void Measure(TextWriter output, LevelBenchContent content, string? prefsFile, string label)
     {
-        var console = new EngineConsole(echoToStandardError: false);
-        var prefs = new Prefs(prefsFile, console);
-        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = [typeof(Vantix.Game.LevelManger).Assembly], Resources = new ResourceStore(content.Folder), Prefs = prefs, Console = console, Seed = 3 });
-        var engine = host.Engine;
-        engine.LoadEmptyScene("Level bench");
-        // One physics step a frame, so a plain frame and an advancing frame do the same physics.
-        engine.Time.FixedStep = HeadlessHost.FrameSeconds;
-        LevelData.ID = LevelData.FirstLevel;
-
-        var ball = engine.Scene.CreateObject(ObjectNames.Ball);
-        ball.Tag = Tags.Player;
-        ball.AddComponent<RigidBody>().GravityScale = 0;
-        ball.AddComponent<CircleCollider>().Radius = 0.25f;
-        var manager = ball.AddComponent<LevelManger>();
-        manager.Quantity = Quantity;
-        manager.Distance = 7;
-        manager.LevelHeight = 40;
-        manager.Leveltogether = [LevelBenchContent.PoolSize, 0, 0];
-        host.Step();
-        if (manager.TheLevel is null) throw new InvalidOperationException("the level did not start: " + string.Join(" | ", console.Lines));
+        var (host, manager, console) = Start(content, prefsFile);
 
         // The first advance runs the code cold (not yet compiled to its final form), as a player's first one does.
         var (firstFrame, _) = AdvanceFrame(host, manager);
@@ -83,6 +64,53 @@ public static class LevelBench
         output.WriteLine($"ratio to half an 8.33 ms frame:         {Median(extra) / BudgetMs:F3} (median; must be <= 1), p95 {Percentile(extra, 0.95) / BudgetMs:F3}");
         output.WriteLine($"bytes allocated per advance:           {allocated / (double)MeasuredAdvances:F0} (instantiated objects and components)");
         LevelData.ID = LevelData.FirstLevel;
+    }
+
+    /// <summary>
+    /// A scripted climb of <paramref name="advances"/> levels with the preferences in a file, as a
+    /// player's first minutes run it: the first advance's extra time and the slowest one's, in ms.
+    /// Meant for a fresh process, so the first advance runs cold code.
+    /// </summary>
+    public static (double First, double Slowest) Climb(int advances)
+    {
+        using var content = new LevelBenchContent();
+        var (host, manager, _) = Start(content, Path.Combine(content.Folder, "data", DataFolders.PrefsFileName));
+        var plain = Time(() => host.Step());
+        var first = AdvanceFrame(host, manager).Frame - plain;
+        var slowest = first;
+        for (var i = 1; i < advances; i++)
+        {
+            plain = Time(() => host.Step());
+            slowest = Math.Max(slowest, AdvanceFrame(host, manager).Frame - plain);
+        }
+        LevelData.ID = LevelData.FirstLevel;
+        return (first, slowest);
+    }
+
+    /// <summary>A headless engine with the ball and its level controller, the first level running; one physics step a frame.</summary>
+    private static (HeadlessHost Host, LevelManger Manager, EngineConsole Console) Start(LevelBenchContent content, string? prefsFile)
+    {
+        var console = new EngineConsole(echoToStandardError: false);
+        var prefs = new Prefs(prefsFile, console);
+        var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = [typeof(LevelManger).Assembly], Resources = new ResourceStore(content.Folder), Prefs = prefs, Console = console, Seed = 3 });
+        var engine = host.Engine;
+        engine.LoadEmptyScene("Level bench");
+        // One physics step a frame, so a plain frame and an advancing frame do the same physics.
+        engine.Time.FixedStep = HeadlessHost.FrameSeconds;
+        LevelData.ID = LevelData.FirstLevel;
+
+        var ball = engine.Scene.CreateObject(ObjectNames.Ball);
+        ball.Tag = Tags.Player;
+        ball.AddComponent<RigidBody>().GravityScale = 0;
+        ball.AddComponent<CircleCollider>().Radius = 0.25f;
+        var manager = ball.AddComponent<LevelManger>();
+        manager.Quantity = Quantity;
+        manager.Distance = 7;
+        manager.LevelHeight = 40;
+        manager.Leveltogether = [LevelBenchContent.PoolSize, 0, 0];
+        host.Step();
+        if (manager.TheLevel is null) throw new InvalidOperationException("the level did not start: " + string.Join(" | ", console.Lines));
+        return (host, manager, console);
     }
 
     /// <summary>Crosses the line of the level above and runs the frame that carries the advance; the frame's time and the call's.</summary>

@@ -61,6 +61,21 @@ public static class PhysicsBench
         }
     }
 
+    /// <summary>The bridge's step over the library's bare step of the same 200 circles, best of <see cref="Rounds"/> rounds each.</summary>
+    public static double BridgeOverBare()
+    {
+        MeasureBridge(0);
+        MeasureBare(0);
+        var bridge = double.MaxValue;
+        var bare = double.MaxValue;
+        for (var round = 0; round < Rounds; round++)
+        {
+            bridge = Math.Min(bridge, MeasureBridge(0).Total);
+            bare = Math.Min(bare, MeasureBare(0).Total);
+        }
+        return bridge / bare;
+    }
+
     private static BridgeFigures MeasureBridge(int continuousCount)
     {
         var engine = new Engine(new EngineSetup { Console = new EngineConsole(echoToStandardError: false) });
@@ -109,6 +124,7 @@ public static class PhysicsBench
             var t2 = Stopwatch.GetTimestamp();
             var bytes2 = GC.GetAllocatedBytesForCurrentThread();
             physics.FinishStep();
+            physics.Dispatch();
             var t3 = Stopwatch.GetTimestamp();
             var bytes3 = GC.GetAllocatedBytesForCurrentThread();
             ownTicks += (t1 - t0) + (t3 - t2);

@@ -24,7 +24,7 @@ public static class RenderingBench
 
     public static void Run(TextWriter output)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (!HasDisplay())
         {
             output.WriteLine("no display: the rendering bench needs a window (run it under xvfb-run -a); skipped");
             return;
@@ -59,6 +59,30 @@ public static class RenderingBench
         }
     }
 
+    /// <summary>The 99th percentile of the drawing alone with the blur on, in ms; null without a display or window.</summary>
+    public static double? DrawP99WithBlur()
+    {
+        if (!HasDisplay()) return null;
+        var store = new ResourceStore(ContentLocator.Find());
+        var host = new HeadlessHost(new EngineSetup { Resources = store, Console = new EngineConsole(echoToStandardError: false) });
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Vantix.Platform.Screen.DefaultWidth, Vantix.Platform.Screen.DefaultHeight, "Vantix rendering bench");
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetTargetFPS(0);
+        var renderer = new RaylibRenderer(store, host.Engine.Console);
+        try
+        {
+            return Measure(host, BuildScene(host, store), renderer, blur: true).DrawP99Ms;
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static bool HasDisplay() => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     private static void Report(TextWriter output, string label, Figures figures) =>
         output.WriteLine($"frame time, {label}:      mean {figures.MeanMs:F2} ms, 95th percentile {figures.P95Ms:F2} ms " +
             $"({figures.MeanMs / FrameBudgetMs:F2} x the 16.7 ms budget); drawing alone {figures.DrawMs:F2} ms");
@@ -70,6 +94,7 @@ public static class RenderingBench
         settings.Factor = blur ? 50 : 0;
         var drawer = new SceneDrawer();
         var times = new double[MeasuredFrames];
+        var draws = new double[MeasuredFrames];
         double drawTotal = 0;
         long allocated = 0;
         var watch = new Stopwatch();
@@ -87,11 +112,13 @@ public static class RenderingBench
             var after = GC.GetAllocatedBytesForCurrentThread();
             if (frame < 0) continue;
             times[frame] = watch.Elapsed.TotalMilliseconds;
+            draws[frame] = drawWatch.Elapsed.TotalMilliseconds;
             drawTotal += drawWatch.Elapsed.TotalMilliseconds;
             allocated += after - before;
         }
         Array.Sort(times);
-        return new Figures(times.Average(), times[(int)(MeasuredFrames * 0.95)], drawTotal / MeasuredFrames, (double)allocated / MeasuredFrames);
+        Array.Sort(draws);
+        return new Figures(times.Average(), times[(int)(MeasuredFrames * 0.95)], drawTotal / MeasuredFrames, draws[(int)(MeasuredFrames * 0.99)], (double)allocated / MeasuredFrames);
     }
 
     private static BenchScene BuildScene(HeadlessHost host, ResourceStore store)
@@ -172,7 +199,7 @@ public static class RenderingBench
         label.AnchoredPosition = at;
     }
 
-    private readonly record struct Figures(double MeanMs, double P95Ms, double DrawMs, double AllocatedPerFrame);
+    private readonly record struct Figures(double MeanMs, double P95Ms, double DrawMs, double DrawP99Ms, double AllocatedPerFrame);
 
     private sealed record BenchScene(Transform Ball, List<Transform> Movers, ParticleEffect Sparks)
     {

@@ -8,7 +8,7 @@ namespace Vantix.Tests.Desktop;
 public sealed class DebugOverlayTests
 {
     [Fact]
-    public void The_overlay_outlines_colliders_marks_trigger_zones_and_contact_points_and_shows_the_frame_time()
+    public void The_overlay_outlines_colliders_marks_trigger_zones_and_contact_points_and_shows_the_frame_figures()
     {
         var rig = new DrawingRig();
         var floor = rig.Scene.CreateObject("Floor");
@@ -19,17 +19,28 @@ public sealed class DebugOverlayTests
         trigger.IsTrigger = true;
         trigger.Radius = 1;
         var overlay = new DebugOverlay { Visible = true };
+        var times = new FrameTimes();
 
-        overlay.Draw(rig.Scene, rig.Renderer, 1.5, 0.5, 3);
-        rig.Host.Step(3);
+        rig.Host.Step();
+        // The second frame of 1/60 s runs the first physics step of 0.02 s.
+        times.BeginFrame(rig.Engine);
+        rig.Host.Step();
+        times.EndFrame();
+        overlay.Draw(rig.Scene, rig.Renderer, times, 60, 3);
+        rig.Host.Step();
         rig.Renderer.Clear();
-        overlay.Draw(rig.Scene, rig.Renderer, 1.5, 0.5, 3);
+        overlay.Draw(rig.Scene, rig.Renderer, times, 60, 3);
 
         Assert.Equal(4, rig.Renderer.Lines.Count);
         var circle = Assert.Single(rig.Renderer.Outlines);
         Assert.Equal(rig.Camera.PixelsPerUnit, circle.Radius, 3);
         Assert.NotEqual(rig.Renderer.Lines[0].Color, circle.Color);
-        Assert.Contains("1.5 ms", Assert.Single(rig.Renderer.Labels).Text);
+        var label = Assert.Single(rig.Renderer.Labels);
+        Assert.StartsWith("60 fps  logic ", label.Text);
+        Assert.Contains($"physics {times.PhysicsMilliseconds:0.00}", label.Text);
+        Assert.True(times.PhysicsMilliseconds > 0, "a frame with a physics step spent no time in it");
+        // Clear of the HUD's top block (its lower edge is at 175 of 960 pixels).
+        Assert.True(label.Rect.Y + label.Rect.Height < rig.Engine.Screen.Height * (1 - 175f / 960), $"panel at {label.Rect}");
 
         // A box dropped onto the floor comes to rest on it: its contact points are marked with crosses.
         var crate = rig.Scene.CreateObject("Crate");
@@ -38,7 +49,7 @@ public sealed class DebugOverlayTests
         crate.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
         rig.Host.Step(30);
         rig.Renderer.Clear();
-        overlay.Draw(rig.Scene, rig.Renderer, 1.5, 0.5, 3);
+        overlay.Draw(rig.Scene, rig.Renderer, times, 60, 3);
 
         var floorTop = rig.Camera.WorldToScreen(new Vector3(0, -1.75f, 0)).Y;
         var marks = rig.Renderer.Lines.Skip(8).ToList();
@@ -51,7 +62,7 @@ public sealed class DebugOverlayTests
         });
 
         overlay.Visible = false;
-        overlay.Draw(rig.Scene, rig.Renderer, 1, 1, 1);
+        overlay.Draw(rig.Scene, rig.Renderer, times, 60, 1);
         Assert.False(rig.Scene.Physics.CollectDebugData);
     }
 
@@ -71,7 +82,7 @@ public sealed class DebugOverlayTests
         rig.Host.Step(2);
         rig.Renderer.Clear();
 
-        overlay.Draw(rig.Scene, rig.Renderer, 1, 1, 1);
+        overlay.Draw(rig.Scene, rig.Renderer, new FrameTimes(), 60, 1);
 
         // The wall (0.2 × 2) inflated by the agent's 0.25, in cells of 0.1: 24 rows of 6 cells.
         var pixels = rig.Camera.PixelsPerUnit;

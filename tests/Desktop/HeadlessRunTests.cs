@@ -90,6 +90,43 @@ public sealed class HeadlessRunTests
         Assert.Equal(0, dump.RootElement.GetProperty("scene").GetInt32());
     }
 
+    [Fact]
+    public void Frame_times_get_a_header_and_one_line_of_figures_per_frame()
+    {
+        using var content = new ProgramContent();
+        var times = content.File("times.csv");
+
+        var code = ProgramEntry.Run([
+            "--headless", "--frames", "30", "--frame-times", times, "--content", content.Root, "--data-dir", content.NewDataFolder()],
+            TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(ProgramEntry.Success, code);
+        var lines = File.ReadAllLines(times);
+        Assert.Equal("frame,logic_ms,physics_ms,draw_ms,gc", lines[0]);
+        Assert.Equal(31, lines.Length);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var fields = lines[frame + 1].Split(',');
+            Assert.Equal(5, fields.Length);
+            Assert.Equal(frame, int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture));
+            var figures = fields[1..4].Select(f => double.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            Assert.All(figures, f => Assert.InRange(f, 0, 10_000));
+            // Headless frames draw nothing.
+            Assert.Equal(0, figures[2]);
+            Assert.InRange(int.Parse(fields[4], System.Globalization.CultureInfo.InvariantCulture), 0, 100);
+        }
+    }
+
+    [Fact]
+    public void A_frame_times_file_that_cannot_be_written_is_a_bad_option()
+    {
+        var error = new StringWriter();
+        var code = ProgramEntry.Run(["--headless", "--frames", "1", "--frame-times", "/nonexistent/folder/times.csv"], TextWriter.Null, error);
+
+        Assert.Equal(ProgramEntry.BadOptions, code);
+        Assert.Contains("--frame-times: cannot write /nonexistent/folder/times.csv", error.ToString());
+    }
+
     [Theory]
     [InlineData("--scene 4", "--scene 4: the build has 1 scene(s)")]
     [InlineData("--language Klingon", "--language:")]

@@ -46,4 +46,22 @@ public sealed class DebugDataTests
         Assert.NotEmpty(data.ContactPoints);
         Assert.All(data.ContactPoints, p => Assert.Equal(0f, p.Y, 0.02f));
     }
+
+    [Fact]
+    public void Colliders_and_bodies_out_of_play_are_not_outlined()
+    {
+        var rig = new PhysicsRig();
+        var floor = rig.Floor();
+        var zone = rig.Box(new Vector2(3f, 3f), new Vector2(1f, 2f), "Zone", trigger: true);
+        var ball = rig.Ball(new Vector2(0f, 0.3f));
+        rig.Physics.CollectDebugData = true;
+        rig.Steps(3);
+        Assert.Equal(3, rig.Physics.DebugData.Shapes.Count);
+
+        zone.Object.SetActive(false);
+        ball.Enabled = false;
+        rig.Steps(3);
+
+        Assert.Same(floor, Assert.Single(rig.Physics.DebugData.Shapes).Collider);
+    }
 }

@@ -4,16 +4,20 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The developer's overlay (F3): the frame's cost and what was drawn, the physics world's
-/// collider outlines, trigger zones and contact points over the picture, and the path finding
-/// grid's blocked cells under them with the agents' paths on top.
+/// The developer's overlay (F3): frames per second, the frame's cost (logic, physics, drawing,
+/// garbage collections) and what was drawn, small in the top-left corner below the HUD's top row;
+/// the physics world's collider outlines, trigger zones and contact points over the picture, and
+/// the path finding grid's blocked cells under them with the agents' paths on top.
 /// </summary>
 internal sealed class DebugOverlay
 {
-    private const float PanelWidth = 300;
-    private const float PanelHeight = 64;
-    private const float Margin = 8;
-    private const float TextSize = 18;
+    private const float PanelWidth = 250;
+    private const float PanelHeight = 48;
+    private const float Margin = 6;
+
+    /// <summary>The share of the screen's height above the panel: the HUD's top block (level, coins, revivals, time bar) takes less.</summary>
+    private const float TopClearance = 0.2f;
+    private const float TextSize = 13;
     private const float OutlineThickness = 1.5f;
 
     /// <summary>The figures are refreshed every this many frames, so they can be read.</summary>
@@ -31,19 +35,18 @@ internal sealed class DebugOverlay
     private const float ContactMark = 5;
 
     private readonly NavigationOverlay navigation = new();
-    private readonly char[] text = new char[96];
+    private readonly char[] text = new char[128];
     private string shown = "";
-    private int lastFrameTenths = -1;
-    private int lastDrawTenths = -1;
-    private int lastDrawn = -1;
     private int sinceRefresh = RefreshFrames;
+    private int collections;
 
     /// <summary>True while the overlay shows; turning it off also stops the physics world collecting its outlines.</summary>
     public bool Visible { get; set; }
 
     /// <summary>Draws the overlay for the frame that just ran, if visible.</summary>
-    public void Draw(Scene scene, IRenderer renderer, double frameMilliseconds, double drawMilliseconds, int drawnCount)
+    public void Draw(Scene scene, IRenderer renderer, FrameTimes times, int framesPerSecond, int drawnCount)
     {
+        collections += times.Collections;
         if (!Visible)
         {
             if (scene.Physics.CollectDebugData) scene.Physics.CollectDebugData = false;
@@ -57,10 +60,11 @@ internal sealed class DebugOverlay
             DrawPhysics(scene, view, renderer);
             navigation.DrawPaths(scene, view, renderer);
         }
-        var panel = new Rect(Margin, screen.Height - PanelHeight - Margin, PanelWidth, PanelHeight);
+        // Panels are placed from the bottom-left; this one hangs below the HUD's top row.
+        var panel = new Rect(Margin, screen.Height * (1 - TopClearance) - PanelHeight, PanelWidth, PanelHeight);
         renderer.DrawPanel(panel, panel.Center, 0, null, PanelColor, false, 1);
         renderer.DrawLabel(new Rect(panel.X + Margin, panel.Y, panel.Width - 2 * Margin, panel.Height),
-            Describe(frameMilliseconds, drawMilliseconds, drawnCount), null, TextSize, TextColor, TextAnchor.MiddleLeft, wrap: false);
+            Describe(times, framesPerSecond, drawnCount), null, TextSize, TextColor, TextAnchor.MiddleLeft, wrap: false);
     }
 
     private static void DrawPhysics(Scene scene, in RenderView view, IRenderer renderer)
@@ -109,20 +113,15 @@ internal sealed class DebugOverlay
         };
     }
 
-    /// <summary>The panel's text; refreshed a few times a second.</summary>
-    private string Describe(double frameMilliseconds, double drawMilliseconds, int drawnCount)
+    /// <summary>The panel's text; refreshed a few times a second, so it can be read.</summary>
+    private string Describe(FrameTimes times, int framesPerSecond, int drawnCount)
     {
-        var frameTenths = (int)(frameMilliseconds * 10);
-        var drawTenths = (int)(drawMilliseconds * 10);
         if (++sinceRefresh < RefreshFrames) return shown;
         sinceRefresh = 0;
-        if (frameTenths == lastFrameTenths && drawTenths == lastDrawTenths && drawnCount == lastDrawn) return shown;
-        lastFrameTenths = frameTenths;
-        lastDrawTenths = drawTenths;
-        lastDrawn = drawnCount;
         var span = text.AsSpan();
         span.TryWrite(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame {frameMilliseconds:0.0} ms  draw {drawMilliseconds:0.0} ms\n{drawnCount} drawn", out var written);
+            $"{framesPerSecond} fps  logic {times.LogicMilliseconds:0.00}  physics {times.PhysicsMilliseconds:0.00}\ndraw {times.DrawMilliseconds:0.00} ms  gc {collections}  {drawnCount} drawn",
+            out var written);
         shown = new string(text, 0, written);
         return shown;
     }

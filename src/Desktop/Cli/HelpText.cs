@@ -31,6 +31,8 @@ internal static class HelpText
                               in pixels from the bottom-left of a 540 x 960 screen
           --state FILE        write the end state of the run to FILE as JSON
           --screenshot FILE   save the last frame drawn to FILE as PNG (needs a window)
+          --frame-times FILE  write one CSV line per frame to FILE: frame, logic ms,
+                              physics ms, draw ms (0 headless), garbage collections
 
           -h, --help          show this text
 

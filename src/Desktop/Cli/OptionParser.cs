@@ -76,6 +76,7 @@ internal static class OptionParser
                 "--input" => options with { InputFile = Value() },
                 "--state" => options with { StateFile = Value() },
                 "--screenshot" => options with { ScreenshotFile = Value() },
+                "--frame-times" => options with { FrameTimesFile = Value() },
                 _ => throw new OptionsException($"unknown option {name}; see --help"),
             };
         }

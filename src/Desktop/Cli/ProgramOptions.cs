@@ -47,4 +47,7 @@ internal sealed record ProgramOptions
     public string? StateFile { get; init; }
 
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>A CSV file that gets one line of figures per frame.</summary>
+    public string? FrameTimesFile { get; init; }
 }

@@ -6,14 +6,19 @@ namespace Vantix.Desktop;
 internal static class HeadlessRun
 {
     /// <summary>Runs <paramref name="frames"/> frames (fewer when the game quits) and returns the number run.</summary>
-    public static long Run(GameHost host, InputScript script, int frames)
+    /// <param name="frameTimes">Gets a line per frame when given.</param>
+    public static long Run(GameHost host, InputScript script, int frames, FrameTimesWriter? frameTimes = null)
     {
         var engine = host.Engine;
+        var times = new FrameTimes();
         long ran = 0;
         for (var frame = 0; frame < frames && !host.Application.QuitRequested; frame++)
         {
             script.QueueFrame(frame, engine.Input, engine.Screen);
+            times.BeginFrame(engine);
             engine.RunFrame(HeadlessHost.FrameSeconds);
+            times.EndFrame();
+            frameTimes?.Write(times);
             ran++;
         }
         return ran;

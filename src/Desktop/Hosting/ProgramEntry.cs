@@ -49,16 +49,28 @@ internal static class ProgramEntry
             return Failure;
         }
 
+        FrameTimesWriter? frameTimes = null;
+        try
+        {
+            if (options.FrameTimesFile is { } timesFile) frameTimes = FrameTimesWriter.Open(timesFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"vantix: --frame-times: cannot write {options.FrameTimesFile} ({e.Message})");
+            return BadOptions;
+        }
+
+        using var closeFrameTimes = frameTimes;
         try
         {
             if (options.Headless)
             {
                 host.LoadFirstScene(options);
-                HeadlessRun.Run(host, script, options.Frames!.Value);
+                HeadlessRun.Run(host, script, options.Frames!.Value, frameTimes);
             }
             else
             {
-                WindowRun.Run(host, options, script, () => host.LoadFirstScene(options));
+                WindowRun.Run(host, options, script, () => host.LoadFirstScene(options), frameTimes);
             }
             host.Engine.Prefs.Flush();
             if (options.StateFile is { } state) StateDump.WriteFile(host.Engine, state);

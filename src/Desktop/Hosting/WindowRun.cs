@@ -24,7 +24,7 @@ internal static class WindowRun
     private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;
 
     /// <summary>Runs until the window closes, the game quits, or <c>--frames</c> ran; the number of frames run.</summary>
-    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action beforeFirstFrame)
+    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action beforeFirstFrame, FrameTimesWriter? frameTimes = null)
     {
         var engine = host.Engine;
         var application = host.Application;
@@ -45,7 +45,7 @@ internal static class WindowRun
         var scripted = options.InputFile is not null || options.Frames is not null;
         var frameRate = application.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
-        var watch = new Stopwatch();
+        var times = new FrameTimes();
         long ran = 0;
         var screenshotTaken = false;
         var wasFocused = true;
@@ -71,9 +71,9 @@ internal static class WindowRun
                 script.QueueFrame(ran, engine.Input, engine.Screen);
                 pointer.Poll(engine.Input, engine.Screen.Height);
 
-                watch.Restart();
+                times.BeginFrame(engine);
                 engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
-                var frameMilliseconds = watch.Elapsed.TotalMilliseconds;
+                times.EndFrame();
                 (audio as RaylibAudioBackend)?.Update();
                 ran++;
 
@@ -83,11 +83,12 @@ internal static class WindowRun
                     renderer.RequestScreenshot(shot);
                     screenshotTaken = true;
                 }
-                watch.Restart();
+                var drawStart = Stopwatch.GetTimestamp();
                 drawer.DrawScene(engine.Scene, renderer);
-                var drawMilliseconds = watch.Elapsed.TotalMilliseconds;
-                overlay.Draw(engine.Scene, renderer, frameMilliseconds, drawMilliseconds, drawer.LastDrawnCount);
+                times.EndDraw(drawStart);
+                overlay.Draw(engine.Scene, renderer, times, Raylib.GetFPS(), drawer.LastDrawnCount);
                 renderer.EndFrame();
+                frameTimes?.Write(times);
             }
             if (!screenshotTaken && options.ScreenshotFile is { } finalShot)
             {

@@ -41,6 +41,8 @@ public sealed class SceneOrgan : Behaviour
         camera.CullingMask = mask | (held ? Layers.HeldWorldMask : Layers.ReleasedWorldMask);
     }
 
+    // Cheap at every press and release: a child out of play keeps its physics bodies, and the
+    // physics only clears and restores their collision filter bits.
     private void FlipGroup()
     {
         if (!TimeSlower.Exists()) return;

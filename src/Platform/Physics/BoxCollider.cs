@@ -15,7 +15,9 @@ public sealed class BoxCollider : Collider
         {
             if (!(value.X >= 0) || !(value.Y >= 0) || float.IsInfinity(value.X) || float.IsInfinity(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box's size is two finite numbers of at least 0.");
+            if (size == value) return;
             size = value;
+            ShapeChanged();
         }
     }
 

@@ -15,7 +15,9 @@ public sealed class CircleCollider : Collider
         {
             if (!(value >= 0) || float.IsInfinity(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A circle's radius is a finite number of at least 0.");
+            if (radius == value) return;
             radius = value;
+            ShapeChanged();
         }
     }
 

@@ -24,8 +24,19 @@ public abstract class Collider : Component
     private float friction = DefaultFriction;
     private float bounciness;
 
+    private bool isTrigger;
+
     /// <summary>True for a trigger zone: it overlaps instead of colliding and ray casts pass through it.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Where the shape's centre is, in the object's own axes (scaled with the object).</summary>
     public Vector2 Offset
@@ -35,7 +46,9 @@ public abstract class Collider : Component
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A collider offset must be a finite vector.");
+            if (offset == value) return;
             offset = value;
+            ShapeChanged();
         }
     }
 
@@ -43,14 +56,22 @@ public abstract class Collider : Component
     public float Friction
     {
         get => friction;
-        set => friction = NonNegative(value, nameof(Friction));
+        set
+        {
+            friction = NonNegative(value, nameof(Friction));
+            ShapeChanged();
+        }
     }
 
     /// <summary>How much speed a bounce keeps (0 none, 1 all); two colliders bounce with the larger of theirs.</summary>
     public float Bounciness
     {
         get => bounciness;
-        set => bounciness = NonNegative(value, nameof(Bounciness));
+        set
+        {
+            bounciness = NonNegative(value, nameof(Bounciness));
+            ShapeChanged();
+        }
     }
 
     /// <summary>The body this collider belongs to: the nearest <see cref="RigidBody"/> on its object or an ancestor, or null for a static collider.</summary>
@@ -74,11 +95,20 @@ public abstract class Collider : Component
     /// <summary>The collider's own static body, while it has no rigid body.</summary>
     internal BodyAnchor? OwnAnchor;
 
+    /// <summary>Out of play with its fixture kept: its filter bits are cleared until it comes back.</summary>
+    internal bool Parked;
+
+    /// <summary>Waiting in the world's list of colliders to look at before the next step or query.</summary>
+    internal bool Queued;
+
     internal ColliderShape BuiltShape;
     internal int BuiltLayer = -1;
 
     /// <summary>The outline in a body's frame, given where this collider's object sits in it.</summary>
     internal abstract ColliderShape Describe(Vector2 position, float angle, Vector2 scale);
+
+    /// <summary>A field the fixture is built from changed: the world looks at it again before the next step or query.</summary>
+    private protected void ShapeChanged() => World?.ColliderChanged(this);
 
     /// <summary>The shape's centre moved by <see cref="Offset"/>, in the body's frame.</summary>
     private protected Vector2 OffsetCenter(Vector2 position, float angle, Vector2 scale) =>
@@ -90,7 +120,8 @@ public abstract class Collider : Component
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
-        if (!isLive) World?.TakeOut(this);
+        if (isLive) World?.CameLive(this);
+        else World?.Park(this);
     }
 
     /// <inheritdoc />

@@ -65,13 +65,13 @@ internal static class FixtureBuilder
         for (var i = 0; i < fixtures.Count; i++)
         {
             var fixture = fixtures[i];
-            if (!fixture.IsSensor && fixture.Tag is Collider collider) area += collider.BuiltShape.Area;
+            if (!fixture.IsSensor && fixture.Tag is Collider { Parked: false } collider) area += collider.BuiltShape.Area;
         }
         var density = area > 0 ? rigidBody.Mass / area : 0f;
         for (var i = 0; i < fixtures.Count; i++)
         {
             var fixture = fixtures[i];
-            var wanted = fixture.IsSensor ? 0f : density;
+            var wanted = fixture.IsSensor || fixture.Tag is Collider { Parked: true } ? 0f : density;
             if (fixture.Shape.Density != wanted) fixture.Shape.Density = wanted;
         }
         body.ResetMassData();

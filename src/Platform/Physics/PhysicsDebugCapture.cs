@@ -4,7 +4,7 @@ using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Vantix.Platform;
 
-/// <summary>Copies the outlines of every fixture in the library world into <see cref="PhysicsDebugData"/>.</summary>
+/// <summary>Copies the outlines of every fixture in play in the library world into <see cref="PhysicsDebugData"/>.</summary>
 internal static class PhysicsDebugCapture
 {
     public static void CaptureShapes(World world, PhysicsDebugData data)
@@ -14,6 +14,8 @@ internal static class PhysicsDebugCapture
         for (var b = 0; b < bodies.Count; b++)
         {
             var body = bodies[b];
+            // Bodies and colliders out of play keep their library objects but are not shown.
+            if (!body.Enabled) continue;
             var type = body.BodyType switch
             {
                 AetherBodyType.Dynamic => BodyType.Dynamic,
@@ -25,7 +27,7 @@ internal static class PhysicsDebugCapture
             for (var f = 0; f < fixtures.Count; f++)
             {
                 var fixture = fixtures[f];
-                if (fixture.Tag is not Collider collider) continue;
+                if (fixture.Tag is not Collider { Parked: false } collider) continue;
                 switch (fixture.Shape)
                 {
                     case CircleShape circle:

@@ -7,39 +7,51 @@ namespace Vantix.Platform;
 /// each call wrapped so that a failing hook is reported and the rest go on.
 /// </summary>
 /// <remarks>
-/// Hooks may destroy objects, switch colliders off or change body types: what that ends (an
-/// overlap) is queued behind the events already waiting and delivered in the same pass, and an
-/// overlap that ended meanwhile gets no further begins or continues.
+/// Hooks run only here, at the dispatch point after a step. Whatever ends an overlap between two
+/// dispatch points (a collider switched off, an object deactivated or destroyed, by a hook, a tick
+/// or a routine) is deferred to the next dispatch point and delivered there once. An overlap that
+/// ended while its step's hooks were being delivered gets no further begins or continues, and an
+/// overlap whose begin was never delivered gets no end.
 /// </remarks>
 internal sealed class PhysicsHookDispatcher
 {
     private readonly List<PhysicsEvent> queue = new();
+    private readonly List<PhysicsEvent> deferred = new();
     private readonly Contact contact = new();
-    private int next;
     private bool flushing;
 
+    /// <summary>Queues a hook of the step just taken.</summary>
     public void Enqueue(in PhysicsEvent physicsEvent) => queue.Add(physicsEvent);
 
-    /// <summary>Makes room for <paramref name="events"/> events ahead of play.</summary>
-    public void Reserve(int events) => queue.EnsureCapacity(events);
+    /// <summary>Queues an overlap end for the next dispatch point.</summary>
+    public void Defer(in PhysicsEvent physicsEvent) => deferred.Add(physicsEvent);
 
-    /// <summary>Delivers everything queued, including what the hooks themselves cause; does nothing when already delivering.</summary>
+    /// <summary>Moves the ends deferred since the last dispatch point into this one's queue.</summary>
+    public void TakeDeferred()
+    {
+        for (var i = 0; i < deferred.Count; i++) queue.Add(deferred[i]);
+        deferred.Clear();
+    }
+
+    /// <summary>Makes room for <paramref name="events"/> events ahead of play.</summary>
+    public void Reserve(int events)
+    {
+        queue.EnsureCapacity(events);
+        deferred.EnsureCapacity(events);
+    }
+
+    /// <summary>Delivers the queue of this dispatch point; what the hooks cause is deferred to the next.</summary>
     public void Flush(TouchTracker tracker)
     {
         if (flushing || queue.Count == 0) return;
         flushing = true;
         try
         {
-            while (next < queue.Count)
-            {
-                var physicsEvent = queue[next++];
-                Deliver(physicsEvent, tracker);
-            }
+            for (var i = 0; i < queue.Count; i++) Deliver(queue[i], tracker);
         }
         finally
         {
             queue.Clear();
-            next = 0;
             flushing = false;
         }
     }
@@ -47,9 +59,8 @@ internal sealed class PhysicsHookDispatcher
     /// <summary>Drops what is queued (the world is going away).</summary>
     public void Clear()
     {
-        if (flushing) return;
-        queue.Clear();
-        next = 0;
+        deferred.Clear();
+        if (!flushing) queue.Clear();
     }
 
     private void Deliver(in PhysicsEvent e, TouchTracker tracker)
@@ -68,6 +79,7 @@ internal sealed class PhysicsHookDispatcher
             case PhysicsEventKind.OverlapBegins:
             case PhysicsEventKind.OverlapContinues:
                 if (!TouchTracker.IsCurrent(e.Pair, e.Serial)) return;
+                e.Pair!.Heard = true;
                 // Both sides hear of it even if the first side's hook ends the overlap: the second
                 // then gets its end right after, never an end without a begin.
                 DeliverOverlap(e.Kind, e.A, e.HostA, e.B);

@@ -4,78 +4,125 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Vantix.Platform;
 
 /// <summary>
-/// Brings the library world in line with the scene before a step or a ray cast: makes the bodies
-/// and fixtures that are missing, rebuilds fixtures whose shape changed, moves the bodies whose
-/// transforms code moved, and spreads masses; before a step it also applies the step's forces.
-/// After the step it writes the simulated poses back to the transforms.
+/// Brings the library world in line with the scene before a step or a query, touching only what
+/// changed since the last time: rigid bodies and colliders that were added, came back into play or
+/// had a setting changed, and those on or below a transform that code moved. A body nobody moved
+/// costs nothing. Before a step it also applies the step's forces to the moving bodies, and after
+/// it writes their simulated poses back to their transforms.
 /// </summary>
 internal sealed class PhysicsSynchronizer
 {
     private readonly PhysicsWorld owner;
     private readonly World world;
-    private readonly PhysicsRoster roster;
     private readonly LayerCollisionMatrix layers;
+    private readonly List<Transform> moved = new();
+    private readonly List<RigidBody> dirtyBodies = new();
+    private readonly List<Collider> dirtyColliders = new();
+
+    /// <summary>Bodies in the world that are not static: the only ones forces act on and poses come back from.</summary>
+    private readonly List<RigidBody> movers = new();
+
+    private RigidBody? writingBack;
+    private Body? probe;
     private bool pairsStale;
 
-    public PhysicsSynchronizer(PhysicsWorld owner, World world, PhysicsRoster roster, LayerCollisionMatrix layers)
+    public PhysicsSynchronizer(PhysicsWorld owner, World world, LayerCollisionMatrix layers)
     {
         this.owner = owner;
         this.world = world;
-        this.roster = roster;
         this.layers = layers;
     }
 
     /// <summary>A body changed type or moved outside the step: the library must look for its contacts again before the next step.</summary>
     public void MarkPairsStale() => pairsStale = true;
 
+    public void MarkDirty(RigidBody rigidBody)
+    {
+        if (rigidBody.Queued) return;
+        rigidBody.Queued = true;
+        dirtyBodies.Add(rigidBody);
+    }
+
+    public void MarkDirty(Collider collider)
+    {
+        if (collider.Queued) return;
+        collider.Queued = true;
+        dirtyColliders.Add(collider);
+    }
+
+    /// <summary>Code moved, turned, scaled or re-parented <paramref name="transform"/>, which has physics items on it or below it.</summary>
+    public void TransformMoved(Transform transform)
+    {
+        if (transform.PhysicsQueued) return;
+        // The simulation's own write-back moves a body and its fixtures together: nothing to bring back,
+        // unless something else with physics (another body) hangs below it.
+        if (writingBack is { Anchor: { } anchor } body && ReferenceEquals(body.Transform, transform)
+            && transform.PhysicsItems == 1 + anchor.Body.FixtureList.Count) return;
+        transform.PhysicsQueued = true;
+        moved.Add(transform);
+    }
+
+    /// <summary>Marks the colliders on and below <paramref name="transform"/> for a look at the next synchronisation.</summary>
+    public void MarkCollidersBelow(Transform transform)
+    {
+        if (transform.PhysicsItems == 0) return;
+        var components = transform.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider && collider.World is not null) MarkDirty(collider);
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkCollidersBelow(children[i]);
+    }
+
     public void Synchronize()
     {
-        var bodies = roster.Bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < moved.Count; i++)
         {
-            var rigidBody = bodies[i];
-            if (!rigidBody.IsLive) continue;
-            if (rigidBody.Anchor is { } anchor)
-            {
-                if (rigidBody.SettingsDirty) owner.ApplySettings(rigidBody, anchor);
-                if (anchor.FollowTransform()) pairsStale = true;
-            }
-            else
-            {
-                CreateAnchor(rigidBody);
-            }
+            moved[i].PhysicsQueued = false;
+            MarkBelow(moved[i]);
         }
+        moved.Clear();
 
-        var colliders = roster.Colliders;
-        for (var i = 0; i < colliders.Count; i++) SynchronizeCollider(colliders[i]);
+        // Bodies first: a collider needs its body's library body.
+        var bodyCount = dirtyBodies.Count;
+        for (var i = 0; i < bodyCount; i++) SynchronizeBody(dirtyBodies[i]);
 
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < dirtyColliders.Count; i++)
         {
-            var rigidBody = bodies[i];
+            var collider = dirtyColliders[i];
+            collider.Queued = false;
+            SynchronizeCollider(collider);
+        }
+        dirtyColliders.Clear();
+
+        // Colliders built, parked or removed changed their bodies' masses (and queued those bodies).
+        for (var i = 0; i < dirtyBodies.Count; i++)
+        {
+            var rigidBody = dirtyBodies[i];
+            rigidBody.Queued = false;
             if (rigidBody.Anchor is not null && rigidBody.MassDirty) FixtureBuilder.ApplyMass(rigidBody);
         }
+        dirtyBodies.Clear();
 
-        if (pairsStale && world.BodyList.Count > 0)
+        if (pairsStale)
         {
-            // The library looks for new pairs only when a body is placed; placing any body where it
-            // already is makes it find the pairs of every body moved or retyped since, so they
-            // touch again in the coming step rather than the one after.
-            var any = world.BodyList[0];
-            any.SetTransform(any.Position, any.Rotation);
+            // The library looks for new pairs only when a body is placed; placing a body of our own
+            // (empty, so the placing itself costs nothing) makes it find the pairs of every body moved,
+            // retyped or refiltered since, so they touch in the coming step rather than the one after.
+            probe ??= world.CreateBody();
+            probe.SetTransform(probe.Position, 0f);
         }
         pairsStale = false;
     }
 
     /// <summary>Applies the forces of one step: what was added since the last, gravity scales and constant forces.</summary>
-    public void ApplyForces(Vector2 gravity)
+    public void ApplyForces(Vector2 gravity, List<ConstantForce> forces)
     {
-        var bodies = roster.Bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < movers.Count; i++)
         {
-            var rigidBody = bodies[i];
-            if (rigidBody.Anchor is { } anchor && rigidBody.BodyType == BodyType.Dynamic)
+            var rigidBody = movers[i];
+            if (rigidBody.BodyType == BodyType.Dynamic)
             {
-                var body = anchor.Body;
+                var body = rigidBody.Anchor!.Body;
                 if (rigidBody.PendingForce != Vector2.Zero) body.ApplyForce(AetherConvert.ToAether(rigidBody.PendingForce), body.WorldCenter);
                 if (rigidBody.PendingTorque != 0f) body.ApplyTorque(rigidBody.PendingTorque);
                 if (rigidBody.PendingAngularImpulse != 0f) body.ApplyAngularImpulse(rigidBody.PendingAngularImpulse);
@@ -87,13 +134,12 @@ internal sealed class PhysicsSynchronizer
             rigidBody.ClearPending();
         }
 
-        var forces = roster.Forces;
         for (var i = 0; i < forces.Count; i++)
         {
             var constant = forces[i];
             if (!constant.IsLive) continue;
             var rigidBody = constant.Object.GetComponent<RigidBody>();
-            if (rigidBody?.Anchor is not { } anchor || rigidBody.BodyType != BodyType.Dynamic) continue;
+            if (rigidBody?.Anchor is not { } anchor || rigidBody.Parked || rigidBody.BodyType != BodyType.Dynamic) continue;
             var body = anchor.Body;
             var force = constant.Force + Rotations.Rotate(constant.RelativeForce, AetherConvert.ToDegrees(body.Rotation));
             if (force != Vector2.Zero) body.ApplyForce(AetherConvert.ToAether(force), body.WorldCenter);
@@ -103,37 +149,103 @@ internal sealed class PhysicsSynchronizer
     /// <summary>Writes where the simulation put every moving body to its transform.</summary>
     public void WriteBack(EngineConsole console)
     {
-        var bodies = roster.Bodies;
-        for (var i = 0; i < bodies.Count; i++)
+        try
         {
-            var rigidBody = bodies[i];
-            if (rigidBody.Anchor is { } anchor && rigidBody.BodyType != BodyType.Static) anchor.WriteBack(console);
+            for (var i = 0; i < movers.Count; i++)
+            {
+                var rigidBody = movers[i];
+                writingBack = rigidBody;
+                rigidBody.Anchor!.WriteBack(console);
+            }
         }
+        finally
+        {
+            writingBack = null;
+        }
+    }
+
+    /// <summary>Keeps the list of moving bodies in step with a body's type and presence in the world.</summary>
+    public void UpdateMover(RigidBody rigidBody)
+    {
+        var moving = rigidBody.Anchor is not null && !rigidBody.Parked && rigidBody.BodyType != BodyType.Static;
+        var listed = rigidBody.MoverIndex >= 0;
+        if (moving == listed) return;
+        if (moving)
+        {
+            rigidBody.MoverIndex = movers.Count;
+            movers.Add(rigidBody);
+            return;
+        }
+        var index = rigidBody.MoverIndex;
+        var last = movers[^1];
+        movers[index] = last;
+        last.MoverIndex = index;
+        movers.RemoveAt(movers.Count - 1);
+        rigidBody.MoverIndex = -1;
+    }
+
+    /// <summary>Forgets what waits for the next synchronisation (the world is going away).</summary>
+    public void Clear()
+    {
+        foreach (var t in moved) t.PhysicsQueued = false;
+        foreach (var b in dirtyBodies) b.Queued = false;
+        foreach (var c in dirtyColliders) c.Queued = false;
+        moved.Clear();
+        dirtyBodies.Clear();
+        dirtyColliders.Clear();
+        movers.Clear();
+    }
+
+    private void MarkBelow(Transform transform)
+    {
+        var components = transform.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RigidBody rigidBody when rigidBody.World is not null:
+                    MarkDirty(rigidBody);
+                    break;
+                case Collider collider when collider.World is not null:
+                    MarkDirty(collider);
+                    break;
+            }
+        }
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].PhysicsItems > 0) MarkBelow(children[i]);
+    }
+
+    private void SynchronizeBody(RigidBody rigidBody)
+    {
+        if (!rigidBody.IsLive || rigidBody.World is null) return;
+        if (rigidBody.Anchor is { } anchor)
+        {
+            if (rigidBody.Parked) owner.Unpark(rigidBody);
+            if (rigidBody.SettingsDirty) owner.ApplySettings(rigidBody, anchor);
+            if (anchor.FollowTransform()) pairsStale = true;
+        }
+        else
+        {
+            CreateAnchor(rigidBody);
+        }
+        UpdateMover(rigidBody);
     }
 
     private void SynchronizeCollider(Collider collider)
     {
-        if (!collider.IsLive) return;
+        if (!collider.IsLive || collider.World is null) return;
         var rigidBody = collider.Object.GetComponentInParent<RigidBody>();
-        BodyAnchor? target;
-        if (rigidBody is not null)
+        if (rigidBody is not null && (!rigidBody.IsLive || rigidBody.Anchor is null || rigidBody.Parked))
         {
-            target = rigidBody.Anchor;
-            if (!rigidBody.IsLive || target is null)
-            {
-                // Its body is out of the world, so it is too.
-                if (collider.Fixture is not null) owner.TakeOut(collider);
-                return;
-            }
-        }
-        else
-        {
-            target = collider.OwnAnchor;
+            // Its body is out of play, so it is too; it comes back with its body.
+            if (collider.Fixture is not null && !ReferenceEquals(collider.Host, rigidBody)) owner.Remove(collider);
+            return;
         }
 
+        var target = rigidBody?.Anchor ?? collider.OwnAnchor;
         // It moved to another body (a rigid body was added or removed, or the object was re-parented).
-        if (collider.Fixture is not null && !ReferenceEquals(collider.HostAnchor, target ?? collider.OwnAnchor))
-            owner.RemoveFixture(collider);
+        if (collider.Fixture is not null && !ReferenceEquals(collider.HostAnchor, target)) owner.Remove(collider);
 
         if (rigidBody is null && collider.OwnAnchor is { } own && own.FollowTransform()) pairsStale = true;
 
@@ -142,7 +254,7 @@ internal sealed class PhysicsSynchronizer
         var shape = collider.Describe(position, angle, scale);
         if (!shape.IsUsable)
         {
-            if (collider.Fixture is not null) owner.TakeOut(collider);
+            if (collider.Fixture is not null) owner.Remove(collider);
             return;
         }
 
@@ -155,8 +267,18 @@ internal sealed class PhysicsSynchronizer
             }
             var anchor = rigidBody?.Anchor ?? (collider.OwnAnchor ??= CreateOwnAnchor(collider));
             FixtureBuilder.Build(collider, anchor, rigidBody, shape);
+            pairsStale = true;
+        }
+        if (collider.Parked)
+        {
+            // Back in play: its filter bits come back below and the library finds its pairs again.
+            collider.Parked = false;
+            collider.BuiltLayer = -1;
+            if (collider.Host is not null) collider.Host.MassDirty = true;
+            pairsStale = true;
         }
         FixtureBuilder.UpdateProperties(collider, layers);
+        if (collider.Host is { MassDirty: true } host) MarkDirty(host);
     }
 
     private void CreateAnchor(RigidBody rigidBody)
@@ -173,6 +295,8 @@ internal sealed class PhysicsSynchronizer
         }
         rigidBody.Anchor = new BodyAnchor(body, transform);
         rigidBody.MassDirty = true;
+        // Its colliders join it in this pass.
+        MarkCollidersBelow(transform);
     }
 
     private BodyAnchor CreateOwnAnchor(Collider collider)

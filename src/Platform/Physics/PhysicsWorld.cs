@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -9,19 +10,20 @@ namespace Vantix.Platform;
 /// and ray casts. One world unit is one library metre.
 /// </summary>
 /// <remarks>
-/// <para>Each step, in order: bodies and fixtures that are missing are made and changed shapes
-/// rebuilt; bodies whose transforms code moved are teleported there; the step's forces are
-/// applied (forces added since the last step, gravity scales, constant forces); the library
-/// steps; moving bodies write their poses back to their transforms; then the hooks of the step
-/// are delivered: <see cref="Behaviour.OnContactBegins"/> for solid contacts that began, then
+/// <para>Each step, in order: what changed since the last step is brought into the library (bodies
+/// and fixtures made, changed shapes rebuilt, bodies whose transforms code moved teleported, colliders
+/// back in play refiltered); the step's forces are applied (forces added since the last step, gravity
+/// scales, constant forces); the library steps; moving bodies write their poses back to their
+/// transforms; then comes the dispatch point: <see cref="Behaviour.OnContactBegins"/> for solid
+/// contacts that began, the overlap ends queued since the last dispatch point, then the step's
 /// <see cref="Behaviour.OnOverlapEnds"/>, <see cref="Behaviour.OnOverlapBegins"/> and
 /// <see cref="Behaviour.OnOverlapContinues"/> (every step after the first while a trigger zone
 /// overlaps something). Nothing in the scene runs while the library steps; hooks may destroy
 /// objects, switch colliders, change body types and cast rays.</para>
 /// <para>Every hook goes to both sides: to the behaviours on each collider's own object and, when
-/// that collider sits on a child of its body, to the behaviours on the body's object as well.
-/// A collider that leaves the world (switched off, its object deactivated or destroyed, its body
-/// switched off) ends its overlaps at once, on both sides.</para>
+/// that collider sits on a child of its body, to the behaviours on the body's object as well. When
+/// hooks run, and what switching a collider off or casting a ray does about them, is the rule on
+/// <see cref="Behaviour"/>.</para>
 /// <para>Layers: every pair of layers collides except those in
 /// <see cref="BuildSettings.IgnoredCollisions"/>. As in the library, two bodies of which neither
 /// is dynamic never touch, so a static trigger zone notices dynamic bodies only.</para>
@@ -43,7 +45,6 @@ public sealed class PhysicsWorld : IDisposable
     private readonly RayCaster rays = new();
     private PhysicsDebugData? debugData;
     private bool collectDebugData;
-    private bool synchronizing;
     private bool stepping;
     private bool disposed;
     private int nextColliderId;
@@ -55,7 +56,7 @@ public sealed class PhysicsWorld : IDisposable
         world = new World(AetherConvert.ToAether(DefaultGravity));
         world.ContactManager.BeginContact = touches.BeginContact;
         layers = new LayerCollisionMatrix(scene.Engine.Build.IgnoredCollisions, scene.Engine.Console);
-        synchronizer = new PhysicsSynchronizer(this, world, roster, layers);
+        synchronizer = new PhysicsSynchronizer(this, world, layers);
     }
 
     /// <summary>The scene this world simulates.</summary>
@@ -76,6 +77,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Physics steps run so far.</summary>
     public long StepCount => stepCount;
 
+    /// <summary>What the steps cost so far: the whole step, the library's share and the hooks' share.</summary>
+    public PhysicsTimings Timings { get; } = new();
+
     /// <summary>
     /// True to fill <see cref="DebugData"/> after every step (for the debug overlay). Off, the
     /// world collects nothing and allocates nothing for it.
@@ -92,6 +96,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Collider outlines and contact points of the last step; empty until <see cref="CollectDebugData"/> is on.</summary>
     public PhysicsDebugData DebugData => debugData ??= new PhysicsDebugData();
+
+    /// <summary>Bodies in the library world, parked ones included.</summary>
+    internal int LibraryBodyCount => world.BodyList.Count;
 
     /// <summary>Pairs of colliders touching or overlapping after the last step.</summary>
     internal int TouchingPairs => touches.ActiveCount;
@@ -112,7 +119,8 @@ public sealed class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(direction), direction, "A ray needs a finite direction that is not zero.");
         hit = default;
         if (disposed || !(maxDistance > 0)) return false;
-        if (!stepping && !synchronizing) Synchronize();
+        // Brings what code moved or made since the last step into the library, and runs no hook.
+        if (!stepping) synchronizer.Synchronize();
         return rays.Cast(world, origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
     }
 
@@ -127,20 +135,24 @@ public sealed class PhysicsWorld : IDisposable
         return layers.Collide(layerA, layerB);
     }
 
-    /// <summary>Advances the world by one step of <paramref name="step"/> game seconds and delivers its contacts.</summary>
+    /// <summary>Advances the world by one step of <paramref name="step"/> game seconds; its hooks are delivered at the dispatch point after it.</summary>
     internal void Step(float step)
     {
         if (disposed || !(step > 0)) return;
+        var start = Stopwatch.GetTimestamp();
         PrepareStep();
         AdvanceLibrary(step);
         FinishStep();
+        var bridged = Stopwatch.GetTimestamp();
+        Dispatch();
+        Timings.Add(start, bridged, Stopwatch.GetTimestamp());
     }
 
     /// <summary>The bridge's work before the library steps: bodies, fixtures, poses and forces.</summary>
     internal void PrepareStep()
     {
-        Synchronize();
-        synchronizer.ApplyForces(Gravity);
+        synchronizer.Synchronize();
+        synchronizer.ApplyForces(Gravity, roster.Forces);
     }
 
     /// <summary>The library's own step, with the world locked.</summary>
@@ -148,6 +160,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         touches.BeginStep();
         stepping = true;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
         try
         {
             world.Step(step);
@@ -155,11 +169,12 @@ public sealed class PhysicsWorld : IDisposable
         finally
         {
             stepping = false;
+            Timings.AddLibrary(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         stepCount++;
     }
 
-    /// <summary>The bridge's work after the library stepped: poses back to transforms, then the hooks.</summary>
+    /// <summary>The bridge's work after the library stepped: poses back to transforms, then the step's touches turned into hooks.</summary>
     internal void FinishStep()
     {
         synchronizer.WriteBack(Scene.Engine.Console);
@@ -171,8 +186,13 @@ public sealed class PhysicsWorld : IDisposable
             PhysicsDebugCapture.CaptureShapes(world, debug);
             debug.Step = stepCount;
         }
-        hooks.Flush(touches);
     }
+
+    /// <summary>
+    /// The dispatch point: delivers the hooks collected for the step just taken, with the overlap
+    /// ends queued since the last dispatch point. What the hooks cause waits for the next one.
+    /// </summary>
+    internal void Dispatch() => hooks.Flush(touches);
 
     /// <inheritdoc />
     public void Dispose()
@@ -181,6 +201,7 @@ public sealed class PhysicsWorld : IDisposable
         disposed = true;
         touches.Clear();
         hooks.Clear();
+        synchronizer.Clear();
         world.Clear();
     }
 
@@ -190,6 +211,10 @@ public sealed class PhysicsWorld : IDisposable
     {
         rigidBody.World = this;
         roster.Add(rigidBody);
+        rigidBody.Transform.AddPhysicsItems(1);
+        synchronizer.MarkDirty(rigidBody);
+        // The colliders on it and below it now belong to it.
+        synchronizer.MarkCollidersBelow(rigidBody.Transform);
     }
 
     internal void Register(Collider collider)
@@ -197,6 +222,8 @@ public sealed class PhysicsWorld : IDisposable
         collider.World = this;
         collider.Id = ++nextColliderId;
         roster.Add(collider);
+        collider.Transform.AddPhysicsItems(1);
+        synchronizer.MarkDirty(collider);
         // Steady play should allocate nothing: room for the touches grows with the colliders.
         touches.Reserve(roster.Colliders.Count);
         hooks.Reserve(2 * roster.Colliders.Count);
@@ -210,17 +237,54 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Unregister(RigidBody rigidBody)
     {
-        TakeOut(rigidBody);
+        RemoveBody(rigidBody);
         roster.Remove(rigidBody);
+        rigidBody.Transform.AddPhysicsItems(-1);
+        rigidBody.World = null;
+        // Its colliders fall to another body or to static bodies of their own.
+        synchronizer.MarkCollidersBelow(rigidBody.Transform);
     }
 
     internal void Unregister(Collider collider)
     {
-        TakeOut(collider);
+        Remove(collider);
         roster.Remove(collider);
+        collider.Transform.AddPhysicsItems(-1);
+        collider.World = null;
     }
 
     internal void Unregister(ConstantForce force) => roster.Remove(force);
+
+    /// <summary>A collider's shape, surface, trigger flag or layer changed: it is looked at again before the next step or query.</summary>
+    internal void ColliderChanged(Collider collider)
+    {
+        if (!disposed) synchronizer.MarkDirty(collider);
+    }
+
+    /// <summary>An object's layer changed: its colliders take the new layer's filter bits.</summary>
+    internal void LayerChanged(SceneObject sceneObject)
+    {
+        if (disposed) return;
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { World: not null } collider) synchronizer.MarkDirty(collider);
+    }
+
+    /// <summary>A component came into play: it is brought into the library world before the next step or query.</summary>
+    internal void CameLive(Collider collider) => ColliderChanged(collider);
+
+    internal void CameLive(RigidBody rigidBody)
+    {
+        if (disposed) return;
+        synchronizer.MarkDirty(rigidBody);
+        synchronizer.MarkCollidersBelow(rigidBody.Transform);
+    }
+
+    /// <summary>Code moved a transform with physics items on or below it.</summary>
+    internal void TransformMoved(Transform transform)
+    {
+        if (!disposed) synchronizer.TransformMoved(transform);
+    }
 
     /// <summary>A rigid body's setting changed: apply it to the library body now, if there is one.</summary>
     internal void BodySettingsChanged(RigidBody rigidBody)
@@ -229,6 +293,7 @@ public sealed class PhysicsWorld : IDisposable
         if (world.IsLocked)
         {
             rigidBody.SettingsDirty = true;
+            synchronizer.MarkDirty(rigidBody);
             return;
         }
         ApplySettings(rigidBody, anchor);
@@ -239,43 +304,93 @@ public sealed class PhysicsWorld : IDisposable
         rigidBody.SettingsDirty = false;
         if (FixtureBuilder.ApplySettings(rigidBody, anchor.Body)) synchronizer.MarkPairsStale();
         if (rigidBody.MassDirty) FixtureBuilder.ApplyMass(rigidBody);
+        synchronizer.UpdateMover(rigidBody);
     }
 
-    /// <summary>Takes a collider out of the world and ends its overlaps.</summary>
-    internal void TakeOut(Collider collider)
+    /// <summary>
+    /// Takes a collider out of play without taking its fixture apart: its category bits are cleared,
+    /// so nothing collides with it and queries pass it by, and its overlaps end at the next
+    /// dispatch point. Coming back into play only restores the bits.
+    /// </summary>
+    internal void Park(Collider collider)
+    {
+        if (disposed || collider.Fixture is not { } fixture || collider.Parked) return;
+        touches.Forget(collider, collider.Host, hooks);
+        collider.Parked = true;
+        // A fixture in no category collides with nothing either way; leaving its mask as it is
+        // spares the library a second search for the same fixture.
+        fixture.CollisionCategories = Category.None;
+        collider.BuiltLayer = -1;
+        if (collider.Host is { } host)
+        {
+            host.MassDirty = true;
+            synchronizer.MarkDirty(host);
+        }
+    }
+
+    /// <summary>
+    /// Takes a rigid body out of play with every collider on it: the library body is switched off
+    /// (it keeps its motion for when it comes back) and the overlaps end at the next dispatch point.
+    /// </summary>
+    internal void Park(RigidBody rigidBody)
+    {
+        if (disposed || rigidBody.Anchor is not { } anchor || rigidBody.Parked) return;
+        ForgetFixtures(rigidBody, anchor, detach: false);
+        anchor.Body.Enabled = false;
+        rigidBody.Parked = true;
+        rigidBody.ClearPending();
+        synchronizer.UpdateMover(rigidBody);
+    }
+
+    internal void Unpark(RigidBody rigidBody)
+    {
+        rigidBody.Parked = false;
+        rigidBody.Anchor!.Body.Enabled = true;
+        synchronizer.MarkPairsStale();
+    }
+
+    /// <summary>Takes a collider's fixture away for good (the collider goes, or moves to another body); its overlaps end at the next dispatch point.</summary>
+    internal void Remove(Collider collider)
     {
         if (disposed) return;
-        var host = collider.Host;
-        var hadFixture = collider.Fixture is not null;
+        if (collider.Fixture is not null) touches.Forget(collider, collider.Host, hooks);
+        collider.Parked = false;
+        if (collider.Host is { } host) synchronizer.MarkDirty(host);
         RemoveFixture(collider);
-        if (!hadFixture) return;
-        touches.Forget(collider, host, hooks);
-        DeliverUnlessBusy();
     }
 
-    /// <summary>Takes a rigid body, with every collider on it, out of the world and ends their overlaps.</summary>
-    internal void TakeOut(RigidBody rigidBody)
+    /// <summary>Takes a rigid body's library body away for good, with every fixture on it; the overlaps end at the next dispatch point.</summary>
+    private void RemoveBody(RigidBody rigidBody)
     {
         if (disposed || rigidBody.Anchor is not { } anchor) return;
         rigidBody.RememberMotion();
+        ForgetFixtures(rigidBody, anchor, detach: true);
+        world.Remove(anchor.Body);
+        rigidBody.Anchor = null;
+        rigidBody.Parked = false;
+        rigidBody.ClearPending();
+        rigidBody.MassDirty = true;
+        synchronizer.UpdateMover(rigidBody);
+    }
+
+    /// <summary>Ends the touches of every fixture on the body (a parked one has none left); with <paramref name="detach"/> the colliders lose their fixtures too.</summary>
+    private void ForgetFixtures(RigidBody rigidBody, BodyAnchor anchor, bool detach)
+    {
         var fixtures = anchor.Body.FixtureList;
         for (var i = 0; i < fixtures.Count; i++)
         {
             if (fixtures[i].Tag is not Collider collider) continue;
+            touches.Forget(collider, rigidBody, hooks);
+            if (!detach) continue;
             collider.Fixture = null;
             collider.HostAnchor = null;
             collider.Host = null;
-            touches.Forget(collider, rigidBody, hooks);
+            collider.Parked = false;
         }
-        world.Remove(anchor.Body);
-        rigidBody.Anchor = null;
-        rigidBody.ClearPending();
-        rigidBody.MassDirty = true;
-        DeliverUnlessBusy();
     }
 
     /// <summary>Removes a collider's fixture from its body (and its own static body with it), without any hook.</summary>
-    internal void RemoveFixture(Collider collider)
+    private void RemoveFixture(Collider collider)
     {
         if (collider.Fixture is { } fixture)
         {
@@ -294,24 +409,5 @@ public sealed class PhysicsWorld : IDisposable
             world.Remove(own.Body);
             collider.OwnAnchor = null;
         }
-    }
-
-    private void Synchronize()
-    {
-        synchronizing = true;
-        try
-        {
-            synchronizer.Synchronize();
-        }
-        finally
-        {
-            synchronizing = false;
-        }
-        hooks.Flush(touches);
-    }
-
-    private void DeliverUnlessBusy()
-    {
-        if (!synchronizing && !stepping) hooks.Flush(touches);
     }
 }

@@ -6,7 +6,7 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// Casts rays through the library and keeps the closest hit whatever order the library reports
-/// hits in, passing through trigger zones and layers left out of the mask. The callback is made
+/// hits in, passing through trigger zones, colliders out of play and layers left out of the mask. The callback is made
 /// once; the per-cast state lives in fields.
 /// </summary>
 internal sealed class RayCaster
@@ -40,7 +40,7 @@ internal sealed class RayCaster
     private float Report(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
     {
         // -1 tells the library to pass this fixture by; a fraction clips the ray there.
-        if (fixture.IsSensor || fixture.Tag is not Collider collider) return -1f;
+        if (fixture.IsSensor || fixture.Tag is not Collider collider || collider.Parked) return -1f;
         if ((mask & (1 << collider.Object.Layer)) == 0) return -1f;
         if (best is not null && fraction >= bestFraction) return bestFraction;
         best = collider;

@@ -47,6 +47,15 @@ public sealed class RigidBody : Component
     /// <summary>A setting changed while the library world was locked; applied before the next step.</summary>
     internal bool SettingsDirty;
 
+    /// <summary>Out of play with its library body kept, switched off, until it comes back.</summary>
+    internal bool Parked;
+
+    /// <summary>Waiting in the world's list of bodies to look at before the next step or query.</summary>
+    internal bool Queued;
+
+    /// <summary>Where the body stands in the world's list of moving bodies, or -1.</summary>
+    internal int MoverIndex = -1;
+
     // ---- settings ------------------------------------------------------------------------
 
     /// <summary>Dynamic, kinematic or static; may change at any time (a body that turns static stops).</summary>
@@ -240,7 +249,8 @@ public sealed class RigidBody : Component
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
-        if (!isLive) World?.TakeOut(this);
+        if (isLive) World?.CameLive(this);
+        else World?.Park(this);
     }
 
     /// <inheritdoc />

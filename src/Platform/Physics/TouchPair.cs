@@ -19,6 +19,9 @@ internal sealed class TouchPair
     /// <summary>The step whose contact begin was delivered for this pair, so a second library begin in one step is not.</summary>
     public long BeginDelivered = -1;
 
+    /// <summary>Its overlap begin was delivered, so leaving owes an end.</summary>
+    public bool Heard;
+
     public int Serial;
     public bool Active;
 }

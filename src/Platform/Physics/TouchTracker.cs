@@ -84,6 +84,8 @@ internal sealed class TouchTracker
     /// <summary>Turns the step's records and the walk into hooks, in order: contact begins, overlap ends, overlap begins and continues.</summary>
     public void Collect(long step, PhysicsHookDispatcher hooks)
     {
+        // Contact begins first, then the ends deferred since the last dispatch point (they came
+        // before the step's own ends).
         for (var i = 0; i < recordCount; i++)
         {
             ref var record = ref records[i];
@@ -94,6 +96,7 @@ internal sealed class TouchTracker
             }
             hooks.Enqueue(new PhysicsEvent(PhysicsEventKind.ContactBegins, record.A, record.B, record.A.Host, record.B.Host, i, null, 0));
         }
+        hooks.TakeDeferred();
 
         var kept = 0;
         for (var i = 0; i < active.Count; i++)
@@ -104,7 +107,7 @@ internal sealed class TouchTracker
                 active[kept++] = pair;
                 continue;
             }
-            if (pair.IsOverlap) EnqueueEnd(pair, hooks, pair.A.Host, pair.B.Host);
+            if (pair.IsOverlap && pair.Heard) hooks.Enqueue(End(pair, pair.A.Host, pair.B.Host));
             Retire(pair);
         }
         active.RemoveRange(kept, active.Count - kept);
@@ -119,8 +122,8 @@ internal sealed class TouchTracker
     }
 
     /// <summary>
-    /// Drops every pair of a collider that left the world; its overlaps end now, on both sides.
-    /// <paramref name="host"/> is the rigid body that carried it.
+    /// Drops every pair of a collider that left play; its overlaps end on both sides at the next
+    /// dispatch point. <paramref name="host"/> is the rigid body that carried it.
     /// </summary>
     public void Forget(Collider collider, RigidBody? host, PhysicsHookDispatcher hooks)
     {
@@ -134,7 +137,7 @@ internal sealed class TouchTracker
                 active[kept++] = pair;
                 continue;
             }
-            if (pair.IsOverlap) EnqueueEnd(pair, hooks, isA ? host : pair.A.Host, isA ? pair.B.Host : host);
+            if (pair.IsOverlap && pair.Heard) hooks.Defer(End(pair, isA ? host : pair.A.Host, isA ? pair.B.Host : host));
             byKey.Remove(pair.Key);
             Retire(pair);
         }
@@ -182,6 +185,7 @@ internal sealed class TouchTracker
         pair.FirstSeen = step;
         pair.LastSeen = step;
         pair.BeginDelivered = -1;
+        pair.Heard = false;
         pair.Serial = ++nextSerial;
         pair.Active = true;
         byKey[key] = pair;
@@ -197,8 +201,8 @@ internal sealed class TouchTracker
         spare.Push(pair);
     }
 
-    private static void EnqueueEnd(TouchPair pair, PhysicsHookDispatcher hooks, RigidBody? hostA, RigidBody? hostB) =>
-        hooks.Enqueue(new PhysicsEvent(PhysicsEventKind.OverlapEnds, pair.A, pair.B, hostA, hostB, -1, null, 0));
+    private static PhysicsEvent End(TouchPair pair, RigidBody? hostA, RigidBody? hostB) =>
+        new(PhysicsEventKind.OverlapEnds, pair.A, pair.B, hostA, hostB, -1, null, 0);
 
     private static long KeyOf(Collider a, Collider b)
     {

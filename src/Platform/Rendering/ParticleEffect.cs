@@ -141,6 +141,15 @@ public sealed class ParticleEffect : DrawnComponent, IAdvancing
     }
 
     /// <inheritdoc />
+    protected internal override void OnDetached()
+    {
+        base.OnDetached();
+        Scene.Particles.Return(particles);
+        particles = [];
+        alive = 0;
+    }
+
+    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
         if (isLive)
@@ -226,7 +235,7 @@ public sealed class ParticleEffect : DrawnComponent, IAdvancing
     {
         if (howMany <= 0) return;
         var limit = Math.Clamp(MaxParticles, 0, ParticleLimit);
-        if (particles.Length < limit) Array.Resize(ref particles, limit);
+        if (particles.Length < limit) Grow(limit);
         var position = Transform.Position;
         var origin = new Vector2(position.X, position.Y);
         var upAngle = (Transform.Angle + 90f) * Rotations.DegreesToRadians;
@@ -243,6 +252,16 @@ public sealed class ParticleEffect : DrawnComponent, IAdvancing
                 Lifetime = MathF.Max(random.Range(MinLifetime, MaxLifetime), 1e-3f),
             };
         }
+    }
+
+    /// <summary>Swaps the buffer for one of <paramref name="limit"/> particles from the scene's pool, keeping the living ones.</summary>
+    private void Grow(int limit)
+    {
+        var pool = Scene.Particles;
+        var larger = pool.Rent(limit);
+        Array.Copy(particles, larger, alive);
+        pool.Return(particles);
+        particles = larger;
     }
 
     internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)

@@ -15,10 +15,11 @@ namespace Vantix.Platform;
 /// moment the behaviour is added: its creator may still set its fields.</item>
 /// <item>The pointer is read for the frame.</item>
 /// <item>Zero or more physics steps, each: <see cref="OnPhysicsTick"/> on every behaviour, the
-/// physics world steps by <see cref="GameTime.FixedStep"/>, then the contacts and overlaps of the
-/// step are delivered: <see cref="OnContactBegins"/>, <see cref="OnOverlapBegins"/>,
-/// <see cref="OnOverlapContinues"/> (every step while overlapping), <see cref="OnOverlapEnds"/>.
-/// Inside a physics tick <see cref="GameTime.Delta"/> reads as the physics step.</item>
+/// physics world steps by <see cref="GameTime.FixedStep"/>, then comes the step's dispatch point,
+/// where the contacts and overlaps of the step are delivered: <see cref="OnContactBegins"/>, then
+/// <see cref="OnOverlapEnds"/>, <see cref="OnOverlapBegins"/> and <see cref="OnOverlapContinues"/>
+/// (every step after the first while overlapping). Inside a physics tick <see cref="GameTime.Delta"/>
+/// reads as the physics step.</item>
 /// <item><see cref="OnFirstFrame"/> for behaviours made during the physics steps, then
 /// <see cref="OnFrameTick"/> on every live behaviour in creation order.</item>
 /// <item>UI events (press, release, click, drag) and their handlers.</item>
@@ -28,6 +29,12 @@ namespace Vantix.Platform;
 /// <item>Destruction of what was destroyed during the frame: <see cref="OnDestruction"/>, children
 /// first-to-last with their parent.</item>
 /// </list>
+/// <para>Physics hooks run only at a dispatch point, never inside the call that caused them.
+/// Switching a collider off, deactivating or destroying its object (in a hook, a tick, a routine or
+/// a handler) queues its overlap ends for the next dispatch point, where each is delivered once, the
+/// other collider still a valid reference; a hook that switches, spawns or destroys sees the effect
+/// at the next dispatch point. A ray cast or any other query runs no hook: it sees the poses of the
+/// last step plus what code moved or made since.</para>
 /// <para>A hook that throws is reported on the engine console with its message, type and object,
 /// and the frame goes on with the next callback. Inactive objects and disabled behaviours get no
 /// hooks. Routines and pending calls stop when the object is deactivated or destroyed; disabling

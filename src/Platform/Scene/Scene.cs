@@ -58,6 +58,9 @@ public sealed class Scene
     /// <summary>The live components that move on by themselves each frame.</summary>
     internal AdvancingComponents Advancing { get; } = new();
 
+    /// <summary>Particle buffers the scene's effects reuse.</summary>
+    internal ParticlePool Particles { get; } = new();
+
     internal IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     // ---- making and finding objects ------------------------------------------------------

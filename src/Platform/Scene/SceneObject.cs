@@ -39,7 +39,10 @@ public sealed class SceneObject
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (layer == value) return;
             layer = value;
+            // Colliders collide by layer: theirs must be looked at again.
+            if (Transform.PhysicsItems > 0) Scene.Physics.LayerChanged(this);
         }
     }
 

@@ -13,8 +13,24 @@ public sealed class Transform
     private Vector3 localPosition;
     private float localAngle;
     private Vector3 localScale = Vector3.One;
+    private long changeStamp;
 
     internal Transform(SceneObject owner) => Object = owner;
+
+    /// <summary>
+    /// Goes up by one whenever this transform's own pose, scale or parent changes (setting a value
+    /// it already has is no change). A world pose also depends on the ancestors' stamps.
+    /// </summary>
+    public long ChangeStamp => changeStamp;
+
+    /// <summary>Rigid bodies and colliders registered on this object and below it; the physics hears of moves only where there are some.</summary>
+    internal int PhysicsItems;
+
+    /// <summary>True while the physics world holds this transform in its list of moved ones.</summary>
+    internal bool PhysicsQueued;
+
+    /// <summary>UI elements on this object: a move here changes the UI's layout.</summary>
+    internal int UIElements;
 
     /// <summary>The object this transform places.</summary>
     public SceneObject Object { get; }
@@ -48,14 +64,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Changed();
+        }
     }
 
     /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     // ---- rotation (about z) ------------------------------------------------------------
@@ -64,21 +85,26 @@ public sealed class Transform
     public float LocalAngle
     {
         get => localAngle;
-        set => localAngle = value;
+        set
+        {
+            if (localAngle == value) return;
+            localAngle = value;
+            Changed();
+        }
     }
 
     /// <summary>Rotation about z in the world, in degrees (counter-clockwise).</summary>
     public float Angle
     {
         get => Parent is null ? localAngle : Parent.Angle + localAngle;
-        set => localAngle = Parent is null ? value : value - Parent.Angle;
+        set => LocalAngle = Parent is null ? value : value - Parent.Angle;
     }
 
     /// <summary>The local rotation as a quaternion about z.</summary>
     public Quaternion LocalRotation
     {
         get => Rotations.FromAngle(localAngle);
-        set => localAngle = Rotations.ToAngle(value);
+        set => LocalAngle = Rotations.ToAngle(value);
     }
 
     /// <summary>The world rotation as a quaternion about z.</summary>
@@ -99,7 +125,7 @@ public sealed class Transform
     public Vector3 LocalEulerAngles
     {
         get => new(0, 0, Rotations.Normalize(localAngle));
-        set => localAngle = value.Z;
+        set => LocalAngle = value.Z;
     }
 
     /// <summary>The world direction of the object's own y axis.</summary>
@@ -130,7 +156,12 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>The scale in the world: the product of the scales up the parent chain.</summary>
@@ -169,7 +200,7 @@ public sealed class Transform
     public void Rotate(float degrees, Space space = Space.Self)
     {
         _ = space;
-        localAngle += degrees;
+        LocalAngle = localAngle + degrees;
     }
 
     /// <summary>Turns by the z component of <paramref name="eulerDegrees"/>.</summary>
@@ -179,7 +210,7 @@ public sealed class Transform
     public void RotateAround(Vector3 point, float degrees)
     {
         Position = point + Rotations.RotateZ(Position - point, degrees);
-        localAngle += degrees;
+        LocalAngle = localAngle + degrees;
     }
 
     // ---- hierarchy -----------------------------------------------------------------------
@@ -204,10 +235,15 @@ public sealed class Transform
         var angle = Angle;
         if (Parent is null) Object.Scene.RemoveRoot(Object);
         else Parent.children.Remove(this);
+        Parent?.AddPhysicsItems(-PhysicsItems);
 
         Parent = parent;
         if (parent is null) Object.Scene.AddRoot(Object);
         else parent.children.Add(this);
+        parent?.AddPhysicsItems(PhysicsItems);
+        // Elements below may now be laid out in another rectangle.
+        Object.Scene.UI.LayoutChanged();
+        Changed();
 
         if (keepWorldPose)
         {
@@ -276,7 +312,22 @@ public sealed class Transform
     {
         if (Parent is null) Object.Scene.RemoveRoot(Object);
         else Parent.children.Remove(this);
+        Parent?.AddPhysicsItems(-PhysicsItems);
         Parent = null;
+    }
+
+    /// <summary>Counts <paramref name="count"/> more physics items here and in every ancestor.</summary>
+    internal void AddPhysicsItems(int count)
+    {
+        if (count == 0) return;
+        for (var t = this; t is not null; t = t.Parent) t.PhysicsItems += count;
+    }
+
+    private void Changed()
+    {
+        changeStamp++;
+        if (PhysicsItems > 0) Object.Scene.Physics.TransformMoved(this);
+        if (UIElements > 0) Object.Scene.UI.LayoutChanged();
     }
 
     internal void AttachInitial(Transform? parent)

@@ -23,13 +23,22 @@ public sealed class Canvas : Component
     public const float DefaultReferenceHeight = 960f;
 
     private Vector2 referenceSize = new(DefaultReferenceWidth, DefaultReferenceHeight);
+    private CanvasScaling scaling = CanvasScaling.MatchHeight;
     private Action? followScreen;
 
     /// <summary>Higher orders are drawn over lower ones and take presses first. Equal orders keep the order the canvases were made in.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>How the reference size is fitted to the screen.</summary>
-    public CanvasScaling Scaling { get; set; } = CanvasScaling.MatchHeight;
+    public CanvasScaling Scaling
+    {
+        get => scaling;
+        set
+        {
+            scaling = value;
+            LayoutChanged();
+        }
+    }
 
     /// <summary>The screen size, in pixels, the UI was laid out for.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A side is not a positive number.</exception>
@@ -41,6 +50,7 @@ public sealed class Canvas : Component
             if (!(value.X > 0) || !(value.Y > 0) || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas reference size has two positive sides.");
             referenceSize = value;
+            LayoutChanged();
         }
     }
 
@@ -86,7 +96,11 @@ public sealed class Canvas : Component
     protected internal override void OnAttached()
     {
         Sequence = Scene.UI.NextCanvasSequence();
-        followScreen = () => UILayout.Apply(this);
+        followScreen = () =>
+        {
+            UILayout.Apply(this);
+            LayoutChanged();
+        };
         ApplyTransform();
     }
 
@@ -106,6 +120,12 @@ public sealed class Canvas : Component
             Scene.UI.Unregister(this);
             Engine.Screen.Resized -= followScreen;
         }
+    }
+
+    /// <summary>The UI lays out again next frame (a canvas not yet on an object is laid out when added).</summary>
+    private void LayoutChanged()
+    {
+        if (followScreen is not null) Scene.UI.LayoutChanged();
     }
 
     /// <summary>Puts the transform where the frame says the canvas is, so world positions under it read in screen pixels.</summary>

@@ -32,6 +32,7 @@ public class UIElement : Component
     public const float DefaultSize = 100f;
 
     internal ElementLayout Layout = new();
+    private bool attached;
 
     /// <summary>The parent's point, from (0, 0) bottom-left to (1, 1) top-right, that the lower-left corner of the anchor span follows.</summary>
     public Vector2 AnchorMin
@@ -68,7 +69,9 @@ public class UIElement : Component
         set
         {
             RequireFinite(value, nameof(Size));
+            if (Layout.Size == value) return;
             Layout.Size = value;
+            LayoutChanged();
         }
     }
 
@@ -114,6 +117,9 @@ public class UIElement : Component
     /// <summary>Shares the rectangle of an element already on the object.</summary>
     protected internal override void OnAttached()
     {
+        attached = true;
+        Transform.UIElements++;
+        LayoutChanged();
         var components = Object.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -125,9 +131,27 @@ public class UIElement : Component
         }
     }
 
+    /// <inheritdoc />
+    protected internal override void OnDetached()
+    {
+        Transform.UIElements--;
+        LayoutChanged();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnLiveChanged(bool isLive) => LayoutChanged();
+
+    /// <summary>Something this element's rectangle or what it shows depends on changed: the UI lays out again next frame.</summary>
+    private protected void LayoutChanged()
+    {
+        // Settings made before the element is on an object are laid out when it is added.
+        if (attached) Scene.UI.LayoutChanged();
+    }
+
     private void Reposition(ref Vector2 setting, Vector2 value)
     {
         RequireFinite(value, "value");
+        LayoutChanged();
         if (IsCanvasRoot)
         {
             setting = value;

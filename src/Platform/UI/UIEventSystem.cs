@@ -30,6 +30,7 @@ public sealed class UIEventSystem
     /// <summary>How far, in screen pixels, a press must move before it becomes a drag.</summary>
     public const float DefaultDragThreshold = 10f;
 
+    private bool layoutDirty = true;
     private readonly List<Canvas> canvases = new();
     private readonly PointerEventData eventData = new();
     private long nextCanvasSequence;
@@ -138,12 +139,25 @@ public sealed class UIEventSystem
         SortCanvases();
         for (var i = 0; i < canvases.Count; i++)
             if (canvases[i].IsLive) UILayout.Apply(canvases[i]);
+        // What the pass itself wrote onto the transforms is laid out already.
+        layoutDirty = false;
+        LayoutPasses++;
     }
+
+    /// <summary>Layout passes run so far (a frame in which nothing changed runs none).</summary>
+    public long LayoutPasses { get; private set; }
+
+    /// <summary>
+    /// Something the layout depends on changed (an element's size, anchors, pivot, position, text or
+    /// activity, a UI transform, a parent, a canvas): the next frame lays the UI out again. Frames
+    /// in which nothing changed skip the layout.
+    /// </summary>
+    internal void LayoutChanged() => layoutDirty = true;
 
     /// <summary>Delivers this frame's pointer events to the UI, in the order they happened.</summary>
     internal void Process(PointerInput input)
     {
-        UpdateLayout();
+        if (layoutDirty) UpdateLayout();
         var events = input.FrameEvents;
         for (var i = 0; i < events.Count; i++)
         {
@@ -184,9 +198,14 @@ public sealed class UIEventSystem
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        layoutDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        layoutDirty = true;
+    }
 
     private void Press(Vector2 position)
     {

@@ -13,7 +13,13 @@ public sealed class UIText : UIElement
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            var changed = value ?? "";
+            if (changed == text) return;
+            text = changed;
+            LayoutChanged();
+        }
     }
 
     /// <summary>The height of a line in canvas pixels.</summary>

@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Vantix.Bench;
+
+/// <summary>
+/// Every performance goal of the game against its limit, measured in one run and printed as one
+/// table (a ratio at or under 1 meets the goal): the physics bridge in busy play and with 200
+/// bullets, bytes and collections in play, the frame's p99, level advances in a fresh process, the
+/// start-up of the headless and the windowed program against an empty program, and drawing under
+/// a virtual screen with the blur on.
+/// </summary>
+public static class GoalsBench
+{
+    /// <summary>The argument that makes the bench program a near-empty program: it returns at once.</summary>
+    public const string EmptyArgument = "--empty";
+
+    /// <summary>The argument that makes the bench program climb levels from a cold start and print its figures.</summary>
+    public const string ClimbArgument = "--climb";
+
+    /// <summary>The argument that makes the bench program draw the rendering bench's frame with the blur on and print the p99.</summary>
+    public const string DrawArgument = "--draw";
+
+    private const int ClimbLevels = 100;
+    private const int StartRuns = 5;
+    private const double FrameMs120 = 8.33;
+    private const double FrameMs60 = 16.7;
+
+    public static void Run(TextWriter output)
+    {
+        var rows = new List<GoalRow>();
+        var (level, seed) = PlayBench.Busiest();
+        var play = PlayBench.Measure(level, seed);
+        output.Write(play.Describe());
+        output.WriteLine();
+        rows.Add(new GoalRow("engine physics step / library step, busy play with the world switch", play.StepRatio, 1.5, $"{play.StepMicroseconds:F2} / {play.LibraryMicroseconds:F2} µs a step"));
+        rows.Add(new GoalRow("engine physics step / bare library step, 200 bullets in flight", PhysicsBench.BridgeOverBare(), 1.5, "best of 3 rounds"));
+        rows.Add(new GoalRow("bytes per frame from our code, 10,000 frames of play", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated (the launch burst); the library's {play.LibraryBytesPerFrame:F1} B apart"));
+        rows.Add(new GoalRow("frame p99 (logic + physics) / 8.33 ms", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
+        rows.Add(new GoalRow("gen-0 collections in 10,000 frames", play.Gen0Collections, 0, ""));
+        AddClimb(rows);
+        AddStartUp(rows);
+        AddDrawing(rows);
+        AddGameDrawing(rows);
+
+        output.WriteLine("| goal | measured | limit | measured / limit | note |");
+        output.WriteLine("|---|---:|---:|---:|---|");
+        foreach (var row in rows) output.WriteLine(row.Markdown());
+    }
+
+    /// <summary>The child process of <see cref="DrawArgument"/>: prints the drawing's p99 in ms, or fails without a window.</summary>
+    internal static int Draw(TextWriter output)
+    {
+        if (RenderingBench.DrawP99WithBlur() is not { } p99) return 1;
+        output.WriteLine(p99.ToString("F4", CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    /// <summary>The child process of <see cref="ClimbArgument"/>: prints the first and the slowest advance in ms.</summary>
+    internal static void Climb(TextWriter output)
+    {
+        var (first, slowest) = LevelBench.Climb(ClimbLevels);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first:F4} {slowest:F4}"));
+    }
+
+    private static void AddClimb(List<GoalRow> rows)
+    {
+        const string goal = "slowest of 100 level advances (first included) / 8.33 ms, fresh process";
+        var (code, text) = RunProcess(Self(), [ClimbArgument], virtualScreen: false);
+        if (code != 0)
+        {
+            rows.Add(GoalRow.NotMeasured(goal, "the climb did not run"));
+            return;
+        }
+        var parts = text.Trim().Split(' ');
+        var first = double.Parse(parts[0], CultureInfo.InvariantCulture);
+        var slowest = double.Parse(parts[1], CultureInfo.InvariantCulture);
+        rows.Add(new GoalRow(goal, slowest / FrameMs120, 0.5, $"{slowest:F2} ms; the first {first:F2} ms (bench content, preferences on disk)"));
+    }
+
+    private static void AddStartUp(List<GoalRow> rows)
+    {
+        var empty = BestWallTime(Self(), [EmptyArgument], virtualScreen: false);
+        var data = Directory.CreateTempSubdirectory("vantix-goals");
+        try
+        {
+            var headless = BestWallTime(Vantix(), ["--headless", "--frames", "1", "--data-dir", data.FullName], virtualScreen: false);
+            rows.Add(Ratio("headless one-frame start / empty program", headless, empty, 4));
+            if (!HasVirtualScreen())
+            {
+                rows.Add(GoalRow.NotMeasured("first windowed frame under xvfb / empty program", "no xvfb-run"));
+                return;
+            }
+            // Both under xvfb-run, so the virtual screen's own start is on both sides.
+            var emptyUnderScreen = BestWallTime(Self(), [EmptyArgument], virtualScreen: true);
+            var windowed = BestWallTime(Vantix(), ["--windowed", "540x960", "--frames", "1", "--data-dir", data.FullName], virtualScreen: true);
+            rows.Add(Ratio("one windowed frame under xvfb / empty program under xvfb", windowed, emptyUnderScreen, 4));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void AddDrawing(List<GoalRow> rows)
+    {
+        const string goal = "draw p99 / 16.7 ms at 540 x 960, software GL, blur on";
+        if (!HasVirtualScreen())
+        {
+            rows.Add(GoalRow.NotMeasured(goal, "no xvfb-run"));
+            return;
+        }
+        var (code, text) = RunProcess(Self(), [DrawArgument], virtualScreen: true);
+        if (code != 0 || !double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var p99))
+        {
+            rows.Add(GoalRow.NotMeasured(goal, $"the drawing run ended with {code}"));
+            return;
+        }
+        rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms: the rendering bench's busy frame (300 sprites, lines, trail, lights, particles, text)"));
+    }
+
+    /// <summary>The shipped game scene drawn with the pointer held (slow motion, joystick, aim arrow), from <c>--frame-times</c>.</summary>
+    private static void AddGameDrawing(List<GoalRow> rows)
+    {
+        const string goal = "draw p99 / 16.7 ms, the game scene with the pointer held";
+        if (!HasVirtualScreen())
+        {
+            rows.Add(GoalRow.NotMeasured(goal, "no xvfb-run"));
+            return;
+        }
+        var data = Directory.CreateTempSubdirectory("vantix-goals-draw");
+        try
+        {
+            var input = Path.Combine(data.FullName, "hold.jsonl");
+            var lines = new List<string> { """{"frame": 60, "action": "down", "x": 270, "y": 300}""" };
+            for (var frame = 61; frame < 560; frame += 10) lines.Add($$"""{"frame": {{frame}}, "action": "move", "x": {{270 + frame % 40}}, "y": {{280 - frame % 30}}}""");
+            lines.Add("""{"frame": 560, "action": "up", "x": 280, "y": 260}""");
+            File.WriteAllLines(input, lines);
+            var times = Path.Combine(data.FullName, "times.csv");
+            var (code, _) = RunProcess(Vantix(), ["--windowed", "540x960", "--frames", "600", "--scene", "1", "--input", input, "--frame-times", times, "--data-dir", data.FullName], virtualScreen: true);
+            if (code != 0 || !File.Exists(times))
+            {
+                rows.Add(GoalRow.NotMeasured(goal, $"the windowed run ended with {code}"));
+                return;
+            }
+            var draws = File.ReadAllLines(times).Skip(1 + 70).Take(480)
+                .Select(l => double.Parse(l.Split(',')[3], CultureInfo.InvariantCulture)).Order().ToArray();
+            var p99 = draws[(int)(draws.Length * 0.99)];
+            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms over {draws.Length} held frames (the shipped content switches no blur on yet)"));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static GoalRow Ratio(string goal, double? measured, double? baseline, double limit) =>
+        measured is { } m && baseline is { } b
+            ? new GoalRow(goal, m / b, limit, $"{m:F0} / {b:F0} ms wall time, best of {StartRuns}")
+            : GoalRow.NotMeasured(goal, "a run failed");
+
+    /// <summary>The shortest wall time of <see cref="StartRuns"/> runs of a program, in ms; null when one failed.</summary>
+    private static double? BestWallTime(string program, string[] args, bool virtualScreen)
+    {
+        var best = double.MaxValue;
+        for (var i = 0; i < StartRuns; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var (code, _) = RunProcess(program, args, virtualScreen);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (code != 0) return null;
+            best = Math.Min(best, ms);
+        }
+        return best;
+    }
+
+    private static (int Code, string Output) RunProcess(string program, string[] args, bool virtualScreen)
+    {
+        var info = new ProcessStartInfo(virtualScreen ? "xvfb-run" : program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (virtualScreen)
+        {
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add(program);
+        }
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "");
+        }
+        return (process.ExitCode, output.Result);
+    }
+
+    private static bool HasVirtualScreen() =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, "xvfb-run"))) == true;
+
+    private static string Self() => Path.Combine(AppContext.BaseDirectory, "Vantix.Bench");
+
+    private static string Vantix() => Path.Combine(AppContext.BaseDirectory, "vantix");
+}

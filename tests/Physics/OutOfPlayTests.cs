@@ -1,0 +1,107 @@
+using System.Numerics;
+using Vantix.Platform;
+
+namespace Vantix.Tests.Physics;
+
+/// <summary>Colliders and bodies taken out of play and put back, as the world switch does at every press and release.</summary>
+public sealed class OutOfPlayTests
+{
+    [Fact]
+    public void A_deactivated_floor_lets_the_ball_through_and_back_in_play_holds_it_with_the_same_library_body()
+    {
+        var rig = new PhysicsRig();
+        var floor = rig.Floor();
+        var ball = rig.Ball(new Vector2(0f, 0.5f));
+        rig.Steps(60);
+        Assert.Equal(0.25f, ball.Position.Y, 0.02f);
+        var body = floor.OwnAnchor!.Body;
+        var bodies = rig.Physics.LibraryBodyCount;
+
+        floor.Object.SetActive(false);
+        // Queries pass it by at once (away from the ball).
+        Assert.False(rig.Physics.Raycast(new Vector2(3f, 5f), new Vector2(0f, -1f), 10f, out _));
+        rig.Steps(40);
+        Assert.True(ball.Position.Y < -1.5f, $"the ball stopped at {ball.Position.Y}");
+
+        ball.Position = new Vector2(0f, 0.5f);
+        ball.Velocity = Vector2.Zero;
+        floor.Object.SetActive(true);
+        Assert.True(rig.Physics.Raycast(new Vector2(3f, 5f), new Vector2(0f, -1f), 10f, out var hit));
+        Assert.Same(floor, hit.Collider);
+        rig.Steps(60);
+
+        Assert.Equal(0.25f, ball.Position.Y, 0.02f);
+        Assert.Same(body, floor.OwnAnchor!.Body);
+        Assert.Equal(bodies, rig.Physics.LibraryBodyCount);
+    }
+
+    [Fact]
+    public void A_collider_changed_while_out_of_play_comes_back_as_it_was_left()
+    {
+        var rig = new PhysicsRig();
+        var wall = rig.Box(new Vector2(3f, 0f), new Vector2(0.2f, 2f), "Wall");
+        rig.Steps(2);
+
+        wall.Enabled = false;
+        wall.Size = new Vector2(2.2f, 2f);
+        wall.Object.Layer = 2;
+        wall.Transform.Position = new Vector3(4f, 0f, 0f);
+        rig.Steps(2);
+        Assert.False(rig.Physics.Raycast(Vector2.Zero, new Vector2(1f, 0f), 10f, out _));
+        wall.Enabled = true;
+
+        Assert.False(rig.Physics.Raycast(Vector2.Zero, new Vector2(1f, 0f), 10f, ~(1 << 2), out _));
+        Assert.True(rig.Physics.Raycast(Vector2.Zero, new Vector2(1f, 0f), 10f, 1 << 2, out var hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(2.9f, hit.Point.X, 1e-3f);
+    }
+
+    [Fact]
+    public void A_switched_off_body_keeps_its_motion_and_carries_on_when_switched_back_on()
+    {
+        var rig = new PhysicsRig();
+        var ball = rig.Ball(Vector2.Zero, gravityScale: 0f);
+        ball.Velocity = new Vector2(2f, 0f);
+        rig.Steps(10);
+        var at = ball.Position.X;
+
+        ball.Enabled = false;
+        rig.Steps(10);
+        Assert.Equal(at, ball.Position.X);
+
+        ball.Enabled = true;
+        rig.Steps(10);
+        Assert.Equal(at + 10 * 2f * 0.02f, ball.Position.X, 1e-3f);
+        Assert.Equal(2f, ball.Velocity.X, 1e-4f);
+    }
+
+    [Fact]
+    public void Flipping_a_group_of_colliders_in_and_out_of_play_allocates_nothing_in_our_code()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor(-3f);
+        var group = rig.Scene.CreateObject("Group");
+        for (var i = 0; i < 15; i++) rig.Box(new Vector2(i - 7f, 0f), new Vector2(0.8f, 0.2f), $"Block{i}", parent: group.Transform);
+        for (var i = 0; i < 5; i++) rig.Ball(new Vector2(i * 3f - 6f, 1f + i * 0.1f), name: $"Ball{i}");
+        void Flip(int times)
+        {
+            for (var n = 0; n < times; n++)
+            {
+                for (var i = 0; i < group.Transform.ChildCount; i++)
+                {
+                    var child = group.Transform.GetChild(i).Object;
+                    child.SetActive(!child.ActiveSelf);
+                }
+                rig.Steps(3);
+            }
+        }
+        Flip(40);
+
+        var timings = rig.Physics.Timings;
+        var before = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes;
+        Flip(100);
+        var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
+
+        Assert.Equal(0, ours);
+    }
+}

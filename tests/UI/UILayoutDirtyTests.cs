@@ -1,0 +1,75 @@
+using System.Numerics;
+using Vantix.Platform;
+
+namespace Vantix.Tests.UI;
+
+/// <summary>The UI lays out only in frames after something it depends on changed, and then it is right.</summary>
+public sealed class UILayoutDirtyTests
+{
+    public enum Change
+    {
+        ParentSize,
+        ParentAnchors,
+        ChildMovedByItsTransform,
+        Reparented,
+        Reactivated,
+        ScreenResized,
+        CanvasReferenceSize,
+    }
+
+    [Theory]
+    [InlineData(Change.ParentSize, 410f)]
+    [InlineData(Change.ParentAnchors, 420f)]
+    [InlineData(Change.ChildMovedByItsTransform, 77f)]
+    [InlineData(Change.Reparented, 350f)]
+    [InlineData(Change.Reactivated, 580f)]
+    [InlineData(Change.ScreenResized, 195f)]
+    [InlineData(Change.CanvasReferenceSize, 195f)]
+    public void A_change_between_frames_is_laid_out_in_the_next_frame_and_an_idle_frame_lays_out_nothing(Change change, float expectedX)
+    {
+        var ui = new UIWorld();
+        var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
+        var other = ui.Add<UIImage>("Other", 0, 0, 360, 100);
+        // A badge anchored to the panel's right edge, 10 px inside it.
+        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
+        badge.AnchorMin = new Vector2(1, 0);
+        badge.AnchorMax = new Vector2(1, 0);
+        badge.Pivot = new Vector2(1, 0);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+        ui.Step(3);
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+        Assert.Equal(390f, badge.ScreenRect.Max.X, 0.01f);
+
+        switch (change)
+        {
+            case Change.ParentSize: panel.Size = new Vector2(320, 200); break;
+            case Change.ParentAnchors:
+                panel.AnchorMax = new Vector2(0.5f, 0);
+                panel.Size = new Vector2(60, 200);
+                break;
+            case Change.ChildMovedByItsTransform: badge.Transform.LocalPosition = new Vector3(-23, 0, 0); break;
+            case Change.Reparented: badge.Transform.SetParent(other.Transform, keepWorldPose: false); break;
+            case Change.Reactivated:
+                panel.Object.SetActive(false);
+                ui.Step();
+                panel.Transform.LocalPosition = new Vector3(20, 100, 0);
+                panel.Object.SetActive(true);
+                break;
+            case Change.ScreenResized: ui.World.Engine.Screen.Resize(270, 480); break;
+            case Change.CanvasReferenceSize: ui.Canvas.ReferenceSize = new Vector2(1080, 1920); break;
+        }
+        ui.Step();
+
+        Assert.True(ui.UI.LayoutPasses > passes, "the change was not laid out");
+        var badgeRight = badge.ScreenRect.Max.X;
+        Assert.Equal(expectedX, badgeRight, 0.01f);
+        // A full pass now changes nothing: the frame's own pass was complete.
+        var transformX = badge.Transform.Position.X;
+        ui.UI.UpdateLayout();
+        Assert.Equal(transformX, badge.Transform.Position.X);
+        var after = ui.UI.LayoutPasses;
+        ui.Step(3);
+        Assert.Equal(after, ui.UI.LayoutPasses);
+    }
+}
