@@ -46,7 +46,9 @@ public sealed class LevelAdvanceTests
         Assert.Equal(5, manager.TheLevel.GameId);
         Assert.Same(above.GetComponent<level>()!.LevelJson, manager.TheLevel._LevelJson);
         Assert.Same(above.Transform.Find("Birth 0")!.Object, manager.Birthpoint);
-        Assert.Same(manager.SaveLevel, manager._SaveLevel);
+        // The running level keeps its own numbers; the level above has its own again.
+        Assert.Equal(enteredPieces, manager.SaveLevel);
+        Assert.NotSame(manager.SaveLevel, manager._SaveLevel);
 
         var next = world.Roots()[1];
         Assert.Equal(2 * LevelWorld.LevelHeight, next.Transform.Position.Y);
