@@ -196,7 +196,7 @@ public sealed class LevelAdvanceTests
     }
 
     [Fact]
-    public void A_coin_with_two_colliders_counts_once()
+    public void A_coin_with_two_colliders_counts_once_and_rings_once()
     {
         using var content = LevelContent.Default();
         using var world = new LevelWorld(content).Start();
@@ -206,10 +206,18 @@ public sealed class LevelAdvanceTests
         // Two shapes in one place: the ball meets both in the same physics step.
         coin.AddComponent<CircleCollider>().Radius = 0.3f;
         coin.AddComponent<CircleCollider>().Radius = 0.3f;
+
+        var sounds = world.Ball.AddComponent<BallSounds>();
+        sounds.CoinSound = new AudioClip("Audio/coin", "coin.wav");
+        var taken = 0;
+        world.Manager.CoinTaken.AddListener(() => taken++);
         world.Body.Velocity = new Vector2(0, 6);
 
         Assert.True(world.Host.StepUntil(() => coin.IsDestroyed, maxFrames: 60));
 
         Assert.Equal(1, LevelManger.LeveCoin);
+        Assert.Equal(1, taken);
+        var audio = (SilentAudioBackend)AudioSource.Backend(world.Engine);
+        Assert.Single(audio.Played, "Audio/coin");
     }
 }
