@@ -10,29 +10,29 @@ namespace Vantix.Game;
 public sealed class ClimbRun
 {
     /// <summary>The running level, once built.</summary>
-    public GameLeveljson? Running { get; set; }
+    public GameLeveljson? Running { get; internal set; }
 
     /// <summary>The piece numbers of the running level, by position.</summary>
-    public int[] RunningPieces { get; set; } = [];
+    public int[] RunningPieces { get; internal set; } = [];
 
     /// <summary>The level above the running one, once built.</summary>
-    public GameLeveljson? Next { get; set; }
+    public GameLeveljson? Next { get; internal set; }
 
     /// <summary>The piece numbers of the level above, by position.</summary>
-    public int[] NextPieces { get; set; } = [];
+    public int[] NextPieces { get; internal set; } = [];
 
     /// <summary>The number of the level the player is in: the game's process-wide <see cref="LevelData.ID"/>.</summary>
     public int LevelNumber
     {
         get => LevelData.ID;
-        set => LevelData.ID = value;
+        internal set => LevelData.ID = value;
     }
 
     /// <summary>Coins and revivals.</summary>
     public CoinBank Bank { get; } = new();
 
     /// <summary>Empties both levels' piece numbers to <paramref name="quantity"/> zeros, before the first build.</summary>
-    public void Begin(int quantity)
+    internal void Begin(int quantity)
     {
         RunningPieces = new int[quantity];
         NextPieces = new int[quantity];
@@ -42,7 +42,7 @@ public sealed class ClimbRun
     /// The level above becomes the running level, with its pieces and one more as the level
     /// number; a fresh set of piece numbers waits for the next level above.
     /// </summary>
-    public void EnterNext()
+    internal void EnterNext()
     {
         Running = Next;
         RunningPieces = NextPieces;

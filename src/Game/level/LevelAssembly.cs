@@ -65,6 +65,16 @@ public sealed class LevelAssembly(LevelManger owner)
         return found;
     }
 
+    /// <summary>The level whose root holds <paramref name="line"/>, the line zone crossed.</summary>
+    /// <exception cref="InvalidOperationException">The line is not a direct child of a built level root.</exception>
+    public static GameLeveljson LevelOfLine(Collider line)
+    {
+        var entered = line.Transform.Parent?.Object.GetComponent<level>();
+        if (entered?.TheLevel is null || entered.LevelJson is null)
+            throw new InvalidOperationException($"The line zone '{line.Object.Path}' is not a direct child of a built level root.");
+        return entered.TheLevel;
+    }
+
     private int Draw(LevelJson record) => owner.Engine.Random.Range(0, PoolSize(record));
 
     private SceneObject InstantiateFromStore(string path, Vector3 position)

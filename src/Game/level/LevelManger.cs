@@ -5,14 +5,12 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// The level controller on the ball, and the life cycle of the climb: the start-up builds the
-/// running level and the one above; crossing the line zone above advances a level; coins are
-/// counted; a hazard's kill opens the revival panel, and the ball comes back at the birth point or
-/// where it fell. The work is done by collaborators: <see cref="LevelCatalog"/> and
-/// <see cref="SaveFile"/>, <see cref="LevelAssembly"/>, <see cref="ClimbRun"/> with its
-/// <see cref="CoinBank"/>, <see cref="Revival"/>, <see cref="BallSwitches"/>, and the listeners
-/// <see cref="LevelHud"/> and <see cref="BallEffects"/>. The game's other named entry points sit in
-/// the partial files beside this one and only hand over to them.
+/// The level controller on the ball, and the life cycle of the climb: start-up, level advance,
+/// coins, kill and the two ways back to play. The work is done by <see cref="LevelCatalog"/>,
+/// <see cref="LevelAssembly"/>, <see cref="ClimbRun"/> (with its <see cref="CoinBank"/>),
+/// <see cref="Revival"/> and <see cref="BallSwitches"/>; <see cref="LevelHud"/>,
+/// <see cref="BallEffects"/> and <see cref="BallSounds"/> follow its events. The game's other named
+/// entry points, in the partial files beside this one, only hand over to them.
 /// </summary>
 public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 {
@@ -46,15 +44,9 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         newplayerGetjson();
         var stored = StoredProgress.Read(Prefs, Console);
         run.Bank.Coins = stored.Coins;
-        if (stored.Level >= 1)
-        {
-            GetDatefromeplayerperf();
-            InitiaLevel(GetIdonLevel(stored.Level));
-        }
-        else
-        {
-            InitiaLevel(GetIdonLevel(LevelData.FirstLevel));
-        }
+        // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
+        if (stored.Level >= 1) GetDatefromeplayerperf();
+        InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
         revival.StartAdverts();
         UITextShow();
     }
@@ -78,23 +70,17 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         var birthpoint = Birthpoint ?? throw new InvalidOperationException(
             $"The level root '{running._levelGame.Path}' has no child tagged \"{Tags.Birthpoint}\" and no birth point was set.");
         run.LevelNumber = number;
-        if (Prefs.GetInt(PrefKeys.Save) != 1)
+        var stored = Prefs.GetInt(PrefKeys.Save) == 1;
+        if (stored) LoadLevelNumbertoStore(SaveLevel);
+        if (stored && assembly.FitsPool(_levelJson, SaveLevel))
         {
-            puttogetherLevel(running, birthpoint);
+            LoadLevelInt(running, birthpoint);
         }
         else
         {
-            LoadLevelNumbertoStore(SaveLevel);
-            if (assembly.FitsPool(_levelJson, SaveLevel))
-            {
-                LoadLevelInt(running, birthpoint);
-            }
-            else
-            {
-                // An edited file, or a pool that shrank in an update: a level the player can play beats an empty one.
-                Console.Log($"The stored pieces of level {number} do not all lie in its pool of {assembly.PoolSize(_levelJson)}; the level is drawn afresh.");
-                puttogetherLevel(running, birthpoint);
-            }
+            // An edited file, or a pool that shrank in an update: a level the player can play beats an empty one.
+            if (stored) Console.Log($"The stored pieces of level {number} do not all lie in its pool of {assembly.PoolSize(_levelJson)}; the level is drawn afresh.");
+            puttogetherLevel(running, birthpoint);
         }
         Prefs.SetInt(PrefKeys.SceneId, run.LevelNumber);
         InitiaNextLevel(run.LevelNumber, running._levelGame.Transform.Position);
@@ -117,7 +103,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     protected override void OnOverlapBegins(Collider other)
     {
         if (!other.Object.CompareTag(Tags.LevelLine)) return;
-        var entered = EnteredLevel(other);
+        var entered = LevelAssembly.LevelOfLine(other);
         if (run.Running is not null && entered.GameId == run.Running.GameId) return;
         if (!run.IsNext(entered))
             throw new InvalidOperationException($"The line zone '{other.Object.Path}' belongs to a level the controller did not build above the running one.");
@@ -237,13 +223,5 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     {
         revival.Rise();
         BallRevived.Invoke(how, Console);
-    }
-
-    private GameLeveljson EnteredLevel(Collider line)
-    {
-        var entered = line.Transform.Parent?.Object.GetComponent<level>();
-        if (entered?.TheLevel is null || entered.LevelJson is null)
-            throw new InvalidOperationException($"The line zone '{line.Object.Path}' is not a direct child of a built level root.");
-        return entered.TheLevel;
     }
 }
