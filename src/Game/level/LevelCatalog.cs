@@ -12,12 +12,16 @@ public sealed class LevelCatalog
     private readonly Dictionary<LevelJson, CatalogEntry> byRecord = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Takes <paramref name="records"/> (the list itself, not a copy) and parses their numbers.</summary>
+    /// <exception cref="ArgumentNullException">There is no list.</exception>
+    /// <exception cref="FormatException">An entry of the list is null rather than a record.</exception>
     public LevelCatalog(List<LevelJson> records)
     {
+        ArgumentNullException.ThrowIfNull(records);
         Records = records;
         entries = new List<CatalogEntry>(records.Count);
-        foreach (var record in records)
+        for (var i = 0; i < records.Count; i++)
         {
+            var record = records[i] ?? throw new FormatException($"Entry {i} of the level catalog is null, not a record.");
             var entry = CatalogEntry.Of(record);
             entries.Add(entry);
             byRecord.TryAdd(record, entry);
