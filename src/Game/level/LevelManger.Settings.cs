@@ -177,7 +177,7 @@ public sealed partial class LevelManger
         set => run.NextPieces = value;
     }
 
-    /// <summary>The level catalog's records, in catalog order; setting a list reads its numbers once.</summary>
+    /// <summary>The level catalog's records, in catalog order. Setting a list parses its numbers once; change the catalog by setting a list, not by editing the list in place.</summary>
     public List<LevelJson> LevelJsons
     {
         get => catalog.Records;
