@@ -23,9 +23,6 @@ public static class BallKill
     public static bool IfBall(Behaviour hazard, SceneObject other, ref bool warned)
     {
         if (!other.CompareTag(Tags.Player)) return false;
-        // A ball whose collider is off died earlier in this same step (two hazards met it at
-        // once): one death, one sound, one explosion.
-        if (other.GetComponent<Collider>() is { Enabled: false }) return true;
         var controller = other.GetComponent<LevelManger>();
         if (controller is null)
         {

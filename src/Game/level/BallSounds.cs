@@ -3,9 +3,10 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// The ball's small sounds: a chime for a coin, a soft thud when it strikes something hard
-/// enough, and a shimmer when it is revived where it fell. They play through the ball's own audio source, so the sound switch, which turns that
-/// source off, silences them with the launch and death sounds.
+/// The ball's small sounds: a chime for a coin the level controller counts, a soft thud when the
+/// ball strikes something hard enough, and a shimmer when it is revived where it fell. They play
+/// through the ball's own audio source, so the sound switch, which turns that source off, silences
+/// them with the launch and death sounds.
 /// </summary>
 public sealed class BallSounds : Behaviour
 {
@@ -24,41 +25,43 @@ public sealed class BallSounds : Behaviour
     public AudioSource? Source;
 
     private double lastBumpAt = double.NegativeInfinity;
-    private long lastCoinFrame = -1;
     private LevelManger? level;
-    private LevelManger.Status lastStatus;
 
     protected override void OnFirstFrame()
     {
         Source ??= GetComponent<AudioSource>();
         level = GetComponent<LevelManger>();
-        if (level is not null) lastStatus = level.playerstatus;
+        if (level is null) return;
+        level.CoinTaken.AddListener(OnCoinTaken);
+        level.BallRevived.AddListener(OnBallRevived);
     }
 
-    protected override void OnFrameTick()
+    protected override void OnDestruction()
     {
         if (level is null) return;
-        // The controller makes the ball immune exactly when it revives it in place.
-        var status = level.playerstatus;
-        if (status == LevelManger.Status.Invincible && lastStatus != status && RevivalSound is not null)
-            Source?.PlayOneShot(RevivalSound);
-        lastStatus = status;
+        level.CoinTaken.RemoveListener(OnCoinTaken);
+        level.BallRevived.RemoveListener(OnBallRevived);
     }
 
     protected override void OnContactBegins(Contact contact)
     {
-        if (Source is null) return;
-        if (contact.Other.CompareTag(Tags.Coin))
-        {
-            // A coin built of two colliders still rings once.
-            if (CoinSound is null || lastCoinFrame == Time.Frame) return;
-            lastCoinFrame = Time.Frame;
-            Source.PlayOneShot(CoinSound);
-            return;
-        }
-        if (BumpSound is null || contact.RelativeVelocity.Length() < MinBumpSpeed) return;
+        // A coin chimes when the controller counts it, not thuds.
+        if (Source is null || BumpSound is null || contact.Other.CompareTag(Tags.Coin)) return;
+        if (contact.RelativeVelocity.Length() < MinBumpSpeed) return;
         if (Time.RealElapsed - lastBumpAt < BumpInterval) return;
         lastBumpAt = Time.RealElapsed;
         Source.PlayOneShot(BumpSound, BumpVolume);
+    }
+
+    private void OnCoinTaken() => Play(CoinSound);
+
+    private void OnBallRevived(ReturnToPlay how)
+    {
+        if (how == ReturnToPlay.InPlace) Play(RevivalSound);
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null) Source?.PlayOneShot(clip);
     }
 }

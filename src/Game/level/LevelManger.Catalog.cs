@@ -1,22 +1,15 @@
-using System.Globalization;
-using System.Text;
-using Vantix.Platform;
-
 namespace Vantix.Game;
 
-// The level catalog, its lookups and the save file.
+// The game's named entry points for the level catalog and the save file; the work is in
+// LevelCatalog and SaveFile.
 public sealed partial class LevelManger
 {
-    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
-
-    /// <summary>Reads the level catalog from the resource store into <see cref="LevelJsons"/>.</summary>
+    /// <summary>Reads the level catalog from the resource store into <see cref="LevelJsons"/>, its numbers parsed once.</summary>
     /// <exception cref="FileNotFoundException">The store has no catalog; <see cref="LevelJsons"/> is unchanged.</exception>
     /// <exception cref="FormatException">The catalog is not an array of records; <see cref="LevelJsons"/> is unchanged.</exception>
     public void newplayerGetjson()
     {
-        var text = Resources.LoadText(GamePaths.LevelCatalog)
-            ?? throw new FileNotFoundException($"The level catalog \"{GamePaths.LevelCatalog}\" is not in the resource store.");
-        LevelJsons = JsonMapper.FromJsonList<LevelJson>(text, GamePaths.LevelCatalog);
+        catalog = LevelCatalog.Read(Resources);
     }
 
     /// <summary>
@@ -25,28 +18,14 @@ public sealed partial class LevelManger
     /// </summary>
     /// <exception cref="GameLogicException">"Wrong": no record matches.</exception>
     /// <exception cref="FormatException">A range bound that is not a decimal integer.</exception>
-    public LevelJson GetIdonLevel(int id)
-    {
-        foreach (var record in LevelJsons)
-        {
-            // MAXLevel is read only when MixLevel does not already match, as the catalog has always been read.
-            if (ParseNumber(record.MixLevel, nameof(LevelJson.MixLevel)) >= id) return record;
-            if (ParseNumber(record.MAXLevel, nameof(LevelJson.MAXLevel)) >= id) return record;
-        }
-        throw new GameLogicException(FailureMessages.Wrong);
-    }
+    public LevelJson GetIdonLevel(int id) => catalog.ForLevel(id).Record;
 
     /// <summary>"Level/" + <paramref name="LoadPath"/> + "/".</summary>
     public string levelpath(string LoadPath) => GamePaths.Folder(LoadPath);
 
     /// <summary>The first record, in catalog order, whose <c>IsUnlock</c> is 1.</summary>
     /// <exception cref="GameLogicException">"Wrong": no record is unlocked.</exception>
-    public LevelJson GetLastUnlookLevel()
-    {
-        foreach (var record in LevelJsons)
-            if (ParseNumber(record.IsUnlock, nameof(LevelJson.IsUnlock)) == 1) return record;
-        throw new GameLogicException(FailureMessages.Wrong);
-    }
+    public LevelJson GetLastUnlookLevel() => catalog.FirstUnlocked().Record;
 
     /// <summary>True exactly when the record's <c>ID</c> is "1000".</summary>
     public bool LearnLevelload(LevelJson levelJson) => string.Equals(levelJson.ID, "1000", StringComparison.Ordinal);
@@ -54,15 +33,8 @@ public sealed partial class LevelManger
     /// <summary>The save file's place below a data folder.</summary>
     public string Savepath() => GamePaths.SaveFile;
 
-    /// <summary>
-    /// The save file: the persistent data folder followed by "/Level/Xls/Level.json"; empty when
-    /// no data folder is known.
-    /// </summary>
-    public string SaveGetPath()
-    {
-        var folder = ResolveDataFolder();
-        return string.IsNullOrEmpty(folder) ? "" : folder.TrimEnd('/', '\\') + "/" + GamePaths.SaveFile;
-    }
+    /// <summary>The save file: the persistent data folder followed by "/Level/Xls/Level.json"; empty when no data folder is known.</summary>
+    public string SaveGetPath() => SaveFile.PathIn(SaveFile.DataFolderOf(Engine, DataFolder));
 
     /// <summary>A save record holding the catalog list itself, not a copy.</summary>
     public Save SetSave() => new() { levelJsons = LevelJsons };
@@ -72,62 +44,10 @@ public sealed partial class LevelManger
 
     /// <summary>Writes the catalog to the save file as UTF-8 JSON, creating its folders; a crash mid-write leaves the old file.</summary>
     /// <exception cref="ArgumentException">No save-file path is known.</exception>
-    public void Savejson()
-    {
-        var path = RequireSavePath();
-        var text = JsonMapper.ToJson(SetSave());
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = path + ".tmp";
-        try
-        {
-            File.WriteAllText(temp, text, Utf8NoMark);
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temp);
-            throw;
-        }
-    }
+    public void Savejson() => SaveFile.Write(SaveGetPath(), SetSave());
 
     /// <summary>Reads the save file and takes its catalog list.</summary>
     /// <exception cref="ArgumentException">No save-file path is known.</exception>
     /// <exception cref="IOException">There is no save file or it cannot be read; <see cref="LevelJsons"/> is unchanged.</exception>
-    public void GetJson()
-    {
-        var path = RequireSavePath();
-        var save = JsonMapper.FromJson<Save>(File.ReadAllText(path, Encoding.UTF8), path);
-        LevelJsons = save.levelJsons;
-    }
-
-    private string RequireSavePath()
-    {
-        var path = SaveGetPath();
-        if (path.Length == 0) throw new ArgumentException("There is no data folder for the save file on this platform.", nameof(DataFolder));
-        return path;
-    }
-
-    private string ResolveDataFolder()
-    {
-        if (!string.IsNullOrEmpty(DataFolder)) return DataFolder;
-        var application = Engine.Services.Find<IApplication>();
-        if (application is not null && !string.IsNullOrEmpty(application.PersistentDataPath)) return application.PersistentDataPath;
-        // The preference store lives in the data folder, wherever the player pointed it.
-        var prefsFile = Prefs.FilePath;
-        if (prefsFile is not null) return Path.GetDirectoryName(prefsFile) ?? "";
-        try
-        {
-            return DataFolders.Resolve(null);
-        }
-        catch (InvalidOperationException)
-        {
-            return "";
-        }
-    }
-
-    private static int ParseNumber(string text, string field) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new FormatException($"The level catalog's {field} \"{text}\" is not a decimal integer.");
+    public void GetJson() => GetSave(SaveFile.Read(SaveGetPath()));
 }

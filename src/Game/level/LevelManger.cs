@@ -1,212 +1,229 @@
+using System.Collections;
 using System.Numerics;
 using Vantix.Platform;
 
 namespace Vantix.Game;
 
 /// <summary>
-/// The level controller on the ball: reads the level catalog, builds the running level and the
-/// one above from random pieces, moves the player up a level when the ball crosses the line zone
-/// above, counts coins, fills the HUD, and handles death, revival and the rewarded advert.
+/// The level controller on the ball, and the life cycle of the climb: start-up, level advance,
+/// coins, kill and the two ways back to play. The work is done by <see cref="LevelCatalog"/>,
+/// <see cref="LevelAssembly"/>, <see cref="ClimbRun"/> (with its <see cref="CoinBank"/>),
+/// <see cref="Revival"/> and <see cref="BallSwitches"/>; <see cref="LevelHud"/>,
+/// <see cref="BallEffects"/> and <see cref="BallSounds"/> follow its events. The game's other named
+/// entry points, in the partial files beside this one, only hand over to them.
 /// </summary>
 public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 {
-    /// <summary>Design width of the visible area, world units.</summary>
-    public const float devWidth = 6.4f;
+    private readonly ClimbRun run = new();
+    private readonly LevelAssembly assembly;
+    private readonly Revival revival;
+    private readonly BallSwitches ball;
+    private readonly LevelHud hud;
+    private readonly BallEffects effects;
+    private LevelCatalog catalog = new([]);
 
-    /// <summary>Design height of the visible area, world units.</summary>
-    public const float devheight = 9.6f;
-
-    /// <summary>Revivals a fresh install starts with.</summary>
-    public const int StartRevivals = 1;
-
-    /// <summary>Revivals a watched advert adds.</summary>
-    public const int AdvertRevivals = 5;
-
-    /// <summary>Game seconds between the restart press and the ball reappearing at the birth point.</summary>
-    public const float RestartDelay = 0.3f;
-
-    /// <summary>Game seconds the ball cannot be killed after a revival in place.</summary>
-    public const float ImmunitySeconds = 2f;
-
-    /// <summary>Height of the first piece above the birth point, world units.</summary>
-    public const float FirstPieceRise = 5f;
-
-    private const float DefaultHalfColliderWidth = 0.1f;
-    private const int DefaultDifficulties = 3;
-
-    private static readonly WaitSeconds RestartWait = new(RestartDelay);
-    private static readonly WaitSeconds ImmunityWait = new(ImmunitySeconds);
-
-    /// <summary>Banked coins; stored under "Coin" at each advance.</summary>
-    public static int Coin;
-
-    /// <summary>Coins picked up since the last level advance; never stored.</summary>
-    public static int LeveCoin;
-
-    /// <summary>Revivals in stock; stored under "Resurrectiontimes" after every revival request and refill.</summary>
-    public static int Resurrectiontimes = StartRevivals;
-
-    /// <summary>Number of pieces in every level.</summary>
-    public int Quantity;
-
-    /// <summary>Vertical distance between consecutive pieces, world units.</summary>
-    public float Distance;
-
-    /// <summary>Vertical distance from a level root to the root of the level above, world units.</summary>
-    public float LevelHeight;
-
-    /// <summary>Piece pool size per difficulty; entry d − 1 serves difficulty d.</summary>
-    public int[] Leveltogether = new int[DefaultDifficulties];
-
-    /// <summary>Piece numbers of the running level, by position.</summary>
-    public int[] SaveLevel = [];
-
-    /// <summary>Piece numbers of the level above, by position.</summary>
-    public int[] _SaveLevel = [];
-
-    /// <summary>The running level.</summary>
-    public GameLeveljson? TheLevel;
-
-    /// <summary>The running level's birth point: where a restart puts the ball.</summary>
-    public SceneObject? Birthpoint;
-
-    /// <summary>The left screen-edge wall.</summary>
-    public Transform? leftBorderCollider;
-
-    /// <summary>The right screen-edge wall.</summary>
-    public Transform? rightBorderCollider;
-
-    /// <summary>Half the thickness of a wall, world units.</summary>
-    public float halfColliderWidth = DefaultHalfColliderWidth;
-
-    /// <summary>The level catalog, in catalog order.</summary>
-    public List<LevelJson> LevelJsons = new();
-
-    /// <summary>Bump effect shown at a contact point.</summary>
-    public Template? Collisionanim;
-
-    /// <summary>Carries the audio source the ball's sounds play on.</summary>
-    public SceneObject? Player;
-
-    /// <summary>The virtual joystick.</summary>
-    public SceneObject? JoyStack;
-
-    /// <summary>The play-time bar.</summary>
-    public SceneObject? ProgressBar;
-
-    /// <summary>HUD: the level number.</summary>
-    public UIText? LevelText;
-
-    /// <summary>HUD: banked coins.</summary>
-    public UIText? CoinText;
-
-    /// <summary>HUD: revivals in stock.</summary>
-    public UIText? ResurrectionText;
-
-    /// <summary>HUD: the revival tip.</summary>
-    public UIText? ResurrectionTip;
-
-    /// <summary>Whether kills take effect.</summary>
-    public Status playerstatus;
-
-    /// <summary>The death sound.</summary>
-    public AudioClip? BoomAudio;
-
-    /// <summary>The ball's normal (launch) sound, put back on every return to play.</summary>
-    public AudioClip? ShootAudio;
-
-    /// <summary>Explosion where the ball dies.</summary>
-    public Template? Boomanim;
-
-    /// <summary>Effect where the ball comes back to play.</summary>
-    public Template? StunExplosion;
-
-    /// <summary>The aim line.</summary>
-    public SceneObject? Pointingline;
-
-    /// <summary>The revival panel.</summary>
-    public SceneObject? resurrection;
-
-    /// <summary>The panel's revive-here control.</summary>
-    public UIButton? OncurrentButton;
-
-    /// <summary>The advertising game identifier; empty means the build's (<see cref="BuildSettings.AdsGameId"/>).</summary>
-    public string gameId = "";
-
-    /// <summary>The rewarded advert placement.</summary>
-    public string myPlacementId = AdPlacements.Reward;
-
-    /// <summary>Asks the advertising service for test adverts (the build's setting asks too).</summary>
-    public bool testMode;
-
-    private Notice? notice;
-    private IRewardedAds? ads;
-    private Localization? localization;
-
-    /// <summary>Whether kills take effect.</summary>
-    public enum Status
+    /// <summary>A controller with an empty catalog and nothing built.</summary>
+    public LevelManger()
     {
-        /// <summary>Kills are ignored.</summary>
-        Invincible = 0,
-
-        /// <summary>The ball can be killed.</summary>
-        active = 1,
+        assembly = new LevelAssembly(this);
+        revival = new Revival(this);
+        ball = new BallSwitches(this);
+        hud = new LevelHud(this);
+        // The effects follow the kill and the revival from the start: a ball whose controller
+        // builds no levels (a sandbox, a test rig) still dies with its explosion.
+        effects = new BallEffects(this);
+        effects.Listen();
     }
 
-    /// <summary>A notification other code may subscribe to; the game itself neither raises nor hears it.</summary>
-    public event Notice? M_Notice
-    {
-        add => notice += value;
-        remove => notice -= value;
-    }
-
-    /// <summary>
-    /// The folder the save file goes in. Unset, it is the application's persistent data folder:
-    /// the host's, else the preference store's folder, else the platform's data folder.
-    /// </summary>
-    public string? DataFolder { get; set; }
-
-    /// <summary>The advertising service the controller listens to, once its first frame ran.</summary>
-    public IRewardedAds? Ads => ads;
-
-    /// <summary>The start-up sequence: catalog, bank, revival stock, the two levels, adverts, HUD.</summary>
+    /// <summary>The start-up: catalog, bank, revival stock, the running level and the one above, adverts, HUD.</summary>
     protected override void OnFirstFrame()
     {
         if (Quantity < 0) throw new InvalidOperationException($"{nameof(Quantity)} is {Quantity}; a level has 0 or more pieces.");
-        SaveLevel = new int[Quantity];
-        _SaveLevel = new int[Quantity];
+        hud.Listen();
+        run.Begin(Quantity);
         playerstatus = Status.active;
         ScreenSet();
         newplayerGetjson();
-        Coin = Prefs.GetInt(PrefKeys.Coin);
-        if (Prefs.GetInt(PrefKeys.SceneId) >= 1)
-        {
-            GetDatefromeplayerperf();
-            InitiaLevel(GetIdonLevel(Prefs.GetInt(PrefKeys.SceneId)));
-        }
-        // A build above always stores a level number of at least 1, so only one of the two runs.
-        if (Prefs.GetInt(PrefKeys.SceneId) <= 0) InitiaLevel(GetIdonLevel(LevelData.FirstLevel));
-        StartAdverts();
-        // The revival tip is built from translations: whoever changes the language, the HUD follows at once.
-        localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
-        localization.LanguageChanged += UITextShow;
+        var stored = StoredProgress.Read(Prefs, Console);
+        run.Bank.Coins = stored.Coins;
+        // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
+        if (stored.Level >= 1) GetDatefromeplayerperf();
+        InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
+        revival.StartAdverts();
         UITextShow();
     }
 
     /// <summary>Leaves the advertising service and the language so neither calls a controller that is gone.</summary>
     protected override void OnDestruction()
     {
-        ads?.RemoveListener(this);
-        if (localization is not null) localization.LanguageChanged -= UITextShow;
+        revival.LeaveAdverts();
+        hud.Leave();
+        effects.Leave();
     }
 
-    private void StartAdverts()
+    /// <summary>Builds the running level at the origin from <paramref name="_levelJson"/>, then the level above it.</summary>
+    public void InitiaLevel(LevelJson _levelJson)
     {
-        ads = Engine.Services.GetOrAdd<IRewardedAds>(() => new LocalRewardedAds(Engine));
-        if (string.IsNullOrEmpty(gameId)) gameId = Engine.Build.AdsGameId;
-        ads.Initialize(gameId, testMode || Engine.Build.AdsTestMode);
-        ads.AddListener(this);
+        // A first start has no stored number; the player is on level 1.
+        var number = Math.Max(LevelData.FirstLevel, StoredProgress.LevelOf(Prefs));
+        var running = assembly.BuildRoot(_levelJson, Vector3.Zero, number);
+        run.Running = running;
+        GetBirthpoint();
+        var birthpoint = Birthpoint ?? throw new InvalidOperationException(
+            $"The level root '{running._levelGame.Path}' has no child tagged \"{Tags.Birthpoint}\" and no birth point was set.");
+        run.LevelNumber = number;
+        var stored = Prefs.GetInt(PrefKeys.Save) == 1;
+        if (stored) LoadLevelNumbertoStore(SaveLevel);
+        if (stored && assembly.FitsPool(_levelJson, SaveLevel))
+        {
+            LoadLevelInt(running, birthpoint);
+        }
+        else
+        {
+            // An edited file, or a pool that shrank in an update: a level the player can play beats an empty one.
+            if (stored) Console.Log($"The stored pieces of level {number} do not all lie in its pool of {assembly.PoolSize(_levelJson)}; the level is drawn afresh.");
+            puttogetherLevel(running, birthpoint);
+        }
+        Prefs.SetInt(PrefKeys.SceneId, run.LevelNumber);
+        InitiaNextLevel(run.LevelNumber, running._levelGame.Transform.Position);
     }
 
-    private Vector3 BallPosition => Transform.Position;
+    /// <summary>
+    /// Builds the level numbered <paramref name="ID"/> + 1 <see cref="LevelHeight"/> above the root at
+    /// <paramref name="vector3"/>, with one set of fresh pieces per birth point of its root.
+    /// </summary>
+    /// <exception cref="GameLogicException">"Wrong": the catalog has no record for that level.</exception>
+    public void InitiaNextLevel(int ID, Vector3 vector3)
+    {
+        var record = GetIdonLevel(ID + 1);
+        var next = assembly.BuildRoot(record, new Vector3(0, LevelHeight + vector3.Y, 0), run.LevelNumber + 1);
+        run.Next = next;
+        foreach (var birthpoint in LevelAssembly.Birthpoints(next._levelGame)) secondpassputtogetherLevel(next, birthpoint);
+    }
+
+    /// <summary>Crossing the line zone of the level above makes it the running level.</summary>
+    protected override void OnOverlapBegins(Collider other)
+    {
+        if (!other.Object.CompareTag(Tags.LevelLine)) return;
+        var entered = LevelAssembly.LevelOfLine(other);
+        if (run.Running is not null && entered.GameId == run.Running.GameId) return;
+        if (!run.IsNext(entered))
+            throw new InvalidOperationException($"The line zone '{other.Object.Path}' belongs to a level the controller did not build above the running one.");
+
+        if (run.Running is not null) Destroy(run.Running._levelGame);
+        run.EnterNext();
+        Prefs.SetInt(PrefKeys.SceneId, run.LevelNumber);
+        // The coins are banked before the pieces are stored, so the level number, the pieces and the
+        // bank reach the disk in the one write that storing the pieces makes.
+        CleanCoin();
+        Prefs.SetInt(PrefKeys.Coin, run.Bank.Coins);
+        SaveLevelNumbertoStore(SaveLevel);
+        GetBirthpoint();
+        InitiaNextLevel(run.LevelNumber, entered._levelGame.Transform.Position);
+        LevelAdvanced.Invoke(run.LevelNumber, Console);
+    }
+
+    /// <summary>Any solid contact shows the bump effect; a coin is also counted and removed.</summary>
+    protected override void OnContactBegins(Contact contact)
+    {
+        var other = contact.Other;
+        // A coin with several colliders may touch the ball twice before it is gone; it counts once.
+        if (other.CompareTag(Tags.Coin) && !other.IsDestroying && !other.IsDestroyed)
+        {
+            run.Bank.TakeCoin();
+            Destroy(other);
+            CoinTaken.Invoke(Console);
+        }
+        if (Collisionanim is null) return;
+        var at = Transform.Position;
+        var point = contact.PointCount > 0 ? contact.GetPoint(0) : new Vector2(at.X, at.Y);
+        Instantiate(Collisionanim, new Vector3(point, 0), Quaternion.Identity);
+    }
+
+    /// <summary>The kill entry every hazard calls: freezes and hides the ball and opens the revival panel, unless it is immune or already down.</summary>
+    public void RestplayerPostion()
+    {
+        if (!revival.CanKill) return;
+        revival.Fall();
+        AudioChange(BoomAudio);
+        ball.PlayClip();
+        ball.Stop();
+        DynamicChange(BodyType.Static);
+        SetBoolplayer(false);
+        Pointingline?.SetActive(false);
+        resurrection?.SetActive(true);
+        if (OncurrentButton is not null) OncurrentButton.Interactable = revival.CanReviveHere;
+        BallKilled.Invoke(Console);
+    }
+
+    /// <summary>The panel's restart: the ball comes back at the birth point shortly after.</summary>
+    public void OnBirthpointRest()
+    {
+        resurrection?.SetActive(false);
+        StartRoutine(playerrestPostion());
+    }
+
+    /// <summary>Routine: after <see cref="RestartDelay"/>, the ball is back in play at the birth point.</summary>
+    public IEnumerator playerrestPostion()
+    {
+        yield return Revival.RestartWait;
+        if (Birthpoint.Exists()) Transform.Position = Birthpoint!.Transform.Position;
+        SetBoolplayer(true);
+        DynamicChange(BodyType.Dynamic);
+        AudioChange(ShootAudio);
+        BackInPlay(ReturnToPlay.AtBirthpoint);
+    }
+
+    /// <summary>The panel's revive-here: spends a revival, or asks for the advert when the stock is empty.</summary>
+    public void OncurrentpositionRest()
+    {
+        resurrection?.SetActive(false);
+        if (Resurrectiontimes <= 0)
+        {
+            ShowAdForPlacement(myPlacementId);
+        }
+        else
+        {
+            // The same revival in place an advert gives, paid from the stock.
+            run.Bank.AddRevivals(-1);
+            AdDoneRest();
+        }
+        SaveDateToplayerperf();
+    }
+
+    /// <summary>The revival in place, leaving the stock alone: the ball plays on where it fell, immune for a moment.</summary>
+    public void AdDoneRest()
+    {
+        AudioChange(ShootAudio);
+        DynamicChange(BodyType.Dynamic);
+        SetBoolplayer(true);
+        playerstatus = Status.Invincible;
+        StartRoutine(statusToactive());
+        BackInPlay(ReturnToPlay.InPlace);
+    }
+
+    /// <summary>The advert ended: a revival in place and five revivals when it was watched or skipped, the birth point when it failed.</summary>
+    public void OnAdsFinished(string placement, ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                resurrection?.SetActive(false);
+                AudioChange(ShootAudio);
+                StartRoutine(playerrestPostion());
+                break;
+            case ShowResult.Skipped:
+            case ShowResult.Finished:
+                Console.Log(result == ShowResult.Skipped ? ConsoleLines.AdvertSkipped : ConsoleLines.AdvertFinished);
+                AdDoneRest();
+                RestResurrectionTime();
+                break;
+        }
+    }
+
+    private void BackInPlay(ReturnToPlay how)
+    {
+        revival.Rise();
+        BallRevived.Invoke(how, Console);
+    }
 }

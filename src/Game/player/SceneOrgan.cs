@@ -13,8 +13,13 @@ public sealed class SceneOrgan : Behaviour
 
     protected override void OnFirstFrame()
     {
-        // Every switch starts in the released look, whatever the pointer does right now.
-        ShowWorld(held: false);
+        // A switch built during a hold (a level built above while the finger is down) takes the held
+        // look at once, so the release that ends the hold brings it back to the released look. The
+        // hold is the player controller's flag: it is the state before this frame's press or release,
+        // whichever phase of the frame this first frame runs in.
+        var held = playerController.Down;
+        ShowWorld(held);
+        if (held) FlipGroup();
     }
 
     protected override void OnFrameTick()

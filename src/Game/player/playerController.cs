@@ -104,6 +104,13 @@ public sealed class playerController : Behaviour
             JoystickpostionUpdate(false);
             Down = false;
         }
+        // While the settings panel is open this tick does not run, so a release (or a press) made
+        // then is never seen here: take up the state the pointer is really in.
+        if (!Input.Pressed && !Input.Released && Down != Input.Held)
+        {
+            JoystickpostionUpdate(Input.Held);
+            Down = Input.Held;
+        }
 
         // An active arrow is re-placed every frame so its tail stays on the drifting ball.
         if (DirectionLine.Exists() && DirectionLine.ActiveSelf) DirectionLineShow();

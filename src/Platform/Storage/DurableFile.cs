@@ -7,7 +7,7 @@ namespace Vantix.Platform;
 /// the new content, never a mix: write a temporary file beside it, flush it to disk, rename it
 /// over the target, then flush the folder so the rename itself is on disk.
 /// </summary>
-internal static partial class DurableFile
+public static partial class DurableFile
 {
     private const int OpenReadOnly = 0;
 

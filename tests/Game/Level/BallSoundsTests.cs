@@ -30,7 +30,7 @@ public sealed class BallSoundsTests
     }
 
     [Fact]
-    public void A_fall_onto_the_floor_bumps_once_and_a_coin_rings()
+    public void A_fall_onto_the_floor_bumps_once_and_a_coin_does_not_thud()
     {
         rig.Floor(top: 0);
         var coin = rig.Box(new Vector2(3, 0.5f), new Vector2(0.4f, 0.4f), "Coin");
@@ -40,10 +40,10 @@ public sealed class BallSoundsTests
         rig.Steps(60);
         Assert.Equal(["Audio/bump"], audio.Played);
 
+        // Without a level controller nothing counts the coin, so nothing rings either.
         ball.Velocity = new Vector2(8, 0);
         rig.Steps(30);
-        Assert.Contains("Audio/coin", audio.Played);
-        Assert.Single(audio.Played, "Audio/bump");
+        Assert.Equal(["Audio/bump"], audio.Played);
     }
 
     [Fact]

@@ -46,7 +46,9 @@ public sealed class LevelAdvanceTests
         Assert.Equal(5, manager.TheLevel.GameId);
         Assert.Same(above.GetComponent<level>()!.LevelJson, manager.TheLevel._LevelJson);
         Assert.Same(above.Transform.Find("Birth 0")!.Object, manager.Birthpoint);
-        Assert.Same(manager.SaveLevel, manager._SaveLevel);
+        // The running level keeps its own numbers; the level above has its own again.
+        Assert.Equal(enteredPieces, manager.SaveLevel);
+        Assert.NotSame(manager.SaveLevel, manager._SaveLevel);
 
         var next = world.Roots()[1];
         Assert.Equal(2 * LevelWorld.LevelHeight, next.Transform.Position.Y);
@@ -194,7 +196,7 @@ public sealed class LevelAdvanceTests
     }
 
     [Fact]
-    public void A_coin_with_two_colliders_counts_once()
+    public void A_coin_with_two_colliders_counts_once_and_rings_once()
     {
         using var content = LevelContent.Default();
         using var world = new LevelWorld(content).Start();
@@ -204,10 +206,18 @@ public sealed class LevelAdvanceTests
         // Two shapes in one place: the ball meets both in the same physics step.
         coin.AddComponent<CircleCollider>().Radius = 0.3f;
         coin.AddComponent<CircleCollider>().Radius = 0.3f;
+
+        var sounds = world.Ball.AddComponent<BallSounds>();
+        sounds.CoinSound = new AudioClip("Audio/coin", "coin.wav");
+        var taken = 0;
+        world.Manager.CoinTaken.AddListener(() => taken++);
         world.Body.Velocity = new Vector2(0, 6);
 
         Assert.True(world.Host.StepUntil(() => coin.IsDestroyed, maxFrames: 60));
 
         Assert.Equal(1, LevelManger.LeveCoin);
+        Assert.Equal(1, taken);
+        var audio = (SilentAudioBackend)AudioSource.Backend(world.Engine);
+        Assert.Single(audio.Played, "Audio/coin");
     }
 }

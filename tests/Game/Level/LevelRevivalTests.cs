@@ -82,6 +82,64 @@ public sealed class LevelRevivalTests
         Assert.Same(world.Manager.ShootAudio, world.Sound.Clip);
     }
 
+    // How the second kill comes, and whether it finds the ball in play again.
+    [Theory]
+    [InlineData("same physics step", 1)]
+    [InlineData("straight after", 1)]
+    [InlineData("during the restart wait", 1)]
+    [InlineData("while the advert plays", 1)]
+    [InlineData("after the restart", 2)]
+    public void A_second_kill_takes_effect_only_once_the_ball_is_back_in_play(string when, int deaths)
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        var kills = 0;
+        world.Manager.BallKilled.AddListener(() => kills++);
+        var audio = (SilentAudioBackend)AudioSource.Backend(world.Engine);
+
+        if (when == "same physics step")
+        {
+            // Two hazards overlapping the ball's path: both contacts are delivered after one step.
+            for (var i = 0; i < 2; i++)
+            {
+                var hazard = world.Scene.CreateObject("Hazard " + i);
+                hazard.Transform.Position = new Vector3(0, 1, 0);
+                hazard.AddComponent<BoxCollider>().Size = new Vector2(2, 0.4f);
+                hazard.AddComponent<KillsOnContact>();
+            }
+            world.Body.Velocity = new Vector2(0, 6);
+            Assert.True(world.Host.StepUntil(() => kills > 0, maxFrames: 60));
+            world.Host.Step();
+        }
+        else
+        {
+            LevelManger.Resurrectiontimes = 0;
+            world.Ads.Ready = true;
+            world.Manager.RestplayerPostion();
+            if (when == "during the restart wait") world.Manager.OnBirthpointRest();
+            if (when == "while the advert plays") world.Manager.OncurrentpositionRest();
+            if (when == "after the restart")
+            {
+                world.Manager.OnBirthpointRest();
+                world.Host.StepSeconds(LevelManger.RestartDelay + 0.05f);
+            }
+            world.Manager.RestplayerPostion();
+        }
+
+        Assert.Equal(deaths, kills);
+        Assert.Equal(deaths, audio.Played.Count(p => p == "Audio/boom"));
+        Assert.True(Hidden(world));
+    }
+
+    /// <summary>A hazard as the game's hazards are: a contact with the ball calls the kill entry.</summary>
+    private sealed class KillsOnContact : Behaviour
+    {
+        protected override void OnContactBegins(Contact contact)
+        {
+            if (contact.Other.CompareTag(Tags.Player)) contact.Other.GetComponent<LevelManger>()?.RestplayerPostion();
+        }
+    }
+
     [Fact]
     public void Restart_brings_the_ball_back_at_the_birth_point_after_a_short_wait_killable_and_with_the_stock_untouched()
     {

@@ -76,6 +76,25 @@ public sealed class LevelSaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_leaves_the_old_save_file_whole()
+    {
+        var manager = Controller(new Engine());
+        manager.DataFolder = Path.Combine(folder, "data");
+        manager.LevelJsons = [Catalogs.Record("old", "1", "10")];
+        manager.Savejson();
+        var path = manager.SaveGetPath();
+        var before = File.ReadAllText(path, Encoding.UTF8);
+        // Something in the way of the temporary file: the write cannot even begin.
+        Directory.CreateDirectory(path + ".tmp");
+        manager.LevelJsons = [Catalogs.Record("new", "1", "10")];
+
+        var failure = Record.Exception(manager.Savejson);
+
+        Assert.True(failure is IOException or UnauthorizedAccessException, failure?.ToString());
+        Assert.Equal(before, File.ReadAllText(path, Encoding.UTF8));
+    }
+
+    [Fact]
     public void Reading_a_missing_save_file_fails_and_keeps_the_catalog()
     {
         var manager = Controller(new Engine());

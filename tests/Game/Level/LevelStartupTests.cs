@@ -70,6 +70,37 @@ public sealed class LevelStartupTests
         Assert.Equal(LevelWorld.PieceNumbers(roots[1]), world.Manager._SaveLevel);
     }
 
+    // Level 1 draws from pool 1 (5 pieces), level 3 from pool 2 (8 pieces, or fewer after an update).
+    [Theory]
+    [InlineData(1, new[] { 0, 4, 2 }, 8, false)]
+    [InlineData(1, new[] { 0, 5, 2 }, 8, true)]
+    [InlineData(1, new[] { -1, 0, 0 }, 8, true)]
+    [InlineData(1, new[] { 3, 3, int.MaxValue }, 8, true)]
+    [InlineData(3, new[] { 7, 7, 7 }, 8, false)]
+    [InlineData(3, new[] { 7, 1, 1 }, 6, true)]
+    public void Stored_pieces_outside_their_pool_are_drawn_afresh_and_stored_with_one_line(int level, int[] stored, int pool2, bool redrawn)
+    {
+        using var content = LevelContent.Default();
+        var prefs = new Prefs(null, new EngineConsole(false));
+        prefs.SetInt("SceneID", level);
+        prefs.SetInt("Save", 1);
+        for (var i = 0; i < stored.Length; i++) prefs.SetInt(i.ToString(System.Globalization.CultureInfo.InvariantCulture), stored[i]);
+        using var world = new LevelWorld(content, prefs);
+        world.Manager.Leveltogether = [5, pool2, 3];
+        world.Start();
+
+        var placed = LevelWorld.PieceNumbers(world.Roots()[0]);
+        var pool = level == 1 ? 5 : pool2;
+        Assert.Equal(LevelWorld.Quantity, placed.Length);
+        Assert.All(placed, n => Assert.InRange(n, 0, pool - 1));
+        Assert.Equal(placed, world.StoredPieces());
+        Assert.Equal(placed, world.Manager.SaveLevel);
+        if (!redrawn) Assert.Equal(stored, placed);
+        Assert.Equal(redrawn ? 1 : 0, world.Console.Lines.Count(l => l.Contains("drawn afresh", StringComparison.Ordinal)));
+        Assert.Equal(level, LevelData.ID);
+        Assert.Equal(2, world.Roots().Count);
+    }
+
     [Fact]
     public void Pieces_stack_up_the_middle_from_five_above_the_birth_point_at_the_piece_distance()
     {

@@ -45,25 +45,6 @@ public sealed class SceneOrganTests
     }
 
     [Fact]
-    public void A_switch_that_starts_during_a_hold_shows_the_released_look_and_flips_into_the_held_state_at_the_release()
-    {
-        world.Host.Press(100, 100);
-        world.Step();
-        var (group, children) = MakeGroup();
-        MakeSwitch(group);
-
-        world.Step();
-        AssertLook(held: false);
-        Assert.True(children[0].ActiveSelf);
-
-        world.Host.Release(100, 100);
-        world.Step();
-        AssertLook(held: false);
-        Assert.False(children[0].ActiveSelf);
-        Assert.True(children[1].ActiveSelf);
-    }
-
-    [Fact]
     public void Without_a_group_the_mask_still_switches()
     {
         MakeSwitch(null);

@@ -68,6 +68,44 @@ public sealed class UIControllerTests : IDisposable
         Assert.Equal(playerController.SlowMotionScale, rig.Time.Scale);
     }
 
+    // Opened with the back key or by losing the focus during a hold; the pointer then does what the
+    // column says while the panel is open, and the panel is closed with the back key or its button.
+    [Theory]
+    [InlineData("back", "release", "back", false)]
+    [InlineData("focus", "release", "back", false)]
+    [InlineData("back", "release", "button", false)]
+    [InlineData("focus", "release then press", "button", true)]
+    [InlineData("back", "hold", "back", true)]
+    public void Closing_the_settings_leaves_the_game_in_the_state_the_pointer_is_really_in(
+        string open, string whileOpen, string close, bool held)
+    {
+        rig.Host.Press(120, 300);
+        rig.World.Step();
+        if (open == "back") rig.Engine.Keys.QueueBack();
+        else rig.Engine.Keys.QueueFocusLost();
+        rig.World.Step();
+        Assert.True(settings.ActiveSelf);
+
+        if (whileOpen.StartsWith("release", StringComparison.Ordinal))
+        {
+            rig.Host.Release(120, 300);
+            rig.World.Step();
+        }
+        if (whileOpen.EndsWith("press", StringComparison.Ordinal))
+        {
+            rig.Host.Press(200, 300);
+            rig.World.Step();
+        }
+        if (close == "back") rig.Engine.Keys.QueueBack();
+        else panels.Clase();
+        rig.World.Step(2);
+
+        Assert.False(settings.ActiveSelf);
+        Assert.Equal(held, playerController.Down);
+        Assert.Equal(held ? 0.1f : 1f, rig.Time.Scale);
+        Assert.Equal(held, rig.Background.ActiveSelf);
+    }
+
     [Fact]
     public void The_back_key_opens_the_settings_and_closes_them_again()
     {
