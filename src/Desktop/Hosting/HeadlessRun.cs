@@ -5,12 +5,12 @@ namespace Vantix.Desktop;
 /// <summary>A run without window or sound: fixed 1/60 s frames, the scripted pointer, nothing drawn.</summary>
 internal static class HeadlessRun
 {
-    /// <summary>Runs <paramref name="frames"/> frames (fewer when the game quits) and returns the number run.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames (fewer when the game quits or cannot be played) and returns the number run.</summary>
     public static long Run(GameHost host, InputScript script, int frames)
     {
         var engine = host.Engine;
         long ran = 0;
-        for (var frame = 0; frame < frames && !host.Application.QuitRequested; frame++)
+        for (var frame = 0; frame < frames && !host.Application.QuitRequested && host.Application.UnplayableReason is null; frame++)
         {
             script.QueueFrame(frame, engine.Input, engine.Screen);
             engine.RunFrame(HeadlessHost.FrameSeconds);

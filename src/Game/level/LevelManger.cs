@@ -177,15 +177,26 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         _SaveLevel = new int[Quantity];
         playerstatus = Status.active;
         ScreenSet();
-        newplayerGetjson();
-        Coin = Prefs.GetInt(PrefKeys.Coin);
-        if (Prefs.GetInt(PrefKeys.SceneId) >= 1)
+        try
         {
-            GetDatefromeplayerperf();
-            InitiaLevel(GetIdonLevel(Prefs.GetInt(PrefKeys.SceneId)));
+            newplayerGetjson();
+            Coin = Prefs.GetInt(PrefKeys.Coin);
+            if (Prefs.GetInt(PrefKeys.SceneId) >= 1)
+            {
+                GetDatefromeplayerperf();
+                InitiaLevel(GetIdonLevel(Prefs.GetInt(PrefKeys.SceneId)));
+            }
+            // A build above always stores a level number of at least 1, so only one of the two runs.
+            if (Prefs.GetInt(PrefKeys.SceneId) <= 0) InitiaLevel(GetIdonLevel(LevelData.FirstLevel));
         }
-        // A build above always stores a level number of at least 1, so only one of the two runs.
-        if (Prefs.GetInt(PrefKeys.SceneId) <= 0) InitiaLevel(GetIdonLevel(LevelData.FirstLevel));
+        catch (Exception e)
+        {
+            // Without its running level there is nothing to play: the host shows why, then the
+            // failure ends this first frame as any other does.
+            var reason = e is GameLogicException ? $"the level catalog has no record for the level to build (\"{e.Message}\")" : e.Message;
+            Engine.Services.Find<IApplication>()?.ReportUnplayable($"no level could be built: {reason}");
+            throw;
+        }
         StartAdverts();
         // The revival tip is built from translations: whoever changes the language, the HUD follows at once.
         localization = Localization.Of(Engine);
