@@ -43,6 +43,7 @@ internal static class WindowRun
         var drawer = new SceneDrawer();
         var overlay = new DebugOverlay();
         var pointer = new RaylibPointer();
+        if (!MouseButtonTap.TryInstall()) engine.Console.Log("input: mouse presses are read once a frame here; a click shorter than a frame may be missed");
         var scripted = options.InputFile is not null || options.Frames is not null;
         var frameRate = application.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
@@ -126,6 +127,7 @@ internal static class WindowRun
         {
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
+            MouseButtonTap.Closed();
             Raylib.CloseWindow();
         }
         return ran;
