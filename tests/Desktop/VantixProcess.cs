@@ -8,7 +8,9 @@ internal static class VantixProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    public static (int Code, string Output, string Error) Run(IEnumerable<string> args, bool virtualScreen = false)
+    /// <summary>Runs the program; <paramref name="environment"/> sets (or, with null, removes) variables of its environment.</summary>
+    public static (int Code, string Output, string Error) Run(IEnumerable<string> args, bool virtualScreen = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var program = typeof(ProgramEntry).Assembly.Location;
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
@@ -18,6 +20,11 @@ internal static class VantixProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         if (virtualScreen)
         {
             start.ArgumentList.Add("-a");
