@@ -43,8 +43,32 @@ internal static class VantixProcess
         return (process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Runs a shell script on a virtual X screen (the program and xdotool share it).</summary>
+    public static (int Code, string Output, string Error) RunScript(string script)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-a", "bash", "-c", script }) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the script did not end within {Timeout}:\n{script}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
     /// <summary>True when <c>xvfb-run</c> can be found on the path.</summary>
-    public static bool HasVirtualScreen =>
+    public static bool HasVirtualScreen => OnPath("xvfb-run");
+
+    /// <summary>True when <paramref name="command"/> can be found on the path.</summary>
+    public static bool OnPath(string command) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, "xvfb-run")));
+            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, command)));
 }

@@ -1,0 +1,62 @@
+using Vantix.Desktop;
+
+namespace Vantix.Tests.Desktop;
+
+/// <summary>
+/// A click and a key tap whose press and release both fall between two frames, sent by xdotool to a
+/// real window on a virtual screen: each must still act.
+/// </summary>
+public sealed class QuickInputWindowTests : IDisposable
+{
+    private readonly ShippedContentCopy content = new();
+
+    public void Dispose() => content.Dispose();
+
+    [XdotoolFact]
+    public void A_quick_click_on_Start_loads_the_game()
+    {
+        // The start button sits 210 px below the middle of a 540 x 960 window.
+        var state = RunAndThen("", "mousemove --window \"$w\" 270 690 click 1");
+
+        Assert.Contains("\"scene\": 1", state);
+    }
+
+    [XdotoolFact]
+    public void A_quick_Esc_tap_in_play_opens_the_settings_and_pauses()
+    {
+        var state = RunAndThen("--scene 1", "mousemove --window \"$w\" 270 100 key Escape");
+
+        Assert.Contains("\"timeScale\": 0,", state);
+    }
+
+    /// <summary>Runs the game in a window, sends <paramref name="xdotool"/> once the window shows, and returns the end state.</summary>
+    private string RunAndThen(string options, string xdotool)
+    {
+        var state = content.Outside("state.json");
+        var program = typeof(ProgramEntry).Assembly.Location;
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var script = $"""
+            "{dotnet}" "{program}" --windowed 540x960 --frames 90 {options} --content "{content.Root}" --data-dir "{content.NewDataFolder()}" --state "{state}" &
+            pid=$!
+            w=$(timeout 60 xdotool search --sync --name '^{WindowRun.Title}$' | head -1)
+            sleep 0.5
+            xdotool {xdotool}
+            wait $pid
+            """;
+        var (code, _, error) = VantixProcess.RunScript(script);
+        Assert.True(code == 0, error);
+        return File.ReadAllText(state);
+    }
+}
+
+/// <summary>A test that drives a window with xdotool on a virtual X screen; skipped, saying why, where either is missing.</summary>
+internal sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (!VantixProcess.HasVirtualScreen)
+            Skip = "no virtual X screen: install xvfb (xvfb-run), xauth and libgl1-mesa-dri to run the windowed tests";
+        else if (!VantixProcess.OnPath("xdotool"))
+            Skip = "no xdotool: install xdotool to send quick clicks and key taps to the window";
+    }
+}
