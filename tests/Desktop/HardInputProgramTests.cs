@@ -20,6 +20,7 @@ public sealed class HardInputProgramTests : IDisposable
         InputFolder,
         ContentAtFileSystemRoot,
         ContentFolderWithoutBuild,
+        BuildSettingsTruncated,
         GameSceneLinkedOutOfTheStore,
         FirstSceneIsAFifo,
         PrefsFifo,
@@ -34,6 +35,7 @@ public sealed class HardInputProgramTests : IDisposable
         { Case.InputFolder, ProgramEntry.BadOptions, "is a folder, not a regular file" },
         { Case.ContentAtFileSystemRoot, ProgramEntry.BadOptions, "vantix: --content: \"/\" is not the game's content folder (it holds no build.json)" },
         { Case.ContentFolderWithoutBuild, ProgramEntry.BadOptions, "is not the game's content folder" },
+        { Case.BuildSettingsTruncated, ProgramEntry.BadOptions, "vantix: cannot start: build.json" },
         { Case.GameSceneLinkedOutOfTheStore, ProgramEntry.Unplayable, "vantix: the first scene could not be loaded: Resource path \"Scenes/Game\" is refused: it resolves outside the resource store." },
         { Case.FirstSceneIsAFifo, ProgramEntry.Unplayable, "Scenes/Start.scene.json: it is a FIFO, not a file" },
         { Case.PrefsFifo, ProgramEntry.Success, "is a FIFO, not a preference file" },
@@ -79,6 +81,9 @@ public sealed class HardInputProgramTests : IDisposable
                 break;
             case Case.ContentFolderWithoutBuild:
                 System.IO.File.Delete(content.File(BuildSettingsReader.FileName));
+                break;
+            case Case.BuildSettingsTruncated:
+                System.IO.File.WriteAllText(content.File(BuildSettingsReader.FileName), "{ \"version\": ");
                 break;
             case Case.GameSceneLinkedOutOfTheStore:
                 var outside = content.Outside("Game.scene.json");

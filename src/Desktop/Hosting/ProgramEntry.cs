@@ -3,9 +3,10 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The program from its arguments to its exit code: 0 when the run went through, 1 when it failed,
-/// 2 when the command line (or a file it names) cannot be used or nothing can be shown, 3 when
-/// broken content left the game without a level to play.
+/// The program from its arguments to its exit code: 0 when the run went through, 1 when it failed
+/// on the way, 2 when it cannot start (the command line, a file it names or the content's build
+/// settings cannot be used, or there is no display for a window), 3 when broken content left the
+/// game without a level to play.
 /// </summary>
 internal static class ProgramEntry
 {
@@ -49,7 +50,7 @@ internal static class ProgramEntry
         catch (Exception e) when (e is DirectoryNotFoundException or ContentException or ResourcePathException or IOException or FormatException)
         {
             error.WriteLine($"vantix: cannot start: {e.Message}");
-            return Failure;
+            return BadOptions;
         }
 
         try
