@@ -28,9 +28,12 @@ public sealed class SoakTests(ITestOutputHelper output)
             ? n
             : DefaultFrames;
         using var work = new TempFolder();
+        // Both runs read the same script, so the script's own size weighs the same in both.
+        var script = work.File("pointer.jsonl");
+        File.WriteAllText(script, RandomPointer(frames, seed: 18));
 
-        var reference = Play(work, ReferenceFrames);
-        var soak = Play(work, frames);
+        var reference = Play(work, script, ReferenceFrames);
+        var soak = Play(work, script, frames);
 
         output.WriteLine($"{ReferenceFrames} frames: peak {reference.PeakKilobytes} kB in {reference.Seconds:0.0} s; " +
             $"{frames} frames: peak {soak.PeakKilobytes} kB in {soak.Seconds:0.0} s ({(double)soak.PeakKilobytes / reference.PeakKilobytes:0.000} of the shorter run)");
@@ -40,10 +43,8 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private sealed record Run(long PeakKilobytes, double Seconds);
 
-    private static Run Play(TempFolder work, int frames)
+    private static Run Play(TempFolder work, string script, int frames)
     {
-        var script = work.File($"pointer-{frames}.jsonl");
-        File.WriteAllText(script, RandomPointer(frames, seed: frames));
         var data = work.File($"data-{frames}");
         var state = work.File($"state-{frames}.json");
         var program = typeof(ProgramEntry).Assembly.Location;
