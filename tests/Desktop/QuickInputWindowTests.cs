@@ -33,10 +33,8 @@ public sealed class QuickInputWindowTests : IDisposable
     private string RunAndThen(string options, string xdotool)
     {
         var state = content.Outside("state.json");
-        var program = typeof(ProgramEntry).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var script = $"""
-            "{dotnet}" "{program}" --windowed 540x960 --frames 90 {options} --content "{content.Root}" --data-dir "{content.NewDataFolder()}" --state "{state}" &
+            "{VantixProcess.Dotnet}" "{VantixProcess.Program}" --windowed 540x960 --frames 90 {options} --content "{content.Root}" --data-dir "{content.NewDataFolder()}" --state "{state}" &
             pid=$!
             w=$(timeout 60 xdotool search --sync --name '^{WindowRun.Title}$' | head -1)
             sleep 0.5

@@ -47,17 +47,11 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         var data = work.File($"data-{frames}");
         var state = work.File($"state-{frames}.json");
-        var program = typeof(ProgramEntry).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { program, "--headless", "--scene", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                     "--input", script, "--data-dir", data, "--state", state })
-            start.ArgumentList.Add(arg);
-
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var started = VantixProcess.Start(["--headless", "--scene", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--input", script, "--data-dir", data, "--state", state]);
+        using var process = started.Process;
+        var error = started.Error;
         long peak = 0;
         // The high-water mark only grows: its last reading before the exit is the run's peak.
         while (!process.WaitForExit(20))

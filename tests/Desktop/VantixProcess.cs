@@ -8,13 +8,17 @@ internal static class VantixProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
+    /// <summary>The built program's assembly.</summary>
+    public static string Program => typeof(ProgramEntry).Assembly.Location;
+
+    /// <summary>The dotnet host that runs it.</summary>
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     /// <summary>Runs the program; <paramref name="environment"/> sets (or, with null, removes) variables of its environment.</summary>
     public static (int Code, string Output, string Error) Run(IEnumerable<string> args, bool virtualScreen = false,
         IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var program = typeof(ProgramEntry).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(virtualScreen ? "xvfb-run" : dotnet)
+        var start = new ProcessStartInfo(virtualScreen ? "xvfb-run" : Dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -28,9 +32,9 @@ internal static class VantixProcess
         if (virtualScreen)
         {
             start.ArgumentList.Add("-a");
-            start.ArgumentList.Add(dotnet);
+            start.ArgumentList.Add(Dotnet);
         }
-        start.ArgumentList.Add(program);
+        start.ArgumentList.Add(Program);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -41,6 +45,17 @@ internal static class VantixProcess
             throw new TimeoutException($"vantix {string.Join(' ', args)} did not end within {Timeout}");
         }
         return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the program without waiting for it; its standard error is collected, its output dropped.</summary>
+    public static (Process Process, Task<string> Error) Start(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Program);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        return (process, process.StandardError.ReadToEndAsync());
     }
 
     /// <summary>Runs a shell script on a virtual X screen (the program and xdotool share it).</summary>

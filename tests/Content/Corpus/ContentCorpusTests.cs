@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Vantix.Desktop;
+using Vantix.Tests.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
 using Xunit.Abstractions;
@@ -101,22 +102,13 @@ public sealed class ContentCorpusTests(ITestOutputHelper output)
 
     private static (int Code, string Error) RunProgram(string content, string data, string script)
     {
-        var program = typeof(ProgramEntry).Assembly.Location;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { program, "--headless", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                     "--content", content, "--data-dir", data, "--input", script })
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(RunTimeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, "");
-        }
-        return (process.ExitCode, error.Result);
+        var started = VantixProcess.Start(["--headless", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--content", content, "--data-dir", data, "--input", script]);
+        using var process = started.Process;
+        if (process.WaitForExit(RunTimeout)) return (process.ExitCode, started.Error.Result);
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return (-1, "");
     }
 
     /// <summary>Copies <paramref name="files"/> (every file when null) from <paramref name="from"/>, replacing whatever stands in their place.</summary>
