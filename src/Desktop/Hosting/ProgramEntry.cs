@@ -73,6 +73,12 @@ internal static class ProgramEntry
             }
             return Success;
         }
+        catch (OptionsException e)
+        {
+            // The window could not be opened.
+            error.WriteLine($"vantix: {e.Message}");
+            return BadOptions;
+        }
         catch (Exception e) when (e is ContentException or ResourcePathException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             host.Engine.Console.Error(e.Message);

@@ -122,7 +122,7 @@ public static partial class RegularFile
             0x2000 => "a character device",
             0x6000 => "a block device",
             0xC000 => "a socket",
-            _ => "not a file",
+            _ => "an unknown kind of file",
         };
     }
 
