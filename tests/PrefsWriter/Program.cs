@@ -37,7 +37,7 @@ while (clock.Elapsed < lifetime)
     foreach (var key in keys) prefs.SetInt(key, generation);
     prefs.SetInt("generation", generation);
     prefs.Flush();
-    if (prefs.IsDirty) return ExitFlushFailed;
+    if (prefs.InMemoryOnly) return ExitFlushFailed;
     Console.Out.WriteLine(generation.ToString(CultureInfo.InvariantCulture));
 }
 return 0;

@@ -6,10 +6,15 @@ namespace Vantix.Tests.Storage;
 
 public sealed class PrefsCrashTests(ITestOutputHelper output)
 {
-    // 8 folders side by side, 26 kills each: 208 kills.
+    // 8 folders side by side, 26 kills each: 208 kills; VANTIX_PREFS_KILLS asks for another total
+    // (1000 for a long run), shared out over the folders.
     private const int Folders = 8;
-    private const int KillsPerFolder = 26;
-    private const int Kills = Folders * KillsPerFolder;
+    private const int DefaultKillsPerFolder = 26;
+    private const string KillsVariable = "VANTIX_PREFS_KILLS";
+    private static readonly int KillsPerFolder = Environment.GetEnvironmentVariable(KillsVariable) is { } asked && int.TryParse(asked, out var total) && total > 0
+        ? (total + Folders - 1) / Folders
+        : DefaultKillsPerFolder;
+    private static readonly int Kills = Folders * KillsPerFolder;
     private const int KeyCount = 40;
     // A run is killed after 0 to this many flushes, plus a random fraction of a flush's time, so
     // kills land at every point of a write whatever the speed of the machine.
@@ -25,6 +30,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
         using var root = new TempFolder();
         var killsWhileWriting = new int[Folders];
         var killsBetweenRenameAndReport = new int[Folders];
+        var tempFilesLeft = new int[Folders];
 
         Parallel.For(0, Folders, new ParallelOptions { MaxDegreeOfParallelism = Folders }, folder =>
         {
@@ -45,6 +51,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
                 }
                 run.Kill();
 
+                if (File.Exists(path + Prefs.TempSuffix)) tempFilesLeft[folder]++;
                 var generation = ReadBackWholeGeneration(path);
                 if (run.GenerationFound is { } found) Assert.Equal(verified, found);
                 var lastFlushed = run.LastFlushed ?? verified;
@@ -59,7 +66,8 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
         });
 
         output.WriteLine($"{Kills} kills, {killsWhileWriting.Sum()} while writing, " +
-            $"{killsBetweenRenameAndReport.Sum()} after a rename and before its report");
+            $"{killsBetweenRenameAndReport.Sum()} after a rename and before its report, " +
+            $"{tempFilesLeft.Sum()} left a temp file that the next start removed");
         // Most kills must land while the store is being rewritten, or the test proves little.
         Assert.True(killsWhileWriting.Sum() >= Kills / 2, $"only {killsWhileWriting.Sum()} of {Kills} kills came while writing");
     }
@@ -70,12 +78,16 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
         while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
     }
 
-    /// <summary>Opens the store as the game would and checks it holds one generation throughout.</summary>
+    /// <summary>Opens the store as the game would and checks it starts clean and holds one generation throughout.</summary>
     private static int ReadBackWholeGeneration(string path)
     {
         var console = new EngineConsole(echoToStandardError: false);
         var prefs = new Prefs(path, console);
         Assert.Empty(console.Lines);
+        Assert.False(File.Exists(path + Prefs.TempSuffix), "a start leaves no temp file of a killed write behind");
+        var folder = Path.GetDirectoryName(path)!;
+        var left = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
+        Assert.All(left, file => Assert.Equal(path, file));
 
         var generation = prefs.GetInt("generation");
         if (generation == 0)

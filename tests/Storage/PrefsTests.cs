@@ -152,7 +152,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_temp_file_left_by_a_killed_write_is_ignored_and_replaced()
+    public void A_temp_file_left_by_a_killed_write_is_removed_on_opening()
     {
         File.WriteAllText(PrefsPath, "{ \"Coin\": 2 }");
         File.WriteAllText(PrefsPath + Prefs.TempSuffix, "{ \"Coin\": 9");
@@ -160,6 +160,7 @@ public sealed class PrefsTests : IDisposable
         var prefs = new Prefs(PrefsPath, console);
         Assert.Equal(2, prefs.GetInt("Coin"));
         Assert.Empty(console.Lines);
+        Assert.False(File.Exists(PrefsPath + Prefs.TempSuffix));
 
         prefs.SetInt("Coin", 3);
         prefs.Flush();
@@ -168,9 +169,9 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_reported_once_keeps_the_changes_and_is_retried()
+    public void A_failed_write_is_reported_once_and_the_store_goes_on_in_memory()
     {
-        // A file where the folder should be makes every write fail until it is removed.
+        // A file where the folder should be makes the write fail.
         var blocker = folder.File("blocked");
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, DataFolders.PrefsFileName);
@@ -178,19 +179,23 @@ public sealed class PrefsTests : IDisposable
         prefs.SetInt("Coin", 8);
 
         prefs.Flush();
+        prefs.SetInt("Coin", 9);
         prefs.Flush();
 
-        Assert.True(prefs.IsDirty);
+        Assert.True(prefs.InMemoryOnly);
+        Assert.False(prefs.IsDirty);
+        Assert.Equal(9, prefs.GetInt("Coin"));
         var report = Assert.Single(console.Lines);
         Assert.Contains("could not save", report);
         Assert.Contains(path, report);
+        Assert.Contains("in memory", report);
 
+        // Nothing more is tried, even once the way is clear again.
         File.Delete(blocker);
+        prefs.SetInt("Coin", 10);
         prefs.Flush();
-
-        Assert.False(prefs.IsDirty);
-        Assert.Equal(8, new Prefs(path, console).GetInt("Coin"));
-        Assert.Equal(2, console.Lines.Count);
+        Assert.False(File.Exists(path));
+        Assert.Single(console.Lines);
     }
 
     [Fact]

@@ -29,20 +29,24 @@ internal sealed class InputScript
     /// <summary>A script that plays nothing.</summary>
     public static InputScript Empty { get; } = new([]);
 
-    /// <summary>Reads <paramref name="path"/>; throws <see cref="OptionsException"/> naming the line that is wrong.</summary>
+    /// <summary>
+    /// Reads <paramref name="path"/>, a regular file of at most <see cref="MaxFileBytes"/>; throws
+    /// <see cref="OptionsException"/> naming the line that is wrong.
+    /// </summary>
     public static InputScript Load(string path)
     {
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new OptionsException($"--input: there is no file \"{path}\"");
-            if (info.Length > MaxFileBytes) throw new OptionsException($"--input: \"{path}\" is larger than {MaxFileBytes} bytes");
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new OptionsException($"--input: there is no file \"{path}\"");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OptionsException($"--input: cannot read \"{path}\" ({e.Message})");
+            throw new OptionsException($"--input: cannot read it: {e.Message}");
         }
         return Parse(text, path);
     }

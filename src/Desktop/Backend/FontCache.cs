@@ -44,7 +44,8 @@ internal sealed unsafe class FontCache : IDisposable
         try
         {
             var candidate = store.Resolve(path, Suffix);
-            return File.Exists(candidate) ? candidate : null;
+            // A FIFO or a device in a font's place would stall the font loader: only a regular file counts.
+            return File.Exists(candidate) && RegularFile.NonRegularKind(candidate) is null ? candidate : null;
         }
         catch (ResourcePathException)
         {
@@ -122,17 +123,27 @@ internal sealed unsafe class FontCache : IDisposable
 
     private void SeedFromContent(string root)
     {
+        IEnumerable<string> files;
         try
         {
-            foreach (var path in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
-            {
-                foreach (var rune in File.ReadAllText(path, Encoding.UTF8).EnumerateRunes())
-                    if (rune.Value > LastPrintable && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune)) codepoints.Add(rune.Value);
-            }
+            files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             console.Warn($"rendering: could not read the content's texts for the font ({e.Message})");
+            return;
+        }
+        foreach (var path in files)
+        {
+            try
+            {
+                foreach (var rune in RegularFile.ReadAllText(path, ResourceStore.MaxTextBytes).EnumerateRunes())
+                    if (rune.Value > LastPrintable && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune)) codepoints.Add(rune.Value);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                console.Warn($"rendering: could not read a content text for the font ({e.Message})");
+            }
         }
     }
 }

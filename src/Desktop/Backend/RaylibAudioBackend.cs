@@ -94,7 +94,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (sounds.TryGetValue(clip.FilePath, out var known)) return known;
         Sound? loaded = null;
-        if (File.Exists(clip.FilePath))
+        if (File.Exists(clip.FilePath) && RegularFile.NonRegularKind(clip.FilePath) is null)
         {
             var sound = Raylib.LoadSound(clip.FilePath);
             // An alias of an invalid sound crashes raylib: only valid sounds are kept.

@@ -69,6 +69,11 @@ internal sealed class TextureCache : IDisposable
             console.Error($"rendering: no sprite \"{path}\" (looked for {file})");
             return null;
         }
+        if (RegularFile.NonRegularKind(file) is { } kind)
+        {
+            console.Error($"rendering: the sprite \"{path}\" is {kind}, not a file");
+            return null;
+        }
         var texture = Raylib.LoadTexture(file);
         if (!Raylib.IsTextureValid(texture))
         {

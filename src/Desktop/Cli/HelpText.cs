@@ -44,6 +44,9 @@ internal static class HelpText
           preview ...         draw a piece, or a level root with pieces stacked on it, after S game
                               seconds (default 0) to FILE.png; needs a display (xvfb-run -a without one)
 
-        keys: F11 full screen, F3 debug overlay. Bad options end with exit code 2.
+        keys: F11 full screen, F3 debug overlay.
+        exit codes: 0 done, 1 failed on the way, 2 cannot start (bad options, files or build
+        settings, or no display: a window needs one, --headless does not), 3 broken content left
+        no level to play (a window shows why).
         """;
 }

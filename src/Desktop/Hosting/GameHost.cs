@@ -56,6 +56,8 @@ internal sealed class GameHost
             throw new OptionsException($"--content: {e.Message}");
         }
         var store = new ResourceStore(contentFolder);
+        if (options.ContentDir is not null && !store.Exists(BuildSettingsReader.ResourcePath, ResourceKind.Text))
+            throw new OptionsException($"--content: \"{contentFolder}\" is not the game's content folder (it holds no {BuildSettingsReader.FileName})");
         var build = WithOverrides(BuildSettingsReader.ReadFrom(store), options);
         if (options.Scene >= build.Scenes.Count)
             throw new OptionsException($"--scene {options.Scene}: the build has {build.Scenes.Count} scene(s), numbered from 0");
@@ -77,11 +79,19 @@ internal sealed class GameHost
         return new GameHost(engine, application, dataFolder);
     }
 
-    /// <summary>Loads the first scene.</summary>
+    /// <summary>Loads the first scene; broken content there leaves the game unplayable, with the reason reported.</summary>
     public void LoadFirstScene(ProgramOptions options)
     {
-        if (options.SceneFile is { } path) Engine.LoadSceneFileNow(path);
-        else Engine.LoadSceneNow(options.Scene);
+        try
+        {
+            if (options.SceneFile is { } path) Engine.LoadSceneFileNow(path);
+            else Engine.LoadSceneNow(options.Scene);
+        }
+        catch (Exception e) when (e is ContentException or ResourcePathException)
+        {
+            Engine.Console.Error(e.Message);
+            Application.ReportUnplayable($"the first scene could not be loaded: {e.Message}");
+        }
     }
 
     private static BuildSettings WithOverrides(BuildSettings build, ProgramOptions options)

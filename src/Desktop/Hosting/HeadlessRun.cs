@@ -5,14 +5,14 @@ namespace Vantix.Desktop;
 /// <summary>A run without window or sound: fixed 1/60 s frames, the scripted pointer, nothing drawn.</summary>
 internal static class HeadlessRun
 {
-    /// <summary>Runs <paramref name="frames"/> frames (fewer when the game quits) and returns the number run.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames (fewer when the game quits or cannot be played) and returns the number run.</summary>
     /// <param name="frameTimes">Gets a line per frame when given.</param>
     public static long Run(GameHost host, InputScript script, int frames, FrameTimesWriter? frameTimes = null)
     {
         var engine = host.Engine;
         var times = new FrameTimes();
         long ran = 0;
-        for (var frame = 0; frame < frames && !host.Application.QuitRequested; frame++)
+        for (var frame = 0; frame < frames && !host.Application.QuitRequested && host.Application.UnplayableReason is null; frame++)
         {
             script.QueueFrame(frame, engine.Input, engine.Screen);
             times.BeginFrame(engine);

@@ -3,14 +3,17 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The program from its arguments to its exit code: 0 when the run went through, 1 when it failed,
-/// 2 when the command line (or a file it names) cannot be used.
+/// The program from its arguments to its exit code: 0 when the run went through, 1 when it failed
+/// on the way, 2 when it cannot start (the command line, a file it names or the content's build
+/// settings cannot be used, or there is no display for a window), 3 when broken content left the
+/// game without a level to play.
 /// </summary>
 internal static class ProgramEntry
 {
     public const int Success = 0;
     public const int Failure = 1;
     public const int BadOptions = 2;
+    public const int Unplayable = 3;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -25,6 +28,7 @@ internal static class ProgramEntry
                 return Success;
             }
             script = options.InputFile is { } input ? InputScript.Load(input) : InputScript.Empty;
+            if (!options.Headless) DisplayCheck.Require();
         }
         catch (OptionsException e)
         {
@@ -43,10 +47,10 @@ internal static class ProgramEntry
             error.WriteLine($"vantix: {e.Message}");
             return BadOptions;
         }
-        catch (Exception e) when (e is DirectoryNotFoundException or ContentException or IOException or FormatException)
+        catch (Exception e) when (e is DirectoryNotFoundException or ContentException or ResourcePathException or IOException or FormatException)
         {
             error.WriteLine($"vantix: cannot start: {e.Message}");
-            return Failure;
+            return BadOptions;
         }
 
         FrameTimesWriter? frameTimes = null;
@@ -74,7 +78,18 @@ internal static class ProgramEntry
             }
             host.Engine.Prefs.Flush();
             if (options.StateFile is { } state) StateDump.WriteFile(host.Engine, state);
+            if (host.Application.UnplayableReason is { } reason)
+            {
+                error.WriteLine($"vantix: {reason}");
+                return Unplayable;
+            }
             return Success;
+        }
+        catch (OptionsException e)
+        {
+            // The window could not be opened.
+            error.WriteLine($"vantix: {e.Message}");
+            return BadOptions;
         }
         catch (Exception e) when (e is ContentException or ResourcePathException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -31,7 +31,8 @@ internal static class WindowRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        // Nothing of the windowing library may be touched after a failed start, not even to close it.
+        if (!Raylib.IsWindowReady()) throw new OptionsException("could not open a window on the display; run with --headless for a run without one");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -42,6 +43,7 @@ internal static class WindowRun
         var drawer = new SceneDrawer();
         var overlay = new DebugOverlay { Visible = options.DebugOverlay };
         var pointer = new RaylibPointer();
+        if (!MouseButtonTap.TryInstall()) engine.Console.Log("input: mouse presses are read once a frame here; a click shorter than a frame may be missed");
         var scripted = options.InputFile is not null || options.Frames is not null;
         var frameRate = application.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
@@ -55,9 +57,30 @@ internal static class WindowRun
             beforeFirstFrame();
             while (!Raylib.WindowShouldClose() && !application.QuitRequested && (options.Frames is not { } limit || ran < limit))
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) engine.Keys.QueueBack();
+                // Every key pressed since the last frame, in order: a tap shorter than a frame counts too.
+                var escape = false;
+                for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+                {
+                    if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                    else if (key == KeyboardKey.F3) overlay.Visible = !overlay.Visible;
+                    else if (key == KeyboardKey.Escape) escape = true;
+                }
+                if (application.UnplayableReason is { } reason)
+                {
+                    // Nothing to play: the reason stays on screen until the window is closed (Esc closes it too).
+                    if (escape) break;
+                    SyncScreen(engine);
+                    ran++;
+                    if (options.Frames is { } errorFrames && ran >= errorFrames && options.ScreenshotFile is { } errorShot)
+                    {
+                        renderer.RequestScreenshot(errorShot);
+                        screenshotTaken = true;
+                    }
+                    ErrorScreen.Draw(renderer, engine.Screen, reason);
+                    renderer.EndFrame();
+                    continue;
+                }
+                if (escape) engine.Keys.QueueBack();
                 // A scripted run must not pause because the window lost the focus.
                 bool focused = Raylib.IsWindowFocused();
                 if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
@@ -94,7 +117,8 @@ internal static class WindowRun
             {
                 // Closed before the last frame (or no frames asked for): the picture as it stands.
                 renderer.RequestScreenshot(finalShot);
-                drawer.DrawScene(engine.Scene, renderer);
+                if (application.UnplayableReason is { } reason) ErrorScreen.Draw(renderer, engine.Screen, reason);
+                else drawer.DrawScene(engine.Scene, renderer);
                 renderer.EndFrame();
             }
             if (options.ScreenshotFile is not null && renderer.LastScreenshotSaved != true)
@@ -104,6 +128,7 @@ internal static class WindowRun
         {
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
+            MouseButtonTap.Closed();
             Raylib.CloseWindow();
         }
         return ran;

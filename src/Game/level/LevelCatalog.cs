@@ -31,6 +31,9 @@ public sealed class LevelCatalog
     /// <summary>The records, in catalog order.</summary>
     public List<LevelJson> Records { get; }
 
+    /// <summary>The records with their parsed numbers, in catalog order.</summary>
+    public IReadOnlyList<CatalogEntry> Entries => entries;
+
     /// <summary>Reads the catalog text asset "Level/Xls/Level".</summary>
     /// <exception cref="FileNotFoundException">The resource store has no catalog.</exception>
     /// <exception cref="FormatException">The text is not an array of records.</exception>

@@ -4,12 +4,42 @@ namespace Vantix.Game;
 // LevelCatalog and SaveFile.
 public sealed partial class LevelManger
 {
-    /// <summary>Reads the level catalog from the resource store into <see cref="LevelJsons"/>, its numbers parsed once.</summary>
+    /// <summary>
+    /// Reads the level catalog from the resource store into <see cref="LevelJsons"/>, its numbers
+    /// parsed once and checked against the piece pools in <see cref="Leveltogether"/> on the way.
+    /// </summary>
     /// <exception cref="FileNotFoundException">The store has no catalog; <see cref="LevelJsons"/> is unchanged.</exception>
-    /// <exception cref="FormatException">The catalog is not an array of records; <see cref="LevelJsons"/> is unchanged.</exception>
+    /// <exception cref="FormatException">
+    /// The catalog is not an array of records, a number in it is not a decimal integer, a
+    /// difficulty has no pool, or a pool the catalog draws from is empty or negative;
+    /// <see cref="LevelJsons"/> is unchanged.
+    /// </exception>
     public void newplayerGetjson()
     {
-        catalog = LevelCatalog.Read(Resources);
+        var read = LevelCatalog.Read(Resources);
+        CheckCatalogNumbers(read.Entries);
+        catalog = read;
+    }
+
+    /// <summary>Refuses numbers that would fail or draw from nothing only once a level is built.</summary>
+    private void CheckCatalogNumbers(IReadOnlyList<CatalogEntry> entries)
+    {
+        var pools = Leveltogether ?? [];
+        var shown = "[" + string.Join(", ", pools) + "]";
+        for (var d = 0; d < pools.Length; d++)
+            if (pools[d] < 0) throw new FormatException($"{nameof(Leveltogether)} {shown} gives difficulty {d + 1} a negative number of pieces.");
+        foreach (var entry in entries)
+        {
+            var record = entry.Record;
+            _ = entry.MixLevel.Value;
+            _ = entry.MAXLevel.Value;
+            var difficulty = entry.Difficulty.Value;
+            if (difficulty < 1 || difficulty > pools.Length)
+                throw new FormatException($"The level catalog's record \"{record.ID}\" has Difficulty {difficulty}; {nameof(Leveltogether)} {shown} has difficulties 1 to {pools.Length}.");
+            // A level of no pieces draws nothing, so empty pools only matter when pieces are drawn.
+            if (Quantity > 0 && pools[difficulty - 1] == 0)
+                throw new FormatException($"The level catalog's record \"{record.ID}\" draws its pieces from difficulty {difficulty}, whose pool in {nameof(Leveltogether)} {shown} holds no piece.");
+        }
     }
 
     /// <summary>

@@ -43,12 +43,23 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         run.Begin(Quantity);
         playerstatus = Status.active;
         ScreenSet();
-        newplayerGetjson();
-        var stored = StoredProgress.Read(Prefs, Console);
-        run.Bank.Coins = stored.Coins;
-        // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
-        if (stored.Level >= 1) GetDatefromeplayerperf();
-        InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
+        try
+        {
+            newplayerGetjson();
+            var stored = StoredProgress.Read(Prefs, Console);
+            run.Bank.Coins = stored.Coins;
+            // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
+            if (stored.Level >= 1) GetDatefromeplayerperf();
+            InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
+        }
+        catch (Exception e)
+        {
+            // Without its running level there is nothing to play: the host shows why, then the
+            // failure ends this first frame as any other does.
+            var reason = e is GameLogicException ? $"the level catalog has no record for the level to build (\"{e.Message}\")" : e.Message;
+            Engine.Services.Find<IApplication>()?.ReportUnplayable($"no level could be built: {reason}");
+            throw;
+        }
         revival.StartAdverts();
         UITextShow();
     }

@@ -13,6 +13,9 @@ public static class BuildSettingsReader
     /// <summary>The file name of the build settings inside the content folder.</summary>
     public const string FileName = "build.json";
 
+    /// <summary>The build settings' path in the resource store.</summary>
+    public const string ResourcePath = "build";
+
     private const int LayerCount = 32;
     private const string Keys = "version, updateHost, ads, tags, layers, scenes, ignoredCollisions, targetFrameRate";
 
@@ -20,7 +23,7 @@ public static class BuildSettingsReader
     /// <exception cref="ContentException">The file is broken.</exception>
     public static BuildSettings ReadFrom(ResourceStore store)
     {
-        var text = store.LoadText(System.IO.Path.GetFileNameWithoutExtension(FileName));
+        var text = store.LoadText(ResourcePath);
         return text is null ? BuildSettings.Default : Parse(text);
     }
 
@@ -31,7 +34,7 @@ public static class BuildSettingsReader
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = RegularFile.ReadAllText(file, ResourceStore.MaxTextBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

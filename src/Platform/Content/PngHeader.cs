@@ -15,7 +15,7 @@ internal static class PngHeader
     {
         width = height = 0;
         Span<byte> header = stackalloc byte[HeaderLength];
-        using (var stream = File.OpenRead(file))
+        using (var stream = RegularFile.OpenRead(file))
         {
             var read = stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false);
             if (read < HeaderLength)

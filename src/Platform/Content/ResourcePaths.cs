@@ -38,7 +38,9 @@ public static class ResourcePaths
 
     private static bool IsInside(string root, string file, ref int linksLeft)
     {
-        var rootWithSlash = System.IO.Path.TrimEndingDirectorySeparator(root) + System.IO.Path.DirectorySeparatorChar;
+        var trimmed = System.IO.Path.TrimEndingDirectorySeparator(root);
+        // The file system's root keeps its separator when trimmed.
+        var rootWithSlash = System.IO.Path.EndsInDirectorySeparator(trimmed) ? trimmed : trimmed + System.IO.Path.DirectorySeparatorChar;
         if (!file.StartsWith(rootWithSlash, StringComparison.Ordinal)) return false;
         // A link inside the store may point out of it: check every existing step of the way.
         var current = System.IO.Path.TrimEndingDirectorySeparator(root);

@@ -19,6 +19,9 @@ public sealed class ResourceStore
     private const string WaveSuffix = ".wav";
     private const string OggSuffix = ".ogg";
 
+    /// <summary>The longest text, template or scene file the store reads.</summary>
+    public const long MaxTextBytes = 16L * 1024 * 1024;
+
     private readonly Dictionary<string, TemplatePlan> templatePlans = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneDefinition> scenes = new(StringComparer.Ordinal);
@@ -44,7 +47,7 @@ public sealed class ResourceStore
     public string? LoadText(string path)
     {
         var file = Resolve(path, TextSuffix);
-        return File.Exists(file) ? ReadText(file, path + TextSuffix) : null;
+        return IsThere(file, path + TextSuffix) ? ReadText(file, path + TextSuffix) : null;
     }
 
     /// <summary>
@@ -67,7 +70,7 @@ public sealed class ResourceStore
     {
         var file = Resolve(path, SceneLoader.Suffix);
         if (scenes.TryGetValue(path, out var known)) return known;
-        if (!File.Exists(file)) throw new ContentException(path + SceneLoader.Suffix, null, "there is no such scene in the store");
+        if (!IsThere(file, path + SceneLoader.Suffix)) throw new ContentException(path + SceneLoader.Suffix, null, "there is no such scene in the store");
         var plan = SceneLoader.Compile(this, path, ReadText(file, path + SceneLoader.Suffix));
         var definition = new SceneDefinition(path, scene => TemplateBuilder.Populate(plan, scene), plan.Name);
         scenes[path] = definition;
@@ -81,7 +84,7 @@ public sealed class ResourceStore
     {
         var file = Resolve(path, SpriteSuffix);
         if (sprites.TryGetValue(path, out var known)) return known;
-        if (!File.Exists(file)) return null;
+        if (!IsThere(file, path + SpriteSuffix)) return null;
         bool ok;
         int width, height;
         string problem;
@@ -107,7 +110,7 @@ public sealed class ResourceStore
         var wave = Resolve(path, WaveSuffix);
         var ogg = Resolve(path, OggSuffix);
         if (clips.TryGetValue(path, out var known)) return known;
-        var file = File.Exists(wave) ? wave : File.Exists(ogg) ? ogg : null;
+        var file = IsThere(wave, path + WaveSuffix) ? wave : IsThere(ogg, path + OggSuffix) ? ogg : null;
         if (file is null) return null;
         var name = path + System.IO.Path.GetExtension(file);
         string? problem;
@@ -203,7 +206,7 @@ public sealed class ResourceStore
     {
         var file = Resolve(path, TemplateLoader.Suffix);
         if (templatePlans.TryGetValue(path, out var known)) return known;
-        if (!File.Exists(file)) return null;
+        if (!IsThere(file, path + TemplateLoader.Suffix)) return null;
         templatesBeingRead.Add(path);
         try
         {
@@ -227,11 +230,19 @@ public sealed class ResourceStore
         return template;
     }
 
+    /// <summary>True when <paramref name="file"/> is there; anything but a regular file in its place is refused.</summary>
+    /// <exception cref="ContentException">A folder, a FIFO or a device stands where the file should be.</exception>
+    private static bool IsThere(string file, string name)
+    {
+        if (RegularFile.NonRegularKind(file) is { } kind) throw new ContentException(name, null, $"it is {kind}, not a file");
+        return File.Exists(file);
+    }
+
     private static string ReadText(string file, string name)
     {
         try
         {
-            return File.ReadAllText(file);
+            return RegularFile.ReadAllText(file, MaxTextBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

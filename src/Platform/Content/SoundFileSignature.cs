@@ -10,7 +10,7 @@ internal static class SoundFileSignature
     {
         Span<byte> header = stackalloc byte[WaveHeaderLength];
         int read;
-        using (var stream = File.OpenRead(file)) read = stream.ReadAtLeast(header, WaveHeaderLength, throwOnEndOfStream: false);
+        using (var stream = RegularFile.OpenRead(file)) read = stream.ReadAtLeast(header, WaveHeaderLength, throwOnEndOfStream: false);
         var start = header[..read];
         if (file.EndsWith(".ogg", StringComparison.Ordinal))
             return start.StartsWith("OggS"u8) ? null : "the file is not an Ogg stream";

@@ -55,6 +55,15 @@ public sealed class ApplicationServices : IApplication
     }
 
     /// <inheritdoc />
+    public string? UnplayableReason { get; private set; }
+
+    /// <inheritdoc />
+    public void ReportUnplayable(string message)
+    {
+        UnplayableReason ??= message;
+    }
+
+    /// <inheritdoc />
     public bool OpenUrl(string url)
     {
         var address = ApplicationUrls.Check(url, out var refusal);

@@ -144,6 +144,7 @@ public sealed class Engine
             catch (Exception exception)
             {
                 Console.ReportException(exception, $"loading scene {index}");
+                Services.Find<IApplication>()?.ReportUnplayable($"scene {index} could not be loaded: {exception.Message}");
             }
         }
     }

@@ -23,6 +23,16 @@ public interface IApplication
     bool QuitRequested { get; }
 
     /// <summary>
+    /// Tells the host that broken content left the game unplayable (no level could be built): a
+    /// window shows <paramref name="message"/> on an error screen, a headless run ends with it.
+    /// The first report is kept.
+    /// </summary>
+    void ReportUnplayable(string message);
+
+    /// <summary>The first message given to <see cref="ReportUnplayable"/>, or null while the game is playable.</summary>
+    string? UnplayableReason { get; }
+
+    /// <summary>
     /// Opens an http or https address in the system's browser; anything else is refused with a
     /// console line. True when the system was asked to open it.
     /// </summary>

@@ -23,6 +23,9 @@ public static partial class DurableFile
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
         var temp = path + tempSuffix;
+        // Opening a FIFO for writing would wait for a reader for ever.
+        if (RegularFile.NonRegularKind(temp) is { } tempKind) throw new IOException($"\"{temp}\" is {tempKind}, not a file that can be replaced");
+        if (RegularFile.NonRegularKind(path) is { } kind) throw new IOException($"\"{path}\" is {kind}, not a file that can be replaced");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))

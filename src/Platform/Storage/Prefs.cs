@@ -16,7 +16,11 @@ namespace Vantix.Platform;
 /// file in the same folder, is flushed to disk and then renamed over the old file, so after a
 /// kill or power loss the file holds either the previous or the new content.</para>
 /// <para>A file that cannot be read is moved aside (<c>prefs.json.corrupt-&lt;time&gt;</c>),
-/// reported on the console in one line, and the store starts empty.</para>
+/// reported on the console in one line, and the store starts empty. Only a regular file is read:
+/// a folder, a FIFO or a device in its place is reported and left alone, and the store lives in
+/// memory for the run. A temporary file left behind by a killed write is removed on opening.</para>
+/// <para>A write that fails (a full disk, a folder in the way, no permission) is reported once;
+/// the game then goes on with its preferences in memory and the store writes nothing more.</para>
 /// <para>Main thread only.</para>
 /// </remarks>
 public sealed class Prefs
@@ -46,7 +50,7 @@ public sealed class Prefs
     private readonly ReadOnlyDictionary<string, int> readOnlyValues;
     private readonly EngineConsole console;
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
-    private bool lastWriteFailed;
+    private bool inMemoryOnly;
 
     /// <summary>
     /// Opens the store. With a <paramref name="filePath"/> the file is loaded when it exists and
@@ -61,7 +65,9 @@ public sealed class Prefs
         this.console = console;
         readOnlyValues = new ReadOnlyDictionary<string, int>(values);
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
-        if (FilePath is not null) Load(FilePath);
+        if (FilePath is null) return;
+        RemoveLeftoverTemp(FilePath + TempSuffix);
+        Load(FilePath);
     }
 
     /// <summary>The file the store is kept in, or null for a store in memory only.</summary>
@@ -69,6 +75,9 @@ public sealed class Prefs
 
     /// <summary>True when there are changes that the next <see cref="Flush"/> will write.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>True when the file could not be used and the store keeps its values in memory for the rest of the run.</summary>
+    public bool InMemoryOnly => inMemoryOnly;
 
     /// <summary>All stored values; enumerates in ordinal key order, so dumps are deterministic.</summary>
     public IReadOnlyDictionary<string, int> Values => readOnlyValues;
@@ -115,31 +124,30 @@ public sealed class Prefs
     }
 
     /// <summary>
-    /// Writes the store now if it changed since the last successful write. A failed write is
-    /// reported on the console (once until a write succeeds again) and the store stays dirty, so
-    /// the next flush tries again; nothing is thrown.
+    /// Writes the store now if it changed since the last write. A failed write is reported on the
+    /// console once; the store then keeps its values in memory and writes nothing more. Nothing is
+    /// thrown.
     /// </summary>
     public void Flush()
     {
         if (!IsDirty) return;
-        if (FilePath is null)
-        {
-            IsDirty = false;
-            return;
-        }
+        IsDirty = false;
+        if (FilePath is null || inMemoryOnly) return;
 
         try
         {
             Write(FilePath);
-            IsDirty = false;
-            if (lastWriteFailed) console.Log($"prefs: saved to \"{FilePath}\" again");
-            lastWriteFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!lastWriteFailed) console.Error($"prefs: could not save to \"{FilePath}\" ({e.Message}); will retry");
-            lastWriteFailed = true;
+            GoOnInMemory($"could not save to \"{FilePath}\" ({e.Message})");
         }
+    }
+
+    private void GoOnInMemory(string problem)
+    {
+        inMemoryOnly = true;
+        console.Error($"prefs: {problem}; the game goes on with its preferences in memory and saves nothing more this run");
     }
 
     private void Write(string path)
@@ -157,11 +165,15 @@ public sealed class Prefs
 
     private void Load(string path)
     {
+        if (RegularFile.NonRegularKind(path) is { } kind)
+        {
+            GoOnInMemory($"\"{path}\" is {kind}, not a preference file; it is left as it is");
+            return;
+        }
         string? problem;
         try
         {
-            if (!File.Exists(path)) return;
-            problem = ReadAndParse(path);
+            problem = Parse(RegularFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -177,16 +189,21 @@ public sealed class Prefs
         console.Error($"prefs: \"{path}\" is unreadable ({problem}); {SetAside(path)}; starting with empty preferences");
     }
 
-    private string? ReadAndParse(string path)
+    /// <summary>
+    /// A temporary file beside the store is what a write killed before its rename left: the store
+    /// itself still holds the last whole write, so the leftover is removed. Anything but a
+    /// regular file there is not ours and is left alone (writes then fail and are reported).
+    /// </summary>
+    private static void RemoveLeftoverTemp(string temp)
     {
-        byte[] bytes;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0))
+        try
         {
-            if (stream.Length > MaxFileBytes) return $"larger than {MaxFileBytes} bytes";
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            if (File.Exists(temp) && RegularFile.NonRegularKind(temp) is null) File.Delete(temp);
         }
-        return Parse(bytes);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next write replaces it, or reports why it cannot.
+        }
     }
 
     /// <summary>Fills <see cref="values"/> from the file's bytes; returns what is wrong, or null.</summary>

@@ -264,16 +264,59 @@ public sealed class LevelStartupTests
         Assert.Equal("", world.LevelText.Text);
     }
 
-    [Fact]
-    public void A_difficulty_without_a_pool_fails_at_the_first_piece_and_stores_nothing()
+    public static TheoryData<string, string, int[], string> CatalogNumbersThatBuildNothing => new()
+    {
+        { "a difficulty above the pools", "4", [5, 8, 3], "Difficulty 4" },
+        { "difficulty 0", "0", [5, 8, 3], "Difficulty 0" },
+        { "a difficulty that is no number", "two", [5, 8, 3], "Difficulty \"two\" is not a decimal integer" },
+        { "every pool empty", "1", [0, 0, 0], "Leveltogether [0, 0, 0] holds no piece" },
+        { "the record's pool empty", "2", [5, 0, 3], "difficulty 2, whose pool in Leveltogether [5, 0, 3] holds no piece" },
+        { "a negative pool", "1", [5, -2, 3], "Leveltogether [5, -2, 3] gives difficulty 2 a negative number of pieces" },
+        { "no pools at all", "1", [], "has difficulties 1 to 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CatalogNumbersThatBuildNothing))]
+    public void Catalog_numbers_that_cannot_build_a_level_are_refused_when_the_catalog_is_read(string what, string difficulty, int[] pools, string message)
     {
         using var content = LevelContent.Default();
-        content.Catalog([Catalogs.Record("1", "1", "10", difficulty: "4", loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
+        content.Catalog([Catalogs.Record("1", "1", "10", difficulty: difficulty, loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
+        using var world = new LevelWorld(content);
+        var application = new ApplicationServices(world.Engine, "");
+        world.Engine.Services.Set<IApplication>(application);
+        world.Manager.Leveltogether = pools;
+        world.Start();
+
+        Assert.True(world.Console.Contains(message), $"{what}: {string.Join("\n", world.Console.Lines)}");
+        Assert.Empty(world.Manager.LevelJsons);
+        Assert.Empty(world.Roots());
+        Assert.False(world.Prefs.HasKey("Save"));
+        Assert.StartsWith("no level could be built: ", application.UnplayableReason);
+        Assert.Contains(message, application.UnplayableReason);
+    }
+
+    [Fact]
+    public void A_range_bound_that_is_not_a_number_is_refused_when_the_catalog_is_read()
+    {
+        using var content = LevelContent.Default();
+        content.Catalog([Catalogs.Record("1", "1", "10"), Catalogs.Record("2", "11", "lots")]);
         using var world = new LevelWorld(content).Start();
 
-        Assert.True(world.Console.Contains(nameof(IndexOutOfRangeException)));
-        Assert.Empty(LevelWorld.Pieces(Assert.Single(world.Roots())));
-        Assert.False(world.Prefs.HasKey("Save"));
+        Assert.True(world.Console.Contains("MAXLevel \"lots\" is not a decimal integer"), string.Join("\n", world.Console.Lines));
+        Assert.Empty(world.Roots());
+    }
+
+    [Fact]
+    public void Empty_pools_are_accepted_when_a_level_has_no_pieces()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content);
+        world.Manager.Quantity = 0;
+        world.Manager.Leveltogether = [0, 0, 0];
+        world.Start();
+
+        Assert.Equal(2, world.Roots().Count);
+        Assert.Equal(1, world.Prefs.GetInt("Save"));
     }
 
     [Fact]

@@ -1,0 +1,34 @@
+namespace Vantix.Tests.Storage;
+
+/// <summary>A test on FIFOs and devices; skipped, saying why, off Linux.</summary>
+internal sealed class SpecialFileFactAttribute : FactAttribute
+{
+    public SpecialFileFactAttribute()
+    {
+        if (SpecialFiles.Unavailable is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A table of cases on FIFOs and devices; skipped, saying why, off Linux.</summary>
+internal sealed class SpecialFileTheoryAttribute : TheoryAttribute
+{
+    public SpecialFileTheoryAttribute()
+    {
+        if (SpecialFiles.Unavailable is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A test on a full disk (a filled tmpfs); skipped, saying why, where none can be mounted.</summary>
+internal sealed class FullDiskFactAttribute : FactAttribute
+{
+    private static readonly Lazy<string?> WhyNot = new(() =>
+    {
+        using var disk = SpecialFiles.MountFullDisk(out var whyNot);
+        return disk is null ? whyNot : null;
+    });
+
+    public FullDiskFactAttribute()
+    {
+        if (WhyNot.Value is { } reason) Skip = reason;
+    }
+}
