@@ -1,7 +1,7 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Vantix.Desktop;
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Support;
@@ -521,14 +521,14 @@ public sealed partial class ShippedContentTests : IDisposable
     }
 
     // The colliders that stop the ball, with the phase blocks as they stand while the pointer is held or released.
-    private static List<Box> Solids(SceneObject root, bool held = false) =>
+    private static List<WorldBox> Solids(SceneObject root, bool held = false) =>
         AllColliders(root)
             .Where(c => !c.IsTrigger && c.Object.Tag != Tags.Coin)
             .Where(c => c.Object.Layer switch { Layers.HeldWorld => held, Layers.ReleasedWorld => !held, _ => c.Object.ActiveInHierarchy })
             .Select(Bounds).ToList();
 
     // The widths left open across the tower by boxes that share a row.
-    private static IEnumerable<float> Openings(List<Box> row)
+    private static IEnumerable<float> Openings(List<WorldBox> row)
     {
         var edge = -TowerHalfWidth;
         foreach (var box in row.OrderBy(b => b.Left))
@@ -539,35 +539,7 @@ public sealed partial class ShippedContentTests : IDisposable
         yield return TowerHalfWidth - edge;
     }
 
-    private static Box Bounds(Collider collider)
-    {
-        var transform = collider.Transform;
-        var scale = transform.LossyScale;
-        var half = collider switch
-        {
-            BoxCollider box => new Vector2(box.Size.X * MathF.Abs(scale.X), box.Size.Y * MathF.Abs(scale.Y)) / 2,
-            CircleCollider circle => new Vector2(circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y))),
-            _ => throw new InvalidOperationException($"unknown collider {collider.GetType().Name}"),
-        };
-        var angle = transform.Angle * MathF.PI / 180;
-        var (sin, cos) = MathF.SinCos(angle);
-        var extent = collider is CircleCollider
-            ? half
-            : new Vector2(MathF.Abs(cos) * half.X + MathF.Abs(sin) * half.Y, MathF.Abs(sin) * half.X + MathF.Abs(cos) * half.Y);
-        var center = new Vector2(transform.Position.X, transform.Position.Y) + Vector2.Transform(collider.Offset, Rotations.FromAngle(transform.Angle));
-        return new Box(center.X - extent.X, center.Y - extent.Y, center.X + extent.X, center.Y + extent.Y);
-    }
-
-    private readonly record struct Box(float Left, float Bottom, float Right, float Top)
-    {
-        public float Width => Right - Left;
-
-        public float Height => Top - Bottom;
-
-        public float CenterY => (Bottom + Top) / 2;
-
-        public override string ToString() => FormattableString.Invariant($"[{Left:0.##}, {Bottom:0.##} .. {Right:0.##}, {Top:0.##}]");
-    }
+    private static WorldBox Bounds(Collider collider) => WorldBox.Of(collider);
 
     private static int Number(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
@@ -604,88 +576,5 @@ public sealed partial class ShippedContentTests : IDisposable
             if (File.Exists(Path.Combine(folder.FullName, "Vantix.sln"))) return Path.Combine(folder.FullName, ContentLocator.FolderName);
         }
         throw new DirectoryNotFoundException("The repository holding Vantix.sln was not found above the test folder.");
-    }
-
-    /// <summary>The characters a TrueType font maps to glyphs, read from its character map.</summary>
-    private sealed class FontCharacters
-    {
-        private readonly List<(int First, int Last, Func<int, int> Glyph)> ranges = new();
-
-        public bool Contains(int codepoint) => ranges.Any(r => codepoint >= r.First && codepoint <= r.Last && r.Glyph(codepoint) != 0);
-
-        public static FontCharacters Read(string file)
-        {
-            var data = File.ReadAllBytes(file);
-            var tables = U16(data, 4);
-            for (var t = 0; t < tables; t++)
-            {
-                var record = 12 + 16 * t;
-                if (System.Text.Encoding.ASCII.GetString(data, record, 4) == "cmap") return FromCmap(data, (int)U32(data, record + 8));
-            }
-            throw new InvalidDataException($"{file} has no character map");
-        }
-
-        private static FontCharacters FromCmap(byte[] data, int cmap)
-        {
-            var font = new FontCharacters();
-            var subtables = U16(data, cmap + 2);
-            for (var s = 0; s < subtables; s++)
-            {
-                var entry = cmap + 4 + 8 * s;
-                var platform = U16(data, entry);
-                var encoding = U16(data, entry + 2);
-                var offset = cmap + (int)U32(data, entry + 4);
-                // Unicode maps: the Unicode platform, or the Windows platform's BMP and full-range encodings.
-                if (platform != 0 && !(platform == 3 && encoding is 1 or 10)) continue;
-                switch (U16(data, offset))
-                {
-                    case 4:
-                        font.ReadSegments(data, offset);
-                        break;
-                    case 12:
-                        font.ReadGroups(data, offset);
-                        break;
-                }
-            }
-            if (font.ranges.Count == 0) throw new InvalidDataException("the font has no Unicode character map of format 4 or 12");
-            return font;
-        }
-
-        private void ReadSegments(byte[] data, int table)
-        {
-            var segments = U16(data, table + 6) / 2;
-            var ends = table + 14;
-            var starts = ends + 2 * segments + 2;
-            var deltas = starts + 2 * segments;
-            var rangeOffsets = deltas + 2 * segments;
-            for (var i = 0; i < segments; i++)
-            {
-                int first = U16(data, starts + 2 * i), last = U16(data, ends + 2 * i);
-                int delta = (short)U16(data, deltas + 2 * i), rangeOffset = U16(data, rangeOffsets + 2 * i);
-                var rangeOffsetAt = rangeOffsets + 2 * i;
-                ranges.Add((first, last, c =>
-                {
-                    if (rangeOffset == 0) return (c + delta) & 0xFFFF;
-                    var glyph = U16(data, rangeOffsetAt + rangeOffset + 2 * (c - first));
-                    return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
-                }));
-            }
-        }
-
-        private void ReadGroups(byte[] data, int table)
-        {
-            var groups = (int)U32(data, table + 12);
-            for (var g = 0; g < groups; g++)
-            {
-                var group = table + 16 + 12 * g;
-                var first = (int)U32(data, group);
-                var glyph = (int)U32(data, group + 8);
-                ranges.Add((first, (int)U32(data, group + 4), c => glyph + (c - first)));
-            }
-        }
-
-        private static int U16(byte[] data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at));
-
-        private static uint U32(byte[] data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at));
     }
 }
