@@ -46,15 +46,7 @@ internal sealed class GameHost
             console.Warn($"log: cannot write {Path.Combine(dataFolder, DataFolders.LogFileName)} ({e.Message}); the console goes to standard error only");
         }
 
-        string contentFolder;
-        try
-        {
-            contentFolder = ContentLocator.Find(options.ContentDir);
-        }
-        catch (DirectoryNotFoundException e) when (options.ContentDir is not null)
-        {
-            throw new OptionsException($"--content: {e.Message}");
-        }
+        var contentFolder = ContentFolder(options);
         var store = new ResourceStore(contentFolder);
         var build = WithOverrides(BuildSettingsReader.ReadFrom(store), options);
         if (options.Scene >= build.Scenes.Count)
@@ -75,6 +67,26 @@ internal sealed class GameHost
         engine.Services.Set<IApplication>(application);
         GameSetup.RegisterServices(engine, options);
         return new GameHost(engine, application, dataFolder);
+    }
+
+    /// <summary>
+    /// The content folder for <paramref name="options"/>. A folder given with --content must hold the
+    /// build settings: without them the run would start on an empty build and blame --scene.
+    /// </summary>
+    public static string ContentFolder(ProgramOptions options)
+    {
+        string folder;
+        try
+        {
+            folder = ContentLocator.Find(options.ContentDir);
+        }
+        catch (DirectoryNotFoundException e) when (options.ContentDir is not null)
+        {
+            throw new OptionsException($"--content: {e.Message}");
+        }
+        if (options.ContentDir is not null && !File.Exists(Path.Combine(folder, BuildSettingsReader.FileName)))
+            throw new OptionsException($"--content: \"{folder}\" is not a game content folder: it has no {BuildSettingsReader.FileName}");
+        return folder;
     }
 
     /// <summary>Loads the first scene.</summary>
