@@ -9,6 +9,12 @@ namespace Vantix.Game;
 /// </summary>
 public sealed class AccessibilitySettings : Behaviour
 {
+    /// <summary>The term a switch shows while on.</summary>
+    public const string OnTerm = "ui.on";
+
+    /// <summary>The term a switch shows while off.</summary>
+    public const string OffTerm = "ui.off";
+
     /// <summary>The colour of the chosen text size's button.</summary>
     public static readonly Color ChosenColor = new(98, 245, 192, 255);
 
@@ -85,7 +91,7 @@ public sealed class AccessibilitySettings : Behaviour
     {
         if (!button.Exists() || localization is null) return;
         var label = button.GetComponentInChildren<UIText>(includeInactive: true);
-        if (label is not null) label.Text = localization.Translate(on ? "ui.on" : "ui.off");
+        if (label is not null) label.Text = localization.Translate(on ? OnTerm : OffTerm);
         var face = button.GetComponent<UIImage>();
         if (face is not null) face.Color = on ? ChosenColor : Color.White;
     }
