@@ -19,16 +19,13 @@ internal static class GameSetup
     {
         // The update check's web access; it asks nothing unless the build (or --update-host) names a host.
         engine.Services.Set(new WebAccess());
-        if (options.Language is { } language)
+        if (options.Language is { } asked)
         {
-            try
-            {
-                engine.Services.GetOrAdd(() => new Localization(engine)).Language = language;
-            }
-            catch (ArgumentException e)
-            {
-                throw new OptionsException($"--language: {e.Message}");
-            }
+            // The command line's language is for this run; only a choice made in the game is kept.
+            var localization = engine.Services.GetOrAdd(() => new Localization(engine));
+            var language = localization.FindLanguage(asked)
+                ?? throw new OptionsException($"--language: the game has no texts in \"{asked}\"; it speaks {string.Join(" and ", localization.Languages)}");
+            localization.UseForThisRun(language);
         }
     }
 }

@@ -328,6 +328,7 @@ public sealed partial class ShippedContentTests : IDisposable
     [InlineData("SoundTab", "SoundPage")]
     [InlineData("LanguageTab", "LanguagePage")]
     [InlineData("SkinsTab", "SkinsPage")]
+    [InlineData("AccessTab", "AccessPage")]
     public void Each_settings_tab_shows_its_own_page_only(string tab, string page)
     {
         var game = GameScreen.Open();
@@ -336,9 +337,42 @@ public sealed partial class ShippedContentTests : IDisposable
 
         game.Click("MainCanvas/Settings/Panel/Tabs/" + tab);
 
-        foreach (var other in new[] { "SkinsPage", "SoundPage", "LanguagePage" })
+        foreach (var other in new[] { "SkinsPage", "SoundPage", "LanguagePage", "AccessPage" })
             Assert.Equal(other == page, game.Find("MainCanvas/Settings/Panel/" + other).ActiveSelf);
         Assert.Same(game.Find("MainCanvas/Settings/Panel/Tabs/" + tab), game.Host.Scene.UI.Selected);
+        // Quit sits on the panel itself, in reach whichever tab is shown.
+        Assert.True(game.Find("MainCanvas/Settings/Panel/QuitButton").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_accessibility_tab_keeps_the_text_size_and_reopens_the_hints()
+    {
+        var game = GameScreen.Open();
+        game.Click("MainCanvas/HUD/SettingsButton");
+        game.Click("MainCanvas/Settings/Panel/Tabs/AccessTab");
+
+        game.Click("MainCanvas/Settings/Panel/AccessPage/Size150");
+        Assert.Equal(1.5f, game.Host.Engine.Screen.TextScale);
+        Assert.Equal(150, game.Host.Engine.Prefs.GetInt(AccessPrefs.TextSize));
+
+        game.Click("MainCanvas/Settings/Panel/AccessPage/FlashSwitch");
+        Assert.Equal("On", game.Find("MainCanvas/Settings/Panel/AccessPage/FlashSwitch/Label").GetComponent<UIText>()!.Text);
+        Assert.True(AccessPrefs.IsReducedFlashing(game.Host.Engine.Prefs));
+
+        game.Click("MainCanvas/Settings/Panel/AccessPage/ShowHints");
+        Assert.True(game.Find("MainCanvas/Hints").ActiveSelf);
+        Assert.False(game.Find("MainCanvas/Settings").ActiveSelf);
+        game.Click("MainCanvas/Hints/Panel/OkButton");
+        Assert.False(game.Find("MainCanvas/Hints").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_first_game_opens_the_hints_and_a_returning_player_does_not_see_them()
+    {
+        var first = GameScreen.Open(firstGame: true);
+        Assert.True(first.Find("MainCanvas/Hints").ActiveSelf);
+
+        Assert.False(GameScreen.Open().Find("MainCanvas/Hints").ActiveSelf);
     }
 
     [Theory]
@@ -424,9 +458,11 @@ public sealed partial class ShippedContentTests : IDisposable
 
         public HeadlessHost Host { get; }
 
-        public static GameScreen Open()
+        /// <summary>The game scene of a returning player (the first-game hints seen), or of a first game.</summary>
+        public static GameScreen Open(bool firstGame = false)
         {
             var host = NewHost();
+            if (!firstGame) host.Engine.Prefs.SetInt(AccessPrefs.HintsSeen, 1);
             host.Engine.LoadSceneNow(SceneNumbers.Game);
             host.Step(3);
             return new GameScreen(host);

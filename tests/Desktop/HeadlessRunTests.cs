@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Vantix.Desktop;
 using Vantix.Platform;
+using Vantix.Tests.Storage;
 
 namespace Vantix.Tests.Desktop;
 
@@ -129,7 +130,7 @@ public sealed class HeadlessRunTests
 
     [Theory]
     [InlineData("--scene 4", "--scene 4: the build has 1 scene(s)")]
-    [InlineData("--language Klingon", "--language:")]
+    [InlineData("--language Klingon", "--language: the game has no texts in \"Klingon\"; it speaks English")]
     public void Options_the_content_cannot_serve_are_refused_with_exit_code_2(string extra, string message)
     {
         using var content = new ProgramContent();
@@ -141,6 +142,37 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(ProgramEntry.BadOptions, code);
         Assert.Contains(message, error.ToString());
+    }
+
+    [Fact]
+    public void A_folder_without_build_settings_is_no_content_folder_and_the_message_says_so()
+    {
+        using var empty = new TempFolder();
+        var error = new StringWriter();
+
+        var code = ProgramEntry.Run(["--headless", "--frames", "1", "--content", empty.Path, "--data-dir", Path.Combine(empty.Path, "data")], TextWriter.Null, error);
+
+        Assert.Equal(ProgramEntry.BadOptions, code);
+        Assert.Contains("--content:", error.ToString());
+        Assert.Contains("holds no build.json", error.ToString());
+        Assert.DoesNotContain("--scene", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("chinese")]
+    [InlineData("CHINESE")]
+    public void A_language_on_the_command_line_is_taken_in_any_case_and_not_kept(string asked)
+    {
+        using var content = new ProgramContent();
+        var data = content.NewDataFolder();
+        Directory.CreateDirectory(Path.Combine(content.Root, "Localization"));
+        File.WriteAllText(Path.Combine(content.Root, "Localization", "terms.json"), """{ "languages": ["English", "Chinese"], "terms": {} }""");
+        string[] run = ["--headless", "--frames", "2", "--content", content.Root, "--data-dir", data];
+
+        Assert.Equal(ProgramEntry.Success, ProgramEntry.Run([.. run, "--language", asked], TextWriter.Null, TextWriter.Null));
+
+        var prefs = Path.Combine(data, DataFolders.PrefsFileName);
+        Assert.False(File.Exists(prefs) && File.ReadAllText(prefs).Contains(Localization.LanguageKey, StringComparison.Ordinal));
     }
 
     [Theory]

@@ -12,7 +12,9 @@ public sealed class OptionParserTests
     [InlineData("--scene -1", "--scene must lie between 0")]
     [InlineData("--frames -5 --headless", "--frames must lie between 0")]
     [InlineData("--windowed 540", "--windowed needs a size as WIDTHxHEIGHT")]
-    [InlineData("--windowed 10x960", "--windowed width must lie between 64")]
+    [InlineData("--windowed 10x960", "--windowed width must lie between 360")]
+    [InlineData("--windowed 300x300", "--windowed width must lie between 360")]
+    [InlineData("--windowed 360x639", "--windowed height must lie between 640")]
     [InlineData("--windowed 540xlots", "--windowed height needs a whole number")]
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot needs a window")]
@@ -38,7 +40,44 @@ public sealed class OptionParserTests
         Assert.Equal(ProgramEntry.BadOptions, code);
         Assert.Contains(message, error.ToString());
         Assert.Throws<OptionsException>(() => OptionParser.Parse(args));
+        // One pointer to the help, and no text of the framework's own.
+        Assert.Equal(1, Count(error.ToString(), "see vantix --help"));
+        Assert.DoesNotContain("Parameter", error.ToString());
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void An_empty_data_folder_is_refused_rather_than_replaced_by_the_default(string value)
+    {
+        var error = new StringWriter();
+
+        var code = ProgramEntry.Run(["--data-dir", value, "--headless", "--frames", "1"], TextWriter.Null, error);
+
+        Assert.Equal(ProgramEntry.BadOptions, code);
+        Assert.Contains("--data-dir needs a value", error.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_version_and_exits_with_0()
+    {
+        var output = new StringWriter();
+
+        var code = ProgramEntry.Run(["--version"], output, TextWriter.Null);
+
+        Assert.Equal(ProgramEntry.Success, code);
+        Assert.Equal("vantix 1.0", output.ToString().Trim());
+    }
+
+    [Fact]
+    public void The_smallest_window_is_360_by_640()
+    {
+        var options = OptionParser.Parse(["--windowed", "360x640"]);
+
+        Assert.Equal((360, 640), (options.Width, options.Height));
+    }
+
+    private static int Count(string text, string part) => text.Split(part).Length - 1;
 
     [Fact]
     public void A_full_command_line_is_read_in_both_spellings()
@@ -79,7 +118,7 @@ public sealed class OptionParserTests
 
         Assert.Equal(ProgramEntry.Success, code);
         foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--debug-overlay", "--language", "--update-host",
-                     "--headless", "--frames", "--input", "--state", "--screenshot", "--scene-file" })
+                     "--headless", "--frames", "--input", "--state", "--screenshot", "--scene-file", "--version", "--frame-times" })
             Assert.Contains(option, output.ToString());
     }
 }

@@ -15,9 +15,10 @@ public sealed class QuickInputWindowTests : IDisposable
     [XdotoolFact]
     public void A_quick_click_on_Start_loads_the_game()
     {
-        // The start button sits 105 px below the middle of the 270 x 480 window (a small window draws
-        // fast under the virtual screen, so the run outlasts the wait for the window with room to spare).
-        var state = RunAndThen("", "mousemove --sync --window \"$w\" 135 345 click 1");
+        // The start button sits 140 px below the middle of the 360 x 640 window, the smallest the game
+        // opens (a small window draws fast under the virtual screen, so the run outlasts the wait for
+        // the window with room to spare).
+        var state = RunAndThen("", "mousemove --sync --window \"$w\" 180 460 click 1");
 
         Assert.Contains("\"scene\": 1", state);
     }
@@ -25,7 +26,7 @@ public sealed class QuickInputWindowTests : IDisposable
     [XdotoolFact]
     public void A_quick_Esc_tap_in_play_opens_the_settings_and_pauses()
     {
-        var state = RunAndThen("--scene 1", "mousemove --sync --window \"$w\" 135 50 key Escape");
+        var state = RunAndThen("--scene 1", "mousemove --sync --window \"$w\" 180 67 key Escape");
 
         Assert.Contains("\"timeScale\": 0,", state);
     }
@@ -35,7 +36,7 @@ public sealed class QuickInputWindowTests : IDisposable
     {
         var state = content.Outside("state.json");
         var script = $"""
-            "{VantixProcess.Dotnet}" "{VantixProcess.Program}" --windowed 270x480 --frames 300 {options} --content "{content.Root}" --data-dir "{content.NewDataFolder()}" --state "{state}" &
+            "{VantixProcess.Dotnet}" "{VantixProcess.Program}" --windowed 360x640 --frames 300 {options} --content "{content.Root}" --data-dir "{content.NewDataFolder()}" --state "{state}" &
             pid=$!
             w=$(timeout 60 xdotool search --sync --onlyvisible --name '^{WindowRun.Title}$' | head -1)
             sleep 1

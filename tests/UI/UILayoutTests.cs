@@ -30,6 +30,21 @@ public sealed class UILayoutTests
         AssertNear(new Vector2(width - 20 * scale, height - 30 * scale), Flat(counter.Transform.Position));
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(360, 640, 360 / 540f)]   // the smallest window, the reference's shape
+    [InlineData(360, 900, 360 / 540f)]   // tall and narrow: the width decides
+    [InlineData(1000, 960, 1f)]          // wide: the height decides
+    public void A_fitting_canvas_keeps_the_whole_reference_size_on_the_screen(int width, int height, float scale)
+    {
+        ui.Canvas.Scaling = CanvasScaling.Fit;
+        ui.World.Engine.Screen.Resize(width, height);
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.True(ui.Canvas.Size.X >= Canvas.DefaultReferenceWidth - Tolerance);
+        Assert.True(ui.Canvas.Size.Y >= Canvas.DefaultReferenceHeight - Tolerance);
+    }
+
     [Fact]
     public void Stretched_anchors_make_an_element_follow_its_parent_s_width()
     {

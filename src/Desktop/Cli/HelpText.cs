@@ -17,10 +17,11 @@ internal static class HelpText
           --seed N            seed the level draws with N (default: a new seed each start)
           --scene I           start in the scene with build index I (default 0, the start screen)
           --scene-file PATH   start in the scene at content path PATH (for example Sandbox/Chase)
-          --windowed WxH      open a window of W by H pixels (default 540x960)
+          --windowed WxH      open a window of W by H pixels (default 540x960, at least 360x640)
           --fullscreen        start in full screen (F11 switches at any time)
           --debug-overlay     start with the debug overlay shown (F3 switches at any time)
-          --language TAG      show the game in language TAG (English, Chinese)
+          --language NAME     show this run in language NAME (English or Chinese, in any case);
+                              the language chosen in the settings is the one kept
           --update-host HOST  ask HOST[:PORT] over https for the newest version
 
         automation:
@@ -35,6 +36,7 @@ internal static class HelpText
                               physics ms, draw ms (0 headless), garbage collections
 
           -h, --help          show this text
+          --version           show the game's version
 
         level makers:
           check-content [DIR] check a content folder (default: the game's): every template and scene

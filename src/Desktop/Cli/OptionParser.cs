@@ -8,8 +8,11 @@ namespace Vantix.Desktop;
 /// </summary>
 internal static class OptionParser
 {
-    /// <summary>The smallest window side accepted by <c>--windowed</c>.</summary>
-    public const int MinWindowSide = 64;
+    /// <summary>The narrowest window accepted by <c>--windowed</c>: below it buttons squash and texts cannot be read.</summary>
+    public const int MinWindowWidth = WindowRun.MinWidth;
+
+    /// <summary>The lowest window accepted by <c>--windowed</c>.</summary>
+    public const int MinWindowHeight = WindowRun.MinHeight;
 
     /// <summary>The largest window side accepted by <c>--windowed</c>.</summary>
     public const int MaxWindowSide = 16384;
@@ -29,6 +32,11 @@ internal static class OptionParser
                 options = options with { ShowHelp = true };
                 continue;
             }
+            if (arg is "--version")
+            {
+                options = options with { ShowVersion = true };
+                continue;
+            }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                 throw new OptionsException($"unexpected argument \"{arg}\"; options start with --");
 
@@ -44,14 +52,12 @@ internal static class OptionParser
 
             string Value()
             {
-                if (inline is not null)
-                {
-                    if (inline.Length == 0) throw new OptionsException($"{name} needs a value");
-                    return inline;
-                }
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (inline is null && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
                     throw new OptionsException($"{name} needs a value");
-                return args[++i];
+                var value = inline ?? args[++i];
+                // An empty value (--data-dir "") would quietly fall back to the default.
+                if (string.IsNullOrWhiteSpace(value)) throw new OptionsException($"{name} needs a value, not an empty one");
+                return value;
             }
 
             void NoValue()
@@ -77,7 +83,7 @@ internal static class OptionParser
                 "--state" => options with { StateFile = Value() },
                 "--screenshot" => options with { ScreenshotFile = Value() },
                 "--frame-times" => options with { FrameTimesFile = Value() },
-                _ => throw new OptionsException($"unknown option {name}; see --help"),
+                _ => throw new OptionsException($"unknown option {name}"),
             };
         }
         Check(options);
@@ -86,7 +92,7 @@ internal static class OptionParser
 
     private static void Check(ProgramOptions options)
     {
-        if (options.ShowHelp) return;
+        if (options.ShowHelp || options.ShowVersion) return;
         if (options.Headless && options.Frames is null)
             throw new OptionsException("--headless needs --frames N (a headless run has no window to close)");
         if (options.SceneFile is not null && options.Scene != 0)
@@ -119,8 +125,8 @@ internal static class OptionParser
         var x = text.IndexOfAny(['x', 'X']);
         if (x <= 0 || x == text.Length - 1)
             throw new OptionsException($"{name} needs a size as WIDTHxHEIGHT (for example 540x960), not \"{text}\"");
-        var width = Integer(name + " width", text[..x], MinWindowSide, MaxWindowSide);
-        var height = Integer(name + " height", text[(x + 1)..], MinWindowSide, MaxWindowSide);
+        var width = Integer(name + " width", text[..x], MinWindowWidth, MaxWindowSide);
+        var height = Integer(name + " height", text[(x + 1)..], MinWindowHeight, MaxWindowSide);
         return options with { Width = width, Height = height };
     }
 

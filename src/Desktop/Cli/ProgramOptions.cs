@@ -14,6 +14,8 @@ internal sealed record ProgramOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     public string? DataDir { get; init; }
 
     public string? ContentDir { get; init; }

@@ -46,15 +46,7 @@ internal sealed class GameHost
             console.Warn($"log: cannot write {Path.Combine(dataFolder, DataFolders.LogFileName)} ({e.Message}); the console goes to standard error only");
         }
 
-        string contentFolder;
-        try
-        {
-            contentFolder = ContentLocator.Find(options.ContentDir);
-        }
-        catch (DirectoryNotFoundException e) when (options.ContentDir is not null)
-        {
-            throw new OptionsException($"--content: {e.Message}");
-        }
+        var contentFolder = ContentFolder(options);
         var store = new ResourceStore(contentFolder);
         if (options.ContentDir is not null && !store.Exists(BuildSettingsReader.ResourcePath, ResourceKind.Text))
             throw new OptionsException($"--content: \"{contentFolder}\" is not the game's content folder (it holds no {BuildSettingsReader.FileName})");
@@ -77,6 +69,23 @@ internal sealed class GameHost
         engine.Services.Set<IApplication>(application);
         GameSetup.RegisterServices(engine, options);
         return new GameHost(engine, application, dataFolder);
+    }
+
+    /// <summary>
+    /// The content folder for <paramref name="options"/>; a --content folder that does not exist is a bad option.
+    /// </summary>
+    public static string ContentFolder(ProgramOptions options)
+    {
+        string folder;
+        try
+        {
+            folder = ContentLocator.Find(options.ContentDir);
+        }
+        catch (DirectoryNotFoundException e) when (options.ContentDir is not null)
+        {
+            throw new OptionsException($"--content: {e.Message}");
+        }
+        return folder;
     }
 
     /// <summary>Loads the first scene; broken content there leaves the game unplayable, with the reason reported.</summary>

@@ -27,6 +27,11 @@ internal static class ProgramEntry
                 output.WriteLine(HelpText.Text);
                 return Success;
             }
+            if (options.ShowVersion)
+            {
+                output.WriteLine($"vantix {ProgramVersion.Read(options)}");
+                return Success;
+            }
             script = options.InputFile is { } input ? InputScript.Load(input) : InputScript.Empty;
             if (!options.Headless) DisplayCheck.Require();
         }

@@ -15,10 +15,10 @@ internal static class WindowRun
     public const string Title = "Vantix";
 
     /// <summary>The smallest window the game keeps usable.</summary>
-    public const int MinWidth = 180;
+    public const int MinWidth = 360;
 
     /// <summary>The smallest window height the game keeps usable.</summary>
-    public const int MinHeight = 320;
+    public const int MinHeight = 640;
 
     /// <summary>The frame length of a scripted windowed run, which repeats like a headless one.</summary>
     private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vantix.Platform;
 
 namespace Vantix.Game;
@@ -56,6 +55,7 @@ public sealed class skin : Behaviour
     {
         newplayerGetjson();
         instanceSkin();
+        ShowLocks();
         if (UsieSkin.Exists())
         {
             ShowSkill(UsieSkin);
@@ -76,6 +76,13 @@ public sealed class skin : Behaviour
     protected override void OnDestruction()
     {
         if (localization is not null) localization.LanguageChanged -= RefreshLabel;
+    }
+
+    // The player climbs while the settings are closed: each opening shows the locks as they stand now.
+    protected override void OnLiveChanged(bool isLive)
+    {
+        base.OnLiveChanged(isLive);
+        if (isLive) ShowLocks();
     }
 
     /// <summary>The choose button: makes the highlighted skin the one in use if it is unlocked, then shows the skin in use.</summary>
@@ -114,35 +121,8 @@ public sealed class skin : Behaviour
     /// <summary>Puts the saved skin on the ball.</summary>
     public void _Startchangeskin() => Startchangeskin();
 
-    private void newplayerGetjson()
-    {
-        Skins = new List<Skin>();
-        var text = Resources.LoadText(GamePaths.SkinCatalog);
-        if (text is null)
-        {
-            Console.Error($"The skin catalog '{GamePaths.SkinCatalog}' is missing; the skin panel stays empty.");
-            return;
-        }
-        List<Skin> catalog;
-        try
-        {
-            catalog = JsonMapper.FromJsonList<Skin>(text, GamePaths.SkinCatalog);
-        }
-        catch (FormatException e)
-        {
-            Console.Error($"The skin catalog cannot be read; the skin panel stays empty. {e.Message}");
-            return;
-        }
-        // Every ID and unlock level is compared as a number; a catalog where one is not a number is unusable.
-        for (var i = 0; i < catalog.Count; i++)
-        {
-            if (IsNumber(catalog[i].ID) && IsNumber(catalog[i].UnlockLevel)) continue;
-            Console.Error($"{GamePaths.SkinCatalog}: skin {i} has an ID or unlock level that is not a whole number " +
-                          $"(ID '{catalog[i].ID}', UnlockLevel '{catalog[i].UnlockLevel}'); the skin panel stays empty.");
-            return;
-        }
-        Skins = catalog;
-    }
+    private void newplayerGetjson() =>
+        Skins = SkinCatalog.Load(Resources, Console, "the skin panel stays empty") ?? new List<Skin>();
 
     private void instanceSkin()
     {
@@ -245,6 +225,18 @@ public sealed class skin : Behaviour
 
     private void RefreshLabel() => ShowLabel(_usieSkin);
 
+    /// <summary>Dims every item whose unlock level the saved level has not reached, and shows the rest plainly.</summary>
+    internal void ShowLocks()
+    {
+        var level = SavedLevel();
+        foreach (var item in SkinsgameObjects)
+        {
+            if (!item.Exists()) continue;
+            var mark = item.GetComponentInChildren<SkinLockMark>(includeInactive: true);
+            mark?.Show(level < Number(RecordOf(item).UnlockLevel));
+        }
+    }
+
     private string Translate(string term) => Engine.Services.GetOrAdd(() => new Localization(Engine)).Translate(term);
 
     private void SetBallSprite(Sprite? sprite)
@@ -282,7 +274,5 @@ public sealed class skin : Behaviour
         if (sceneObject.Exists()) sceneObject.SetActive(active);
     }
 
-    private static int Number(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
-
-    private static bool IsNumber(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+    private static int Number(string text) => SkinCatalog.Number(text);
 }

@@ -2,7 +2,7 @@ using Vantix.Platform;
 
 namespace Vantix.Game;
 
-/// <summary>The tabs of the settings screen: skins, sound and language, one content shown at a time.</summary>
+/// <summary>The tabs of the settings screen: skins, sound, language and accessibility, one content shown at a time.</summary>
 public sealed class UISwitchShow : Behaviour
 {
     /// <summary>Content of the skins tab: the skin panel.</summary>
@@ -13,6 +13,9 @@ public sealed class UISwitchShow : Behaviour
 
     /// <summary>Content of the language tab.</summary>
     public SceneObject? language;
+
+    /// <summary>Content of the accessibility tab.</summary>
+    public SceneObject? access;
 
     /// <summary>The skins tab's button, selected when the screen starts.</summary>
     public UIButton? SkillButton;
@@ -41,6 +44,9 @@ public sealed class UISwitchShow : Behaviour
     /// <summary>Shows the language tab.</summary>
     public void onlanguageButton(UIButton button) => ShowTab(button, language);
 
+    /// <summary>Shows the accessibility tab.</summary>
+    public void onaccessButton(UIButton button) => ShowTab(button, access);
+
     private void ShowTab(UIButton button, SceneObject? content)
     {
         SelectButton = button;
@@ -48,6 +54,7 @@ public sealed class UISwitchShow : Behaviour
         SetShown(Skillchange, content);
         SetShown(Sound, content);
         SetShown(language, content);
+        SetShown(access, content);
     }
 
     private void Select(UIButton? button)

@@ -15,6 +15,30 @@ public sealed class Screen
     /// <summary>Height in pixels.</summary>
     public int Height { get; internal set; } = DefaultHeight;
 
+    /// <summary>The smallest <see cref="TextScale"/>.</summary>
+    public const float MinTextScale = 0.5f;
+
+    /// <summary>The largest <see cref="TextScale"/>.</summary>
+    public const float MaxTextScale = 3f;
+
+    private float textScale = 1f;
+
+    /// <summary>
+    /// How much larger than made every UI text is drawn: the player's text size (1.25 for 125 %).
+    /// It stays over scene loads.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The scale lies outside <see cref="MinTextScale"/> to <see cref="MaxTextScale"/>.</exception>
+    public float TextScale
+    {
+        get => textScale;
+        set
+        {
+            if (!(value >= MinTextScale && value <= MaxTextScale))
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A text scale lies between {MinTextScale} and {MaxTextScale}.");
+            textScale = value;
+        }
+    }
+
     /// <summary>Raised after the size changed, so what is placed in screen pixels (the UI canvases) follows at once.</summary>
     internal event Action? Resized;
 

@@ -50,21 +50,52 @@ public sealed class Localization
     /// <summary>Raised after <see cref="Language"/> changed.</summary>
     public event Action? LanguageChanged;
 
-    /// <summary>The current language; setting it stores its index and raises <see cref="LanguageChanged"/>.</summary>
+    /// <summary>
+    /// The current language; setting it (the player's choice in the game) stores its index and
+    /// raises <see cref="LanguageChanged"/> when the shown language changed.
+    /// </summary>
     /// <exception cref="ArgumentException">The language is not one of <see cref="Languages"/>.</exception>
     public string Language
     {
         get => languages[current];
         set
         {
-            var index = languages.IndexOf(value);
-            if (index < 0)
-                throw new ArgumentException($"\"{value}\" is not a language of the game (there are: {string.Join(", ", languages)}).", nameof(value));
-            if (index == current) return;
-            current = index;
-            engine.Prefs.SetInt(LanguageKey, index);
-            LanguageChanged?.Invoke();
+            var index = IndexOf(value);
+            // Stored even when it is already shown: a language shown for one run only becomes the player's own.
+            if (engine.Prefs.GetInt(LanguageKey) != index) engine.Prefs.SetInt(LanguageKey, index);
+            Show(index);
         }
+    }
+
+    /// <summary>The offered language named <paramref name="name"/> in any letter case ("chinese" finds "Chinese"), or null.</summary>
+    public string? FindLanguage(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        foreach (var language in languages)
+            if (string.Equals(language, name, StringComparison.OrdinalIgnoreCase)) return language;
+        return null;
+    }
+
+    /// <summary>
+    /// Shows the game in <paramref name="language"/> for this run only, leaving the stored choice as
+    /// it is (a language asked for on the command line).
+    /// </summary>
+    /// <exception cref="ArgumentException">The language is not one of <see cref="Languages"/>.</exception>
+    public void UseForThisRun(string language) => Show(IndexOf(language));
+
+    private int IndexOf(string language)
+    {
+        var index = languages.IndexOf(language);
+        if (index < 0)
+            throw new ArgumentException($"\"{language}\" is not a language of the game (there are: {string.Join(", ", languages)}).");
+        return index;
+    }
+
+    private void Show(int index)
+    {
+        if (index == current) return;
+        current = index;
+        LanguageChanged?.Invoke();
     }
 
     /// <summary>The translation of <paramref name="term"/> in the current language (see the class remarks for what is missing).</summary>

@@ -64,6 +64,7 @@ public sealed class Canvas : Component
             {
                 CanvasScaling.MatchHeight => screen.Height / referenceSize.Y,
                 CanvasScaling.MatchWidth => screen.Width / referenceSize.X,
+                CanvasScaling.Fit => MathF.Min(screen.Height / referenceSize.Y, screen.Width / referenceSize.X),
                 _ => 1f,
             };
         }

@@ -11,4 +11,11 @@ public enum CanvasScaling
 
     /// <summary>One canvas pixel is one screen pixel whatever the window size.</summary>
     ConstantPixelSize,
+
+    /// <summary>
+    /// The reference size always fits on the screen: the smaller of the height and the width
+    /// matches. The canvas widens in a wide window and grows taller in a tall narrow one, so no
+    /// panel made for the reference size is cut off.
+    /// </summary>
+    Fit,
 }

@@ -47,6 +47,7 @@ public sealed class UIText : UIElement
     /// <summary>The resource path of the font, or null for the game's default font.</summary>
     public string? Font { get; set; }
 
-    /// <summary>The font size in screen pixels, as drawn now.</summary>
-    public float ScreenFontSize => fontSize * MathF.Abs(ScreenScale.Y);
+    /// <summary>The font size in screen pixels, as drawn now, with the player's text size (<see cref="Screen.TextScale"/>).</summary>
+    /// <remarks>A line that does not wrap and is wider than the rectangle at this size is drawn smaller, to fit.</remarks>
+    public float ScreenFontSize => fontSize * MathF.Abs(ScreenScale.Y) * Engine.Screen.TextScale;
 }

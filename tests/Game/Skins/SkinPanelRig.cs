@@ -47,7 +47,9 @@ internal sealed class SkinPanelRig : IDisposable
                 { "name": "Ball{{id}}", "components": [
                     { "type": "UIImage", "sprite": "Sprites/Ball/ball{{id}}" },
                     { "type": "UIButton", "OnClick": [ { "object": ".", "behaviour": "GetUsieSkin", "method": "onchose" } ] },
-                    { "type": "GetUsieSkin" } ] }
+                    { "type": "GetUsieSkin" },
+                    { "type": "SkinLockMark", "Lock": { "object": "Lock" }, "Picture": { "object": "." } } ],
+                  "children": [ { "name": "Lock", "active": false, "components": [ { "type": "UIImage" } ] } ] }
                 """);
         }
         Host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = folder.Store(), Build = BuildSettings.Default });

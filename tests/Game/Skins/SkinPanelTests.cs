@@ -99,6 +99,39 @@ public sealed class SkinPanelTests : IDisposable
         Assert.Equal("Use", rig.Label.Text);
     }
 
+    [Theory]
+    [InlineData(null, new[] { 1 })]
+    [InlineData(3, new[] { 1, 2 })]
+    [InlineData(5, new[] { 1, 2, 3 })]
+    [InlineData(12, new[] { 1, 2, 3, 4 })]
+    public void Locked_skins_are_dimmed_and_wear_a_lock_before_they_are_chosen(int? level, int[] unlocked)
+    {
+        rig.Start(sceneId: level);
+
+        for (var id = 1; id <= 4; id++)
+        {
+            var mark = rig.Item(id).GetComponent<SkinLockMark>()!;
+            var open = unlocked.Contains(id);
+            Assert.Equal(!open, mark.IsLocked);
+            Assert.Equal(!open, rig.Item(id).Transform.Find("Lock")!.Object.ActiveSelf);
+            Assert.Equal(open ? Color.White : SkinLockMark.DimmedColor, rig.Item(id).GetComponent<UIImage>()!.Color);
+        }
+    }
+
+    [Fact]
+    public void A_skin_reached_while_the_settings_were_closed_shows_unlocked_when_they_open_again()
+    {
+        rig.Start(sceneId: 2);
+        Assert.True(rig.Item(2).GetComponent<SkinLockMark>()!.IsLocked);
+
+        rig.Prefs.SetInt(PrefKeys.SceneId, 3);
+        rig.OpenPanel();
+        rig.Host.Step();
+
+        Assert.False(rig.Item(2).GetComponent<SkinLockMark>()!.IsLocked);
+        Assert.True(rig.Item(3).GetComponent<SkinLockMark>()!.IsLocked);
+    }
+
     [Fact]
     public void The_saved_level_is_read_afresh_at_every_highlight()
     {

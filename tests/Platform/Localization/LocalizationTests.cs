@@ -67,6 +67,40 @@ public sealed class LocalizationTests
     }
 
     [Fact]
+    public void A_language_for_one_run_is_shown_but_not_kept_until_the_player_chooses_it()
+    {
+        using var store = new TermsStore(Terms);
+        var run = new Localizer(store.NewEngine());
+        var changes = 0;
+        run.LanguageChanged += () => changes++;
+
+        run.UseForThisRun("Chinese");
+
+        Assert.Equal("观看广告", run.Translate("AD"));
+        Assert.Equal(1, changes);
+        Assert.False(store.Prefs.HasKey(Localizer.LanguageKey));
+        Assert.Equal("English", new Localizer(store.NewEngine()).Language);
+
+        // Choosing the language already shown makes it the player's own.
+        run.Language = "Chinese";
+        Assert.Equal(1, changes);
+        Assert.Equal("Chinese", new Localizer(store.NewEngine()).Language);
+    }
+
+    [Theory]
+    [InlineData("chinese", "Chinese")]
+    [InlineData("ENGLISH", "English")]
+    [InlineData("Chinese", "Chinese")]
+    [InlineData("Klingon", null)]
+    [InlineData("", null)]
+    public void A_language_is_found_by_its_name_in_any_case(string asked, string? found)
+    {
+        using var store = new TermsStore(Terms);
+
+        Assert.Equal(found, new Localizer(store.NewEngine()).FindLanguage(asked));
+    }
+
+    [Fact]
     public void A_stored_index_outside_the_languages_starts_in_the_first_language()
     {
         using var store = new TermsStore(Terms);
@@ -84,6 +118,7 @@ public sealed class LocalizationTests
         var refused = Assert.Throws<ArgumentException>(() => localization.Language = "Klingon");
 
         Assert.Contains("Klingon", refused.Message);
+        Assert.DoesNotContain("Parameter", refused.Message);
         Assert.Equal("English", localization.Language);
         Assert.False(store.Prefs.HasKey(Localizer.LanguageKey));
     }

@@ -35,6 +35,7 @@ public static class HazardArt
         yield return new SpriteJob("Hazards/spinner", 256, 32, Spinner, "pivot at the centre");
         yield return new SpriteJob("Hazards/goal_flag", 64, 128, GoalFlag, "pole foot at (14, 122)");
         yield return new SpriteJob("Hazards/danger_ring", 128, 128, DangerRing, "white dashed ring, outer edge at 62 px of 64: tint it; marks a zone's reach");
+        yield return new SpriteJob("Hazards/hazard_mark", 128, 128, HazardMark, "white outline with a dark edge and white diagonal stripes, edge to edge: laid over anything that kills when hazards are marked");
         yield return new SpriteJob("Hazards/push_thrust", 64, 32, PushThrust, "chevrons point up; sits on the side a push box moves toward");
     }
 
@@ -360,6 +361,25 @@ public static class HazardArt
         canvas.Fill(hub, Gradients.Radial(canvas.Centre - new Vector2(3f), 14f, HullLight.Tint(0.3f), HullDark));
         canvas.Fill(Shapes.Outline(hub, 1.8f), Palette.Magenta.Tint(0.4f));
         Lamp(canvas, canvas.Centre, 3.5f, Palette.Magenta);
+    }
+
+    /// <summary>
+    /// The accessibility mark of a hazard: a bold outline and diagonal stripes that read without
+    /// colour, white with a dark edge so they show on light and dark art alike.
+    /// </summary>
+    private static void HazardMark(Canvas canvas)
+    {
+        const float Period = 22f;
+        var frame = Shapes.Rect(5f, 5f, 123f, 123f, 14f);
+        var stripes = Shapes.Intersect(Shapes.Grow(frame, -4f), p =>
+        {
+            var along = (p.X + p.Y) / Period;
+            return (MathF.Abs(along - MathF.Floor(along) - 0.5f) - 0.18f) * Period;
+        });
+        canvas.Fill(Shapes.Grow(stripes, 1.5f), Palette.Night.WithAlpha(0.55f));
+        canvas.Fill(stripes, Palette.Glint.WithAlpha(0.55f));
+        canvas.Fill(Shapes.Outline(frame, 9f), Palette.Night.WithAlpha(0.9f));
+        canvas.Fill(Shapes.Outline(frame, 5f), Palette.Glint);
     }
 
     private static void DangerRing(Canvas canvas)

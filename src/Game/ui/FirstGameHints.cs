@@ -1,0 +1,62 @@
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>
+/// The first-game hints: a short overlay that explains hold, aim, release and the world switch. It
+/// opens by itself once, in the first game with hints on, over the upper screen while play goes on
+/// beneath it (presses reach the game through it, so the player tries what it says at once). Its
+/// button closes it, and so do the player's first few launches; either way it is remembered as
+/// seen. The settings reach it again at any time.
+/// </summary>
+public sealed class FirstGameHints : Behaviour
+{
+    /// <summary>How many holds and releases close the hints by themselves: the player has got it.</summary>
+    public const int LaunchesToLearn = 3;
+
+    /// <summary>The overlay with the hints and its close button.</summary>
+    public SceneObject? Overlay;
+
+    /// <summary>The settings, closed (and play resumed) when the hints are asked for from them.</summary>
+    public UIController? Settings;
+
+    private bool wasDown;
+    private int launches;
+
+    /// <summary>True while the overlay is shown.</summary>
+    public bool IsShown => Overlay.Exists() && Overlay.ActiveSelf;
+
+    protected override void OnFirstFrame()
+    {
+        if (AccessPrefs.AreHintsOn(Prefs) && Prefs.GetInt(AccessPrefs.HintsSeen) != 1) Open();
+    }
+
+    protected override void OnFrameTick()
+    {
+        var down = playerController.Down;
+        if (IsShown && wasDown && !down && ++launches >= LaunchesToLearn) Close();
+        wasDown = down;
+    }
+
+    /// <summary>The settings' button: closes the settings, play goes on, and the hints are shown.</summary>
+    public void Show()
+    {
+        if (Settings.Exists() && Settings.IsSettingsOpen) Settings.Clase();
+        Open();
+    }
+
+    /// <summary>The overlay's button: closes the hints and remembers they were seen.</summary>
+    public void Close()
+    {
+        Prefs.SetInt(AccessPrefs.HintsSeen, 1);
+        if (Overlay.Exists()) Overlay.SetActive(false);
+    }
+
+    private void Open()
+    {
+        if (!Overlay.Exists()) return;
+        launches = 0;
+        wasDown = playerController.Down;
+        Overlay.SetActive(true);
+    }
+}
