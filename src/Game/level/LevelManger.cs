@@ -137,7 +137,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         if (Collisionanim is null) return;
         var at = Transform.Position;
         var point = contact.PointCount > 0 ? contact.GetPoint(0) : new Vector2(at.X, at.Y);
-        Instantiate(Collisionanim, new Vector3(point, 0), Quaternion.Identity);
+        PlayEffect(Collisionanim, new Vector3(point, 0), Quaternion.Identity);
     }
 
     /// <summary>The kill entry every hazard calls: freezes and hides the ball and opens the revival panel, unless it is immune or already down.</summary>
