@@ -1,8 +1,8 @@
 namespace Vantix.Platform;
 
 /// <summary>
-/// Played-and-forgotten effects of one scene, kept once done so the next play of the same
-/// template reuses one instead of building it again. Only templates made of nothing but particle
+/// Played-and-forgotten effects of one scene, kept once done (inactive and out of the scene's
+/// roots) so the next play of the same template reuses one instead of building it again. Only templates made of nothing but particle
 /// effects, whose root effect removes itself when done, are kept: no one holds such an instance,
 /// so nothing can tell a reused one from a new one but its particles' random draws.
 /// </summary>
@@ -34,17 +34,23 @@ internal sealed class EffectShelf
         if (isEffect) instance.ReuseAs = template;
     }
 
-    /// <summary>Switches a finished instance off and keeps it for its template's next play.</summary>
+    /// <summary>Keeps a finished instance, already switched off and out of the roots, for its template's next play.</summary>
     public void Rest(SceneObject instance)
     {
         var template = instance.ReuseAs!;
-        instance.SetActive(false);
         if (!resting.TryGetValue(template, out var stack))
         {
             stack = new Stack<SceneObject>();
             resting.Add(template, stack);
         }
         stack.Push(instance);
+    }
+
+    /// <summary>Hands every resting instance back to <paramref name="roots"/>, so the scene's unload destroys them with the rest.</summary>
+    public void ReturnAll(List<SceneObject> roots)
+    {
+        foreach (var stack in resting.Values)
+            while (stack.Count > 0) roots.Add(stack.Pop());
     }
 
     private static bool OnlyEffects(SceneObject sceneObject)

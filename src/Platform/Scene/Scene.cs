@@ -104,6 +104,7 @@ public sealed class Scene
             effects.Adopt(template, Instantiate(template, position, rotation));
             return;
         }
+        roots.Add(resting);
         resting.Transform.Position = position;
         resting.Transform.Rotation = rotation;
         resting.SetActive(true);
@@ -301,6 +302,9 @@ public sealed class Scene
         {
             var instance = restQueue[i];
             if (instance.IsDestroying || instance.IsDestroyed || !instance.ActiveSelf) continue;
+            // A resting effect is out of the scene's roots: no search, walk or saved state sees it.
+            instance.SetActive(false);
+            roots.Remove(instance);
             effects.Rest(instance);
         }
         restQueue.Clear();
@@ -309,6 +313,7 @@ public sealed class Scene
     /// <summary>Destroys everything, as when another scene is loaded in place of this one.</summary>
     internal void Unload()
     {
+        effects.ReturnAll(roots);
         for (var i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
         ApplyDestructions();
         Requests.CancelAll();

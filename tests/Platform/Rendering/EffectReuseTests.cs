@@ -35,6 +35,8 @@ public sealed class EffectReuseTests
         Assert.Equal(6, first.GetComponent<ParticleEffect>()!.AliveCount);
 
         rig.Host.Step(20);
+        // Resting, it is out of the scene's roots, as a destroyed one would be.
+        Assert.Empty(Named(rig.Scene, "Burst"));
         Assert.False(first.ActiveSelf);
         Assert.False(first.IsDestroyed);
 
@@ -56,16 +58,19 @@ public sealed class EffectReuseTests
         var template = Burst();
         for (var i = 0; i < 3; i++) rig.Scene.PlayEffect(template, new Vector3(i, 0, 0), Quaternion.Identity);
         rig.Host.Step();
-        Assert.Equal(3, Named(rig.Scene, "Burst").Count);
+        var built = Named(rig.Scene, "Burst");
+        Assert.Equal(3, built.Count);
 
         for (var round = 0; round < 4; round++)
         {
             rig.Host.Step(20);
-            Assert.All(Named(rig.Scene, "Burst"), b => Assert.False(b.ActiveSelf));
+            Assert.Empty(Named(rig.Scene, "Burst"));
             for (var i = 0; i < 2; i++) rig.Scene.PlayEffect(template, new Vector3(i, 0, 0), Quaternion.Identity);
             rig.Host.Step();
-            Assert.Equal(3, Named(rig.Scene, "Burst").Count);
-            Assert.Equal(2, Named(rig.Scene, "Burst").Count(b => b.ActiveSelf));
+            var playing = Named(rig.Scene, "Burst");
+            Assert.Equal(2, playing.Count);
+            Assert.All(playing, b => Assert.Contains(b, built));
+            Assert.All(playing, b => Assert.Equal(6, b.GetComponent<ParticleEffect>()!.AliveCount));
         }
     }
 
@@ -92,22 +97,19 @@ public sealed class EffectReuseTests
     }
 
     [Fact]
-    public void A_resting_burst_destroyed_with_its_scene_is_not_handed_out_again()
+    public void A_resting_burst_goes_with_its_scene()
     {
         var rig = new DrawingRig();
         var template = Burst();
         rig.Scene.PlayEffect(template, Vector3.Zero, Quaternion.Identity);
+        rig.Host.Step();
+        var burst = Assert.Single(Named(rig.Scene, "Burst"));
         rig.Host.Step(25);
-        var resting = Assert.Single(Named(rig.Scene, "Burst"));
-        rig.Scene.Destroy(resting);
-        rig.Host.Step();
 
-        rig.Scene.PlayEffect(template, Vector3.One, Quaternion.Identity);
-        rig.Host.Step();
+        rig.Engine.LoadEmptyScene("Next");
 
-        var played = Assert.Single(Named(rig.Scene, "Burst"));
-        Assert.NotSame(resting, played);
-        Assert.Equal(6, played.GetComponent<ParticleEffect>()!.AliveCount);
+        Assert.True(burst.IsDestroyed);
+        Assert.True(burst.Transform.GetChild(0).Object.IsDestroyed);
     }
 
     private sealed class Marker : Behaviour
