@@ -49,6 +49,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
         if (stored.Level >= 1) GetDatefromeplayerperf();
         InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
+        // While the scene loads anyway, so the first advance costs what any other does.
+        assembly.PrepareTemplates(catalog);
         revival.StartAdverts();
         UITextShow();
     }

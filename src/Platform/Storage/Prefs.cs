@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.ObjectModel;
+using System.Runtime.ExceptionServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -10,14 +11,15 @@ namespace Vantix.Platform;
 /// (an object of key → integer, keys in ordinal order). A key that was never written reads 0.
 /// </summary>
 /// <remarks>
-/// <para>Changes stay in memory until <see cref="Flush"/>, which the frame loop calls at the end
-/// of every frame; a flush with nothing changed does no I/O and allocates nothing.</para>
+/// <para>Changes stay in memory until <see cref="Flush"/> or <see cref="FlushInBackground"/>; the
+/// frame loop calls the latter at the end of every frame, and a flush with nothing changed does no
+/// I/O and allocates nothing.</para>
 /// <para>A write never leaves a half-written file behind: the new content goes to a temporary
 /// file in the same folder, is flushed to disk and then renamed over the old file, so after a
 /// kill or power loss the file holds either the previous or the new content.</para>
 /// <para>A file that cannot be read is moved aside (<c>prefs.json.corrupt-&lt;time&gt;</c>),
 /// reported on the console in one line, and the store starts empty.</para>
-/// <para>Main thread only.</para>
+/// <para>Main thread only (a background write works on its own copy of the content).</para>
 /// </remarks>
 public sealed class Prefs
 {
@@ -47,6 +49,8 @@ public sealed class Prefs
     private readonly EngineConsole console;
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
     private bool lastWriteFailed;
+    private Thread? writer;
+    private Exception? writeFailure;
 
     /// <summary>
     /// Opens the store. With a <paramref name="filePath"/> the file is loaded when it exists and
@@ -115,12 +119,13 @@ public sealed class Prefs
     }
 
     /// <summary>
-    /// Writes the store now if it changed since the last successful write. A failed write is
-    /// reported on the console (once until a write succeeds again) and the store stays dirty, so
-    /// the next flush tries again; nothing is thrown.
+    /// Writes the store now if it changed since the last successful write, after any write still
+    /// running in the background. A failed write is reported on the console (once until a write
+    /// succeeds again) and the store stays dirty, so the next flush tries again; nothing is thrown.
     /// </summary>
     public void Flush()
     {
+        WaitForWrites();
         if (!IsDirty) return;
         if (FilePath is null)
         {
@@ -130,19 +135,98 @@ public sealed class Prefs
 
         try
         {
-            Write(FilePath);
+            Serialize();
+            DurableFile.Replace(FilePath, buffer.WrittenSpan, TempSuffix);
             IsDirty = false;
-            if (lastWriteFailed) console.Log($"prefs: saved to \"{FilePath}\" again");
-            lastWriteFailed = false;
+            WriteSucceeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!lastWriteFailed) console.Error($"prefs: could not save to \"{FilePath}\" ({e.Message}); will retry");
-            lastWriteFailed = true;
+            WriteFailed(e);
         }
     }
 
-    private void Write(string path)
+    /// <summary>
+    /// Starts writing the store on a worker thread if it changed, so the frame that changed it does
+    /// not wait for the disk; the write is as durable as <see cref="Flush"/>'s (the old or the new
+    /// file after a kill or power loss), writes land in the order they were started, and the program
+    /// does not end before they are done. Also reports how the background writes ended, as
+    /// <see cref="Flush"/> would have: when the latest failed, the store is dirty again for the next try.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        CollectWrite(wait: false);
+        if (!IsDirty) return;
+        if (FilePath is null)
+        {
+            IsDirty = false;
+            return;
+        }
+        Serialize();
+        IsDirty = false;
+        StartWriter(FilePath, buffer.WrittenSpan.ToArray());
+    }
+
+    /// <summary>Blocks until every write started by <see cref="FlushInBackground"/> has ended, and reports how the latest ended.</summary>
+    public void WaitForWrites() => CollectWrite(wait: true);
+
+    // Apart from the callers, so a flush that writes nothing makes no closure.
+    private void StartWriter(string path, byte[] content)
+    {
+        var previous = writer;
+        // A foreground thread: returning from the program's entry waits for it.
+        writer = new Thread(() => WriteInBackground(previous, path, content)) { IsBackground = false, Name = "Preferences writer" };
+        writer.Start();
+    }
+
+    private void WriteInBackground(Thread? previous, string path, byte[] content)
+    {
+        previous?.Join();
+        try
+        {
+            DurableFile.Replace(path, content, TempSuffix);
+            // The file now holds the newest content, whatever an earlier write did.
+            writeFailure = null;
+        }
+        catch (Exception e)
+        {
+            writeFailure = e;
+        }
+    }
+
+    private void CollectWrite(bool wait)
+    {
+        var latest = writer;
+        if (latest is null || (!wait && latest.IsAlive)) return;
+        // The latest write waited for every earlier one before it began.
+        latest.Join();
+        writer = null;
+        var failure = writeFailure;
+        writeFailure = null;
+        if (failure is null)
+        {
+            WriteSucceeded();
+            return;
+        }
+        // What was handed to the writer is not on disk: the next flush writes it again.
+        IsDirty = true;
+        if (failure is IOException or UnauthorizedAccessException) WriteFailed(failure);
+        else ExceptionDispatchInfo.Throw(failure);
+    }
+
+    private void WriteSucceeded()
+    {
+        if (lastWriteFailed) console.Log($"prefs: saved to \"{FilePath}\" again");
+        lastWriteFailed = false;
+    }
+
+    private void WriteFailed(Exception e)
+    {
+        if (!lastWriteFailed) console.Error($"prefs: could not save to \"{FilePath}\" ({e.Message}); will retry");
+        lastWriteFailed = true;
+    }
+
+    private void Serialize()
     {
         buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -152,7 +236,6 @@ public sealed class Prefs
             writer.WriteEndObject();
         }
         buffer.Write("\n"u8);
-        DurableFile.Replace(path, buffer.WrittenSpan, TempSuffix);
     }
 
     private void Load(string path)
