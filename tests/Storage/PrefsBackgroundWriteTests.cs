@@ -36,34 +36,6 @@ public sealed class PrefsBackgroundWriteTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_background_write_is_reported_once_leaves_the_changes_dirty_and_the_next_flush_writes_them()
-    {
-        // A file where the folder should be makes every write fail until it is removed.
-        var blocker = folder.File("blocked");
-        File.WriteAllText(blocker, "");
-        var path = Path.Combine(blocker, DataFolders.PrefsFileName);
-        var prefs = new Prefs(path, console);
-        prefs.SetInt("Coin", 8);
-
-        prefs.FlushInBackground();
-        prefs.WaitForWrites();
-        Assert.True(prefs.IsDirty);
-        prefs.FlushInBackground();
-        prefs.WaitForWrites();
-
-        var report = Assert.Single(console.Lines);
-        Assert.Contains("could not save", report);
-
-        File.Delete(blocker);
-        prefs.FlushInBackground();
-        prefs.WaitForWrites();
-
-        Assert.False(prefs.IsDirty);
-        Assert.Equal(8, new Prefs(path, console).GetInt("Coin"));
-        Assert.Contains("again", console.Lines.Last());
-    }
-
-    [Fact]
     public void A_store_in_memory_writes_nothing_in_the_background()
     {
         var prefs = new Prefs(null, console);

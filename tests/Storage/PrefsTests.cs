@@ -167,9 +167,23 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(3, new Prefs(PrefsPath, console).GetInt("Coin"));
     }
 
-    [Fact]
-    public void A_failed_write_is_reported_once_keeps_the_changes_and_is_retried()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_write_is_reported_once_keeps_the_changes_and_is_retried(bool inBackground)
     {
+        // A background write is reported when its end is collected, as a plain flush reports at once.
+        void Flush(Prefs prefs)
+        {
+            if (!inBackground)
+            {
+                prefs.Flush();
+                return;
+            }
+            prefs.FlushInBackground();
+            prefs.WaitForWrites();
+        }
+
         // A file where the folder should be makes every write fail until it is removed.
         var blocker = folder.File("blocked");
         File.WriteAllText(blocker, "");
@@ -177,8 +191,8 @@ public sealed class PrefsTests : IDisposable
         var prefs = new Prefs(path, console);
         prefs.SetInt("Coin", 8);
 
-        prefs.Flush();
-        prefs.Flush();
+        Flush(prefs);
+        Flush(prefs);
 
         Assert.True(prefs.IsDirty);
         var report = Assert.Single(console.Lines);
@@ -186,7 +200,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Contains(path, report);
 
         File.Delete(blocker);
-        prefs.Flush();
+        Flush(prefs);
 
         Assert.False(prefs.IsDirty);
         Assert.Equal(8, new Prefs(path, console).GetInt("Coin"));
