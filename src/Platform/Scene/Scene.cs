@@ -98,6 +98,7 @@ public sealed class Scene
     /// </summary>
     public void PlayEffect(Template template, Vector3 position, Quaternion rotation)
     {
+        ArgumentNullException.ThrowIfNull(template);
         var resting = effects.Take(template);
         if (resting is null)
         {
