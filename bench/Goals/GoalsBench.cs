@@ -35,7 +35,7 @@ public static class GoalsBench
         output.WriteLine();
         rows.Add(new GoalRow("engine physics step / library step, busy play with the world switch", play.StepRatio, 1.5, $"{play.StepMicroseconds:F2} / {play.LibraryMicroseconds:F2} µs a step"));
         rows.Add(new GoalRow("engine physics step / bare library step, 200 bullets in flight", PhysicsBench.BridgeOverBare(), 1.5, "best of 3 rounds"));
-        rows.Add(new GoalRow("bytes per frame from our code, 10,000 frames of play", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated (the launch burst); the library's {play.LibraryBytesPerFrame:F1} B apart"));
+        rows.Add(new GoalRow("bytes per frame from our code, 10,000 frames of play", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated; the library's {play.LibraryBytesPerFrame:F1} B apart"));
         rows.Add(new GoalRow("frame p99 (logic + physics) / 8.33 ms", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
         rows.Add(new GoalRow("gen-0 collections in 10,000 frames", play.Gen0Collections, 0, ""));
         AddClimb(rows);

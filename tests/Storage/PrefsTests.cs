@@ -168,9 +168,23 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(3, new Prefs(PrefsPath, console).GetInt("Coin"));
     }
 
-    [Fact]
-    public void A_failed_write_is_reported_once_and_the_store_goes_on_in_memory()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_write_is_reported_once_and_the_store_goes_on_in_memory(bool inBackground)
     {
+        // A background write is reported when its end is collected, as a plain flush reports at once.
+        void Flush(Prefs prefs)
+        {
+            if (!inBackground)
+            {
+                prefs.Flush();
+                return;
+            }
+            prefs.FlushInBackground();
+            prefs.WaitForWrites();
+        }
+
         // A file where the folder should be makes the write fail.
         var blocker = folder.File("blocked");
         File.WriteAllText(blocker, "");
@@ -178,9 +192,9 @@ public sealed class PrefsTests : IDisposable
         var prefs = new Prefs(path, console);
         prefs.SetInt("Coin", 8);
 
-        prefs.Flush();
+        Flush(prefs);
         prefs.SetInt("Coin", 9);
-        prefs.Flush();
+        Flush(prefs);
 
         Assert.True(prefs.InMemoryOnly);
         Assert.False(prefs.IsDirty);
@@ -193,7 +207,7 @@ public sealed class PrefsTests : IDisposable
         // Nothing more is tried, even once the way is clear again.
         File.Delete(blocker);
         prefs.SetInt("Coin", 10);
-        prefs.Flush();
+        Flush(prefs);
         Assert.False(File.Exists(path));
         Assert.Single(console.Lines);
     }

@@ -10,7 +10,7 @@ namespace Vantix.Desktop;
 /// draws in a few batches instead of one per texture change. Each sprite keeps a one-pixel border
 /// copied from its own edge, so smooth filtering never picks up a neighbour.
 /// </summary>
-internal sealed class SpriteAtlas : IDisposable
+internal sealed unsafe class SpriteAtlas : IDisposable
 {
     /// <summary>The side of the atlas texture.</summary>
     public const int Size = 2048;
@@ -37,20 +37,17 @@ internal sealed class SpriteAtlas : IDisposable
         var files = Directory.Exists(root)
             ? Directory.EnumerateFiles(root, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList()
             : [];
-        var image = Raylib.GenImageColor(Size, Size, RColor.Blank);
+        // Decoding is plain CPU work on each picture's own memory (no GPU, no shared state), so the
+        // files are decoded side by side.
+        var decoded = new Image[files.Count];
+        Parallel.For(0, files.Count, i => decoded[i] = Decode(files[i]));
+        var image = BlankImage(Size, Size);
         var loaded = new List<(string Path, Image Image)>();
-        foreach (var file in files)
+        for (var i = 0; i < files.Count; i++)
         {
-            var picture = Raylib.LoadImage(file);
-            if (!Raylib.IsImageValid(picture)) continue;
-            if (picture.Width > MaxPackedSide || picture.Height > MaxPackedSide)
-            {
-                Raylib.UnloadImage(picture);
-                continue;
-            }
-            Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
-            var relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
-            loaded.Add((relative[..^".png".Length], picture));
+            if (!Raylib.IsImageValid(decoded[i])) continue;
+            var relative = Path.GetRelativePath(root, files[i]).Replace(Path.DirectorySeparatorChar, '/');
+            loaded.Add((relative[..^".png".Length], decoded[i]));
         }
         // Tallest first on shelves: a simple packing that wastes little for sprites of similar sizes.
         loaded.Sort(static (a, b) => b.Image.Height != a.Image.Height ? b.Image.Height.CompareTo(a.Image.Height) : string.CompareOrdinal(a.Path, b.Path));
@@ -92,23 +89,48 @@ internal sealed class SpriteAtlas : IDisposable
         texture = default;
     }
 
-    private static void Place(ref Image atlas, Image picture, int left, int top)
+    /// <summary>The picture of <paramref name="file"/> in RGBA, or an invalid image when it cannot be read or is too large to pack.</summary>
+    private static Image Decode(string file)
     {
-        var source = new Rectangle(0, 0, picture.Width, picture.Height);
-        Raylib.ImageDraw(ref atlas, picture, source, new Rectangle(left, top, picture.Width, picture.Height), RColor.White);
-        // The border repeats the sprite's outermost pixels.
-        var w = picture.Width;
-        var h = picture.Height;
-        Copy(ref atlas, picture, new Rectangle(0, 0, w, 1), new Rectangle(left, top - 1, w, 1));
-        Copy(ref atlas, picture, new Rectangle(0, h - 1, w, 1), new Rectangle(left, top + h, w, 1));
-        Copy(ref atlas, picture, new Rectangle(0, 0, 1, h), new Rectangle(left - 1, top, 1, h));
-        Copy(ref atlas, picture, new Rectangle(w - 1, 0, 1, h), new Rectangle(left + w, top, 1, h));
-        Copy(ref atlas, picture, new Rectangle(0, 0, 1, 1), new Rectangle(left - 1, top - 1, 1, 1));
-        Copy(ref atlas, picture, new Rectangle(w - 1, 0, 1, 1), new Rectangle(left + w, top - 1, 1, 1));
-        Copy(ref atlas, picture, new Rectangle(0, h - 1, 1, 1), new Rectangle(left - 1, top + h, 1, 1));
-        Copy(ref atlas, picture, new Rectangle(w - 1, h - 1, 1, 1), new Rectangle(left + w, top + h, 1, 1));
+        var picture = Raylib.LoadImage(file);
+        if (!Raylib.IsImageValid(picture)) return default;
+        if (picture.Width > MaxPackedSide || picture.Height > MaxPackedSide)
+        {
+            Raylib.UnloadImage(picture);
+            return default;
+        }
+        Raylib.ImageFormat(ref picture, PixelFormat.UncompressedR8G8B8A8);
+        return picture;
     }
 
-    private static void Copy(ref Image atlas, Image picture, Rectangle from, Rectangle to) =>
-        Raylib.ImageDraw(ref atlas, picture, from, to, RColor.White);
+    /// <summary>A transparent RGBA image in raylib's memory (zeroed, so no pass fills it).</summary>
+    private static Image BlankImage(int width, int height) => new()
+    {
+        Data = Raylib.MemAlloc((uint)(width * height * 4)),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>
+    /// Copies <paramref name="picture"/> (RGBA) into the atlas at <paramref name="left"/>, <paramref name="top"/>
+    /// with a border that repeats its outermost pixels, corners included. The atlas is transparent
+    /// there, so a copy is what drawing it over would give.
+    /// </summary>
+    private static void Place(ref Image atlas, Image picture, int left, int top)
+    {
+        var target = (uint*)atlas.Data;
+        var source = (uint*)picture.Data;
+        var w = picture.Width;
+        var h = picture.Height;
+        for (var y = -1; y <= h; y++)
+        {
+            var from = source + (long)Math.Clamp(y, 0, h - 1) * w;
+            var to = target + (long)(top + y) * atlas.Width + left;
+            to[-1] = from[0];
+            Buffer.MemoryCopy(from, to, (long)w * 4, (long)w * 4);
+            to[w] = from[w - 1];
+        }
+    }
 }

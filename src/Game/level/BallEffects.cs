@@ -29,6 +29,6 @@ public sealed class BallEffects(LevelManger owner)
 
     private void ShowAtBall(Template? effect)
     {
-        if (effect is not null) owner.Instantiate(effect, owner.Transform.Position, Quaternion.Identity);
+        if (effect is not null) owner.PlayEffect(effect, owner.Transform.Position, Quaternion.Identity);
     }
 }

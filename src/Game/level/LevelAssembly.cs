@@ -55,6 +55,28 @@ public sealed class LevelAssembly(LevelManger owner)
     /// <exception cref="IndexOutOfRangeException">The difficulty has no pool.</exception>
     public int PoolSize(LevelJson record) => owner.Leveltogether[owner.Catalog.EntryOf(record).Difficulty.Value - 1];
 
+    /// <summary>
+    /// Loads, and so compiles, the root and every pool piece of each record of <paramref name="catalog"/>,
+    /// so that no advance later waits for a template file. A record whose templates cannot be had is
+    /// left for the advance that builds it, which reports it as it always has.
+    /// </summary>
+    public void PrepareTemplates(LevelCatalog catalog)
+    {
+        foreach (var record in catalog.Records)
+        {
+            try
+            {
+                owner.Resources.LoadTemplate(LevelRootPath(record));
+                var pool = PiecePoolPath(record);
+                var size = PoolSize(record);
+                for (var number = 0; number < size; number++) owner.Resources.LoadTemplate(GamePaths.Piece(pool, number));
+            }
+            catch (Exception refused) when (refused is ContentException or ResourcePathException or InvalidDataException or IndexOutOfRangeException or FormatException)
+            {
+            }
+        }
+    }
+
     /// <summary>The direct children of <paramref name="root"/> tagged "Birthpoint", in child order.</summary>
     public static List<SceneObject> Birthpoints(SceneObject root)
     {

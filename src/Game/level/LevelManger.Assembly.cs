@@ -41,12 +41,12 @@ public sealed partial class LevelManger
     /// <summary>Entry <paramref name="sequence"/> of <paramref name="T"/> becomes <paramref name="levelnumber"/>.</summary>
     public void SaveLevelInt(int sequence, int levelnumber, int[] T) => T[sequence] = levelnumber;
 
-    /// <summary>Stores the piece numbers under "0", "1", …, marks the choice as saved and writes the store.</summary>
+    /// <summary>Stores the piece numbers under "0", "1", …, marks the choice as saved and starts writing the store (off the frame, see <see cref="Prefs.FlushInBackground"/>).</summary>
     public void SaveLevelNumbertoStore(int[] SaveNumber)
     {
         for (var i = 0; i < SaveNumber.Length; i++) Prefs.SetInt(PrefKeys.Piece(i), SaveNumber[i]);
         Prefs.SetInt(PrefKeys.Save, 1);
-        Prefs.Flush();
+        Prefs.FlushInBackground();
     }
 
     /// <summary>Reads the stored piece numbers (0 where none is stored).</summary>

@@ -51,6 +51,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
             // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
             if (stored.Level >= 1) GetDatefromeplayerperf();
             InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
+            // While the scene loads anyway, so the first advance costs what any other does.
+            assembly.PrepareTemplates(catalog);
         }
         catch (Exception e)
         {
@@ -148,7 +150,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         if (Collisionanim is null) return;
         var at = Transform.Position;
         var point = contact.PointCount > 0 ? contact.GetPoint(0) : new Vector2(at.X, at.Y);
-        Instantiate(Collisionanim, new Vector3(point, 0), Quaternion.Identity);
+        PlayEffect(Collisionanim, new Vector3(point, 0), Quaternion.Identity);
     }
 
     /// <summary>The kill entry every hazard calls: freezes and hides the ball and opens the revival panel, unless it is immune or already down.</summary>

@@ -15,7 +15,7 @@ public sealed class Addfoce : Behaviour, IForce
     protected override void OnContactBegins(Contact contact)
     {
         FragmentPush.Hit(this, contact.Other, SelfAddForce);
-        if (bulletboom is not null) Instantiate(bulletboom, Transform.Position, Quaternion.Identity);
+        if (bulletboom is not null) PlayEffect(bulletboom, Transform.Position, Quaternion.Identity);
         Destroy(Object);
     }
 }

@@ -41,7 +41,7 @@ public sealed class AddfocePhysci : Behaviour, IForce
     {
         // Several contacts schedule several removals; the first one that runs is the one.
         if (Object.IsDestroying) return;
-        if (DesBoom is not null) Instantiate(DesBoom, Transform.Position, Quaternion.Identity);
+        if (DesBoom is not null) PlayEffect(DesBoom, Transform.Position, Quaternion.Identity);
         Destroy(Object);
     }
 }

@@ -12,7 +12,7 @@ public sealed class BoxCanDes : Behaviour
     protected override void OnContactBegins(Contact contact)
     {
         if (!contact.Other.CompareTag(Tags.Player)) return;
-        if (BoomAnim is not null) Instantiate(BoomAnim, Transform.Position, Quaternion.Identity);
+        if (BoomAnim is not null) PlayEffect(BoomAnim, Transform.Position, Quaternion.Identity);
         Destroy(Object);
     }
 }

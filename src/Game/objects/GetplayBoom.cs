@@ -55,7 +55,7 @@ public sealed class GetplayBoom : Behaviour
     {
         // Each entry of the ball lit a fuse of its own; the first to burn down is the explosion.
         if (Object.IsDestroying) return;
-        if (boomAnim is not null) Instantiate(boomAnim, Transform.Position, Quaternion.Identity);
+        if (boomAnim is not null) PlayEffect(boomAnim, Transform.Position, Quaternion.Identity);
         Destroy(Object);
         if (Transform.Parent is { } body) Destroy(body.Object);
     }

@@ -41,7 +41,7 @@ public sealed class HotBox : Behaviour
         ColorChange = true;
         StartRoutine(StaryColorChange());
         yield return new WaitSeconds(BoomTime);
-        if (BoomExplosionOrange is not null) Instantiate(BoomExplosionOrange, Transform.Position, Quaternion.Identity);
+        if (BoomExplosionOrange is not null) PlayEffect(BoomExplosionOrange, Transform.Position, Quaternion.Identity);
         Destroy(Object);
     }
 

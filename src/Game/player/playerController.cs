@@ -140,7 +140,7 @@ public sealed class playerController : Behaviour
     public void FoceMove()
     {
         if (!player.Exists()) return;
-        if (BalloonPopExplosion is not null) Instantiate(BalloonPopExplosion, player.Transform.Position, Quaternion.Identity);
+        if (BalloonPopExplosion is not null) PlayEffect(BalloonPopExplosion, player.Transform.Position, Quaternion.Identity);
         player.GetComponent<AudioSource>()?.Play();
 
         var body = rigidbody2D.Exists() ? rigidbody2D : player.GetComponent<RigidBody>();

@@ -16,7 +16,7 @@ public sealed class BatteryBullet : Projectile
         if (!TryEnd()) return;
         var other = contact.Other;
         BallKill.IfBall(this, other);
-        if (bulletboom is not null) Instantiate(bulletboom, ImpactPoint(contact), Quaternion.Identity);
+        if (bulletboom is not null) PlayEffect(bulletboom, ImpactPoint(contact), Quaternion.Identity);
         DestroyIfTagged(other, Breaks);
         Destroy(Object);
     }

@@ -29,7 +29,7 @@ public sealed class Bullet : Projectile
         var other = contact.Other;
         BallKill.IfBall(this, other);
         var point = ImpactPoint(contact);
-        if (bulletboom is not null) Instantiate(bulletboom, point, Quaternion.Identity);
+        if (bulletboom is not null) PlayEffect(bulletboom, point, Quaternion.Identity);
         DestroyIfTagged(other, Breaks);
         ShowFire(point);
         Destroy(Object);
@@ -38,6 +38,6 @@ public sealed class Bullet : Projectile
     /// <summary>The fire effect at <paramref name="vector"/>.</summary>
     public void ShowFire(Vector3 vector)
     {
-        if (SpikyExplosionFire is not null) Instantiate(SpikyExplosionFire, vector, Quaternion.Identity);
+        if (SpikyExplosionFire is not null) PlayEffect(SpikyExplosionFire, vector, Quaternion.Identity);
     }
 }

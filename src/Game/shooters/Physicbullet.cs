@@ -27,7 +27,7 @@ public sealed class Physicbullet : Projectile
         if (!TryEnd()) return;
         var explosion = Resources.LoadTemplate(GamePaths.PhysicsBulletExplosion);
         if (explosion is null) Console.Error($"Physicbullet on '{Object.Path}': no explosion template \"{GamePaths.PhysicsBulletExplosion}\" in the store");
-        else Instantiate(explosion, Transform.Position, Quaternion.Identity);
+        else PlayEffect(explosion, Transform.Position, Quaternion.Identity);
         Destroy(Object);
     }
 }

@@ -72,7 +72,7 @@ public sealed class Trackingbullet : Projectile
         if (!TryEnd()) return;
         var other = contact.Other;
         BallKill.IfBall(this, other);
-        if (trackingbullet is not null) Instantiate(trackingbullet, ImpactPoint(contact), Quaternion.Identity);
+        if (trackingbullet is not null) PlayEffect(trackingbullet, ImpactPoint(contact), Quaternion.Identity);
         DestroyIfTagged(other, Breaks);
         if (Console.DebugEnabled) Console.Debug(other.Name);
         Destroy(Object);

@@ -65,8 +65,15 @@ public sealed class AudioSource : Component, IAdvancing
     }
 
     /// <summary>The sound backend of <paramref name="engine"/>; a silent one is put in place when the host gave none.</summary>
-    public static IAudioBackend Backend(Engine engine) =>
-        engine.Services.GetOrAdd<IAudioBackend>(() => new SilentAudioBackend(engine.Time));
+    public static IAudioBackend Backend(Engine engine) => engine.Services.Find<IAudioBackend>() ?? AddSilentBackend(engine);
+
+    // Apart, so a play that finds the backend makes no closure.
+    private static IAudioBackend AddSilentBackend(Engine engine)
+    {
+        var silent = new SilentAudioBackend(engine.Time);
+        engine.Services.Set<IAudioBackend>(silent);
+        return silent;
+    }
 
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 

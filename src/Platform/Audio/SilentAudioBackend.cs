@@ -13,7 +13,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     private readonly GameTime clock;
     private readonly Dictionary<int, (AudioClip Clip, bool Loop, double EndsAt)> voices = new();
     private readonly Dictionary<string, double> lengths = new(StringComparer.Ordinal);
-    private readonly List<string> played = new();
+    private readonly List<string> played = new(PlayedKept); // full size at once: a long session then plays without growing it
     private int nextVoice = 1;
 
     /// <summary>Makes a silent backend that times voices on <paramref name="clock"/>'s real time.</summary>

@@ -181,10 +181,10 @@ public sealed class Engine
 
     private void FlushPrefs()
     {
-        if (!Prefs.IsDirty) return;
         try
         {
-            Prefs.Flush();
+            // On a worker: the disk's pace never sets the frame's.
+            Prefs.FlushInBackground();
         }
         catch (Exception exception)
         {

@@ -2,62 +2,23 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// The physics components of a scene, in lists the world walks each step without allocating.
-/// Removal swaps the last entry into the gap, so every component keeps its own index.
+/// Each component keeps its index in its list, so removal needs no search.
 /// </summary>
 internal sealed class PhysicsRoster
 {
-    public readonly List<RigidBody> Bodies = new();
-    public readonly List<Collider> Colliders = new();
-    public readonly List<ConstantForce> Forces = new();
+    public readonly SlotList<RigidBody> Bodies = new(static body => body.WorldIndex, static (body, slot) => body.WorldIndex = slot);
+    public readonly SlotList<Collider> Colliders = new(static collider => collider.WorldIndex, static (collider, slot) => collider.WorldIndex = slot);
+    public readonly SlotList<ConstantForce> Forces = new(static force => force.WorldIndex, static (force, slot) => force.WorldIndex = slot);
 
-    public void Add(RigidBody body)
-    {
-        body.WorldIndex = Bodies.Count;
-        Bodies.Add(body);
-    }
+    public void Add(RigidBody body) => Bodies.Add(body);
 
-    public void Add(Collider collider)
-    {
-        collider.WorldIndex = Colliders.Count;
-        Colliders.Add(collider);
-    }
+    public void Add(Collider collider) => Colliders.Add(collider);
 
-    public void Add(ConstantForce force)
-    {
-        force.WorldIndex = Forces.Count;
-        Forces.Add(force);
-    }
+    public void Add(ConstantForce force) => Forces.Add(force);
 
-    public void Remove(RigidBody body)
-    {
-        var index = body.WorldIndex;
-        if (index < 0) return;
-        var last = Bodies[^1];
-        Bodies[index] = last;
-        last.WorldIndex = index;
-        Bodies.RemoveAt(Bodies.Count - 1);
-        body.WorldIndex = -1;
-    }
+    public void Remove(RigidBody body) => Bodies.Remove(body);
 
-    public void Remove(Collider collider)
-    {
-        var index = collider.WorldIndex;
-        if (index < 0) return;
-        var last = Colliders[^1];
-        Colliders[index] = last;
-        last.WorldIndex = index;
-        Colliders.RemoveAt(Colliders.Count - 1);
-        collider.WorldIndex = -1;
-    }
+    public void Remove(Collider collider) => Colliders.Remove(collider);
 
-    public void Remove(ConstantForce force)
-    {
-        var index = force.WorldIndex;
-        if (index < 0) return;
-        var last = Forces[^1];
-        Forces[index] = last;
-        last.WorldIndex = index;
-        Forces.RemoveAt(Forces.Count - 1);
-        force.WorldIndex = -1;
-    }
+    public void Remove(ConstantForce force) => Forces.Remove(force);
 }

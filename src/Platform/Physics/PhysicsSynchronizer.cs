@@ -115,7 +115,7 @@ internal sealed class PhysicsSynchronizer
     }
 
     /// <summary>Applies the forces of one step: what was added since the last, gravity scales and constant forces.</summary>
-    public void ApplyForces(Vector2 gravity, List<ConstantForce> forces)
+    public void ApplyForces(Vector2 gravity, SlotList<ConstantForce> forces)
     {
         for (var i = 0; i < movers.Count; i++)
         {

@@ -12,7 +12,8 @@ namespace Vantix.Platform;
 /// <remarks>
 /// An effect with <see cref="PlayOnStart"/> plays at the end of the frame it becomes live in, and
 /// again each time its object is reactivated. With <see cref="RemoveWhenDone"/> it destroys its
-/// object once it has stopped emitting and its last particle died.
+/// object once it has stopped emitting and its last particle died (or, played through
+/// <see cref="Scene.PlayEffect"/>, switches it off for the next play).
 /// </remarks>
 public sealed class ParticleEffect : DrawnComponent, IAdvancing
 {
@@ -180,7 +181,7 @@ public sealed class ParticleEffect : DrawnComponent, IAdvancing
         if (!emitting && alive == 0 && !burstPending)
         {
             finished = true;
-            if (RemoveWhenDone) Scene.Destroy(Object);
+            if (RemoveWhenDone) Scene.Retire(Object);
         }
     }
 

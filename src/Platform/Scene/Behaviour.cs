@@ -205,6 +205,9 @@ public abstract class Behaviour : Component
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Scene.Instantiate(template, position, rotation, parent);
 
+    /// <summary>Plays an effect no one needs to hold at a world position and rotation (see <see cref="Scene.PlayEffect"/>).</summary>
+    public void PlayEffect(Template template, Vector3 position, Quaternion rotation) => Scene.PlayEffect(template, position, rotation);
+
     /// <summary>Destroys <paramref name="sceneObject"/> with its children at the end of the frame.</summary>
     public void Destroy(SceneObject? sceneObject) => Scene.Destroy(sceneObject);
 

@@ -15,6 +15,8 @@ public sealed class Scene
     private readonly List<Behaviour> firstFrameBatch = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<SceneObject> restQueue = new();
+    private readonly EffectShelf effects = new();
     private int nextCreationIndex;
 
     internal Scene(Engine engine, string name, int buildIndex)
@@ -86,6 +88,27 @@ public sealed class Scene
         made.Transform.Position = position;
         made.Transform.Rotation = rotation;
         return made;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="template"/>, an effect no one needs to hold, at the world
+    /// <paramref name="position"/> and <paramref name="rotation"/> at the scene root. A template made
+    /// only of particle effects whose root removes itself when done is reused once an instance is
+    /// done, so repeated plays build nothing; any other template is instantiated as usual.
+    /// </summary>
+    public void PlayEffect(Template template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var resting = effects.Take(template);
+        if (resting is null)
+        {
+            effects.Adopt(template, Instantiate(template, position, rotation));
+            return;
+        }
+        roots.Add(resting);
+        resting.Transform.Position = position;
+        resting.Transform.Rotation = rotation;
+        resting.SetActive(true);
     }
 
     /// <summary>Instantiates <paramref name="template"/> with the pose its file gives, relative to <paramref name="parent"/>.</summary>
@@ -175,6 +198,21 @@ public sealed class Scene
         componentDestroyQueue.Add(component);
     }
 
+    /// <summary>
+    /// Ends a self-removing object at the end of the frame: an effect played through
+    /// <see cref="PlayEffect"/> is switched off and kept for reuse, anything else is destroyed.
+    /// </summary>
+    internal void Retire(SceneObject sceneObject)
+    {
+        if (sceneObject.ReuseAs is null)
+        {
+            Destroy(sceneObject);
+            return;
+        }
+        if (sceneObject.IsDestroying || sceneObject.IsDestroyed || restQueue.Contains(sceneObject)) return;
+        restQueue.Add(sceneObject);
+    }
+
     // ---- the frame's phases (called by the engine) -----------------------------------------
 
     internal void Register(Component component)
@@ -232,6 +270,7 @@ public sealed class Scene
     /// <summary>Applies the destructions asked for during the frame, including those that <see cref="Behaviour.OnDestruction"/> asks for.</summary>
     internal void ApplyDestructions()
     {
+        RestFinishedEffects();
         if (destroyQueue.Count == 0 && componentDestroyQueue.Count == 0) return;
         const int maxRounds = 32;
         for (var round = 0; round < maxRounds && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); round++)
@@ -258,9 +297,24 @@ public sealed class Scene
         awaitingFirstFrame.RemoveAll(static b => b.IsDestroyed);
     }
 
+    private void RestFinishedEffects()
+    {
+        for (var i = 0; i < restQueue.Count; i++)
+        {
+            var instance = restQueue[i];
+            if (instance.IsDestroying || instance.IsDestroyed || !instance.ActiveSelf) continue;
+            // A resting effect is out of the scene's roots: no search, walk or saved state sees it.
+            instance.SetActive(false);
+            roots.Remove(instance);
+            effects.Rest(instance);
+        }
+        restQueue.Clear();
+    }
+
     /// <summary>Destroys everything, as when another scene is loaded in place of this one.</summary>
     internal void Unload()
     {
+        effects.ReturnAll(roots);
         for (var i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
         ApplyDestructions();
         Requests.CancelAll();

@@ -61,6 +61,9 @@ public sealed class SceneObject
     /// <summary>True between <see cref="Scene.Destroy(SceneObject?)"/> and the end of that frame.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>The template this object is an effect instance of, kept for reuse once done; null for every other object.</summary>
+    internal Template? ReuseAs { get; set; }
+
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.ObjectModel;
+using System.Runtime.ExceptionServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -21,7 +22,7 @@ namespace Vantix.Platform;
 /// memory for the run. A temporary file left behind by a killed write is removed on opening.</para>
 /// <para>A write that fails (a full disk, a folder in the way, no permission) is reported once;
 /// the game then goes on with its preferences in memory and the store writes nothing more.</para>
-/// <para>Main thread only.</para>
+/// <para>Main thread only (a background write works on its own copy of the content).</para>
 /// </remarks>
 public sealed class Prefs
 {
@@ -51,6 +52,8 @@ public sealed class Prefs
     private readonly EngineConsole console;
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
     private bool inMemoryOnly;
+    private Thread? writer;
+    private Exception? writeFailure;
 
     /// <summary>
     /// Opens the store. With a <paramref name="filePath"/> the file is loaded when it exists and
@@ -124,24 +127,80 @@ public sealed class Prefs
     }
 
     /// <summary>
-    /// Writes the store now if it changed since the last write. A failed write is reported on the
-    /// console once; the store then keeps its values in memory and writes nothing more. Nothing is
-    /// thrown.
+    /// Writes the store now if it changed since the last write, after any write still running in
+    /// the background. A failed write is reported on the console once; the store then keeps its
+    /// values in memory and writes nothing more. Nothing is thrown.
     /// </summary>
     public void Flush()
     {
+        CollectWrite(wait: true);
         if (!IsDirty) return;
         IsDirty = false;
         if (FilePath is null || inMemoryOnly) return;
 
         try
         {
-            Write(FilePath);
+            DurableFile.Replace(FilePath, Serialize(), TempSuffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GoOnInMemory($"could not save to \"{FilePath}\" ({e.Message})");
         }
+    }
+
+    /// <summary>
+    /// Starts writing the store on a worker thread if it changed, so the frame that changed it does
+    /// not wait for the disk. The write is as durable as <see cref="Flush"/>'s (the old or the new
+    /// file after a kill or a power loss), writes land in the order they were started, and the
+    /// program does not end before they are done. How the earlier background writes ended is
+    /// reported here, as <see cref="Flush"/> would have.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        CollectWrite(wait: false);
+        if (!IsDirty) return;
+        IsDirty = false;
+        if (FilePath is null || inMemoryOnly) return;
+        StartWriter(FilePath, Serialize().ToArray());
+    }
+
+    /// <summary>Blocks until every write started by <see cref="FlushInBackground"/> has ended, and reports how the latest ended.</summary>
+    public void WaitForWrites() => CollectWrite(wait: true);
+
+    // Apart from the callers, so a flush that writes nothing makes no closure.
+    private void StartWriter(string path, byte[] content)
+    {
+        var previous = writer;
+        // A foreground thread: returning from the program's entry waits for it.
+        writer = new Thread(() => WriteInBackground(previous, path, content)) { IsBackground = false, Name = "Preferences writer" };
+        writer.Start();
+    }
+
+    private void WriteInBackground(Thread? previous, string path, byte[] content)
+    {
+        previous?.Join();
+        try
+        {
+            DurableFile.Replace(path, content, TempSuffix);
+        }
+        catch (Exception e)
+        {
+            writeFailure ??= e;
+        }
+    }
+
+    private void CollectWrite(bool wait)
+    {
+        var latest = writer;
+        if (latest is null || (!wait && latest.IsAlive)) return;
+        // The latest write waited for every earlier one before it began.
+        latest.Join();
+        writer = null;
+        var failure = writeFailure;
+        writeFailure = null;
+        if (failure is null || inMemoryOnly) return;
+        if (failure is IOException or UnauthorizedAccessException) GoOnInMemory($"could not save to \"{FilePath}\" ({failure.Message})");
+        else ExceptionDispatchInfo.Throw(failure);
     }
 
     private void GoOnInMemory(string problem)
@@ -150,17 +209,17 @@ public sealed class Prefs
         console.Error($"prefs: {problem}; the game goes on with its preferences in memory and saves nothing more this run");
     }
 
-    private void Write(string path)
+    private ReadOnlySpan<byte> Serialize()
     {
         buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            writer.WriteStartObject();
-            foreach (var pair in values) writer.WriteNumber(pair.Key, pair.Value);
-            writer.WriteEndObject();
+            json.WriteStartObject();
+            foreach (var pair in values) json.WriteNumber(pair.Key, pair.Value);
+            json.WriteEndObject();
         }
         buffer.Write("\n"u8);
-        DurableFile.Replace(path, buffer.WrittenSpan, TempSuffix);
+        return buffer.WrittenSpan;
     }
 
     private void Load(string path)

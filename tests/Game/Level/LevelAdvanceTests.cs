@@ -69,6 +69,9 @@ public sealed class LevelAdvanceTests
 
         // As the physics calls it, without the end of the frame that writes whatever is left.
         world.Manager.CallOverlapBegins(LevelWorld.Line(above));
+        Assert.False(world.Prefs.IsDirty);
+        // The advance's write runs beside the frame; once it is done the file holds it.
+        world.Prefs.WaitForWrites();
 
         var onDisk = new Prefs(file, console);
         Assert.Equal(2, onDisk.GetInt("SceneID"));
