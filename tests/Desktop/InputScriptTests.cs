@@ -7,7 +7,7 @@ namespace Vantix.Tests.Desktop;
 public sealed class InputScriptTests
 {
     [Theory]
-    [InlineData("{\"frame\": 1, \"action\": \"down\", \"x\": 1}", "t:1: each line needs")]
+    [InlineData("{\"frame\": 1, \"action\": \"down\", \"x\": 1}", "t:1: each pointer line needs")]
     [InlineData("{\"frame\": -1, \"action\": \"down\", \"x\": 1, \"y\": 2}", "t:1: \"frame\" must be a whole number")]
     [InlineData("{\"frame\": 1.5, \"action\": \"down\", \"x\": 1, \"y\": 2}", "t:1: \"frame\" must be a whole number")]
     [InlineData("\n{\"frame\": 1, \"action\": \"tap\", \"x\": 1, \"y\": 2}", "t:2: \"action\" must be")]
@@ -32,16 +32,16 @@ public sealed class InputScriptTests
             """, "t");
         var engine = new Engine();
         engine.Screen.Resize(1080, 1920);
-        script.QueueFrame(0, engine.Input, engine.Screen);
+        script.QueueFrame(0, engine);
         engine.RunFrame(1 / 60f);
         Assert.True(engine.Input.Pressed);
         Assert.Equal(new Vector2(216, 192), engine.Input.Position);
         Assert.Equal(new Vector2(108, 192), engine.Input.PressPosition);
 
-        script.QueueFrame(1, engine.Input, engine.Screen);
+        script.QueueFrame(1, engine);
         engine.RunFrame(1 / 60f);
         Assert.True(engine.Input.Held);
-        script.QueueFrame(2, engine.Input, engine.Screen);
+        script.QueueFrame(2, engine);
         engine.RunFrame(1 / 60f);
         Assert.True(engine.Input.Released);
     }

@@ -103,6 +103,9 @@ public sealed class GameControls
     /// <summary>The action waiting for its new key or button, or null.</summary>
     public string? CapturingAction => captureAction;
 
+    /// <summary>True when the wait is for a gamepad button rather than a key.</summary>
+    public bool CapturingButton => captureButton;
+
     /// <summary>True while the wait for a key or button lasts, and in the frame it ended: the keys of that frame are the wait's, not the menus' or the panel's.</summary>
     public bool OwnsKeys => captureAction is not null || captureEndedAt == engine.Time.Frame;
 
