@@ -165,8 +165,9 @@ public sealed class UIEventSystem
             if (ReferenceEquals(candidate.Object, current.Object)) continue;
             var offset = candidate.ScreenRect.Center - from;
             var ahead = Vector2.Dot(offset, along);
-            if (ahead <= 1f) continue;
             var aside = MathF.Abs(offset.X * along.Y - offset.Y * along.X);
+            // Only what lies that way counts: within about 60 degrees of the direction.
+            if (ahead <= 1f || ahead * 2f < aside) continue;
             // Straight ahead beats a little nearer but far to the side.
             var score = ahead + aside * 2f;
             if (score < bestScore)
