@@ -89,7 +89,14 @@ public sealed class GameControls
     public event Action? Changed;
 
     /// <summary>The controls of <paramref name="engine"/>, set up from the preferences on first use.</summary>
-    public static GameControls For(Engine engine) => engine.Services.GetOrAdd(() => new GameControls(engine));
+    public static GameControls For(Engine engine)
+    {
+        // Looked up every frame by the controller and the world switches: found without a closure.
+        if (engine.Services.Find<GameControls>() is { } controls) return controls;
+        controls = new GameControls(engine);
+        engine.Services.Set(controls);
+        return controls;
+    }
 
     /// <summary>The preference key of an action's key.</summary>
     public static string KeyPref(string action) => $"controls.{action}.key";
