@@ -167,44 +167,12 @@ public sealed class GameControls
     }
 
     /// <summary>Makes <paramref name="key"/> <paramref name="action"/>'s one key and keeps it; a rebindable action that had it gets this action's old key.</summary>
-    public void BindKey(string action, Key key)
-    {
-        var bound = this[action];
-        if (!IsRebindable(action)) throw new ArgumentException($"\"{action}\" cannot be rebound.", nameof(action));
-        var old = bound.Keys.Count > 0 ? bound.Keys[0] : Key.None;
-        foreach (var name in Rebindable)
-        {
-            var other = this[name];
-            if (name == action || !other.HasKey(key)) continue;
-            var rest = other.Keys.Where(k => k != key).ToList();
-            if (rest.Count == 0 && old != Key.None) rest.Add(old);
-            other.SetKeys(rest);
-            Store(name);
-        }
-        bound.SetKeys([key]);
-        Store(action);
-        Changed?.Invoke();
-    }
+    public void BindKey(string action, Key key) =>
+        Rebind(action, key, Key.None, a => a.Keys, (a, keys) => a.SetKeys(keys));
 
     /// <summary>Makes <paramref name="button"/> <paramref name="action"/>'s one button and keeps it; a rebindable action that had it gets this action's old button.</summary>
-    public void BindButton(string action, GamepadButton button)
-    {
-        var bound = this[action];
-        if (!IsRebindable(action)) throw new ArgumentException($"\"{action}\" cannot be rebound.", nameof(action));
-        var old = bound.Buttons.Count > 0 ? bound.Buttons[0] : GamepadButton.None;
-        foreach (var name in Rebindable)
-        {
-            var other = this[name];
-            if (name == action || !other.HasButton(button)) continue;
-            var rest = other.Buttons.Where(b => b != button).ToList();
-            if (rest.Count == 0 && old != GamepadButton.None) rest.Add(old);
-            other.SetButtons(rest);
-            Store(name);
-        }
-        bound.SetButtons([button]);
-        Store(action);
-        Changed?.Invoke();
-    }
+    public void BindButton(string action, GamepadButton button) =>
+        Rebind(action, button, GamepadButton.None, a => a.Buttons, (a, buttons) => a.SetButtons(buttons));
 
     /// <summary>Gives <paramref name="action"/> its default keys and buttons back and forgets the player's.</summary>
     public void Reset(string action)
@@ -220,6 +188,28 @@ public sealed class GameControls
 
     /// <summary>True for the actions a player may rebind.</summary>
     public static bool IsRebindable(string action) => Rebindable.Contains(action);
+
+    // One binding of one device (keys or buttons): the other rebindable actions give it up, and
+    // one left with nothing takes the old binding of this action, so the two swap.
+    private void Rebind<T>(string action, T value, T none, Func<InputAction, IReadOnlyList<T>> bound, Action<InputAction, IEnumerable<T>> bind)
+        where T : struct, Enum
+    {
+        if (!IsRebindable(action)) throw new ArgumentException($"\"{action}\" cannot be rebound.", nameof(action));
+        var target = this[action];
+        var old = bound(target).Count > 0 ? bound(target)[0] : none;
+        foreach (var name in Rebindable)
+        {
+            var other = this[name];
+            if (name == action || !bound(other).Contains(value)) continue;
+            var rest = bound(other).Where(b => !b.Equals(value)).ToList();
+            if (rest.Count == 0 && !old.Equals(none)) rest.Add(old);
+            bind(other, rest);
+            Store(name);
+        }
+        bind(target, [value]);
+        Store(action);
+        Changed?.Invoke();
+    }
 
     private void EndCapture()
     {
