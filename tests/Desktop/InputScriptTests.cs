@@ -7,7 +7,7 @@ namespace Vantix.Tests.Desktop;
 public sealed class InputScriptTests
 {
     [Theory]
-    [InlineData("{\"frame\": 1, \"action\": \"down\", \"x\": 1}", "t:1: each line needs")]
+    [InlineData("{\"frame\": 1, \"action\": \"down\", \"x\": 1}", "t:1: each pointer line needs")]
     [InlineData("{\"frame\": -1, \"action\": \"down\", \"x\": 1, \"y\": 2}", "t:1: \"frame\" must be a whole number")]
     [InlineData("{\"frame\": 1.5, \"action\": \"down\", \"x\": 1, \"y\": 2}", "t:1: \"frame\" must be a whole number")]
     [InlineData("\n{\"frame\": 1, \"action\": \"tap\", \"x\": 1, \"y\": 2}", "t:2: \"action\" must be")]
@@ -15,6 +15,19 @@ public sealed class InputScriptTests
     [InlineData("{\"frame\": 1, \"action\": \"up\", \"x\": 1, \"y\": 2, \"z\": 0}", "t:1: unknown key \"z\"")]
     [InlineData("[1, 2]", "t:1: expected a JSON object")]
     [InlineData("{\"frame\": 1,", "t:1: not JSON")]
+    [InlineData("{\"frame\": 1, \"action\": \"keydown\", \"key\": \"KEY_SPACE\"}", "t:1: \"key\" must name a key")]
+    [InlineData("{\"frame\": 1, \"action\": \"keydown\", \"key\": \"space\"}", "t:1: \"key\" must name a key")]
+    [InlineData("{\"frame\": 1, \"action\": \"keydown\", \"key\": \"Null\"}", "t:1: \"key\" must name a key")]
+    [InlineData("{\"frame\": 1, \"action\": \"keyup\", \"key\": 32}", "t:1: \"key\" must name a key")]
+    [InlineData("{\"frame\": 1, \"action\": \"keyup\"}", "t:1: a key line needs \"key\"")]
+    [InlineData("{\"frame\": 1, \"action\": \"keyup\", \"key\": \"Up\", \"x\": 3}", "t:1: a key line takes no \"x\"")]
+    [InlineData("{\"action\": \"keyup\", \"key\": \"Up\"}", "t:1: each line needs \"frame\"")]
+    [InlineData("{\"frame\": 1, \"action\": \"buttondown\", \"button\": \"A\"}", "t:1: \"button\" must name a gamepad button")]
+    [InlineData("{\"frame\": 1, \"action\": \"buttondown\", \"button\": \"Unknown\"}", "t:1: \"button\" must name a gamepad button")]
+    [InlineData("{\"frame\": 1, \"action\": \"axis\", \"axis\": \"LeftZ\", \"value\": 0}", "t:1: \"axis\" must name a gamepad axis")]
+    [InlineData("{\"frame\": 1, \"action\": \"axis\", \"axis\": \"LeftX\"}", "t:1: an axis line needs \"value\"")]
+    [InlineData("{\"frame\": 1, \"action\": \"axis\", \"axis\": \"LeftX\", \"value\": 1.5}", "t:1: \"value\" must be a number from -1 to 1")]
+    [InlineData("{\"frame\": 1, \"action\": \"down\", \"key\": \"Up\", \"x\": 1, \"y\": 2}", "t:1: a pointer line takes no \"key\"")]
     public void A_broken_line_is_named_by_its_number(string text, string message)
     {
         var error = Assert.Throws<OptionsException>(() => InputScript.Parse(text, "t"));
@@ -32,17 +45,50 @@ public sealed class InputScriptTests
             """, "t");
         var engine = new Engine();
         engine.Screen.Resize(1080, 1920);
-        script.QueueFrame(0, engine.Input, engine.Screen);
+        script.QueueFrame(0, engine);
         engine.RunFrame(1 / 60f);
         Assert.True(engine.Input.Pressed);
         Assert.Equal(new Vector2(216, 192), engine.Input.Position);
         Assert.Equal(new Vector2(108, 192), engine.Input.PressPosition);
 
-        script.QueueFrame(1, engine.Input, engine.Screen);
+        script.QueueFrame(1, engine);
         engine.RunFrame(1 / 60f);
         Assert.True(engine.Input.Held);
-        script.QueueFrame(2, engine.Input, engine.Screen);
+        script.QueueFrame(2, engine);
         engine.RunFrame(1 / 60f);
         Assert.True(engine.Input.Released);
+    }
+
+    [Fact]
+    public void A_recording_reads_back_as_the_events_the_frames_took()
+    {
+        var engine = new Engine();
+        engine.Screen.Resize(1080, 1920);
+        var written = new StringWriter();
+        var recorder = InputRecorder.To(written);
+        engine.Input.QueueDown(new Vector2(216.5f, 300.25f));
+        engine.Devices.QueueKey(Key.Space, down: true);
+        engine.Devices.QueueAxis(GamepadAxis.LeftY, -0.37f);
+        engine.RunFrame(1 / 60f);
+        recorder.Record(0, engine);
+        engine.Devices.QueueButton(GamepadButton.RightTrigger1, down: true);
+        engine.Devices.QueueKey(Key.Space, down: false);
+        engine.Input.QueueUp(new Vector2(100, 100));
+        engine.RunFrame(1 / 60f);
+        recorder.Record(1, engine);
+        recorder.Flush();
+
+        var script = InputScript.Parse(written.ToString(), "rec");
+
+        Assert.Equal(
+            [
+                new ScriptedEvent(0, PointerAction.Down, new Vector2(108.25f, 150.125f)),
+                new ScriptedEvent(0, default, default, DeviceEvent.ForKey(Key.Space, true)),
+                new ScriptedEvent(0, default, default, DeviceEvent.ForAxis(GamepadAxis.LeftY, -0.37f)),
+                new ScriptedEvent(1, PointerAction.Up, new Vector2(50, 50)),
+                new ScriptedEvent(1, default, default, DeviceEvent.ForButton(GamepadButton.RightTrigger1, true)),
+                new ScriptedEvent(1, default, default, DeviceEvent.ForKey(Key.Space, false)),
+            ],
+            script.Events);
     }
 }

@@ -30,6 +30,8 @@ public sealed class OptionParserTests
     [InlineData("--scene-file", "--scene-file needs a value")]
     [InlineData("--scene-file .scene.json", "--scene-file needs a scene's content path")]
     [InlineData("--scene 1 --scene-file Sandbox/Chase", "--scene and --scene-file name two first scenes")]
+    [InlineData("--headless --frames 3 --record run.jsonl", "--record writes the input of a window")]
+    [InlineData("--record run.jsonl --input ./run.jsonl", "--record and --input name the same file")]
     public void Bad_command_lines_are_refused_with_a_message_and_exit_code_2(string line, string message)
     {
         var args = line.Split(' ');
@@ -118,7 +120,7 @@ public sealed class OptionParserTests
 
         Assert.Equal(ProgramEntry.Success, code);
         foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--debug-overlay", "--language", "--update-host",
-                     "--headless", "--frames", "--input", "--state", "--screenshot", "--scene-file", "--version", "--frame-times" })
+                     "--headless", "--frames", "--input", "--record", "--state", "--screenshot", "--scene-file", "--version", "--frame-times" })
             Assert.Contains(option, output.ToString());
     }
 }

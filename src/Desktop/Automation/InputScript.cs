@@ -5,10 +5,14 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// Scripted pointer events read from a JSON-lines file: one object a line,
-/// <c>{"frame": n, "action": "down" | "move" | "up", "x": px, "y": py}</c>, positions in pixels from
-/// the bottom-left of a 540 × 960 screen. Blank lines are skipped; events of one frame keep their
-/// file order. Positions are scaled to the real screen when it has another size.
+/// Scripted input read from a JSON-lines file, one object a line:
+/// <c>{"frame": n, "action": "down" | "move" | "up", "x": px, "y": py}</c> for the pointer, positions
+/// in pixels from the bottom-left of a 540 × 960 screen (scaled to the real screen when it has
+/// another size); <c>{"frame": n, "action": "keydown" | "keyup", "key": "Space"}</c> for a key, named
+/// as the windowing library names it without its <c>KEY_</c> prefix; <c>{"frame": n, "action":
+/// "buttondown" | "buttonup", "button": "RightFaceDown"}</c> and <c>{"frame": n, "action": "axis",
+/// "axis": "LeftX", "value": -0.5}</c> for the gamepad. Blank lines are skipped; events of one frame
+/// keep their file order. <see cref="InputRecorder"/> writes the same format.
 /// </summary>
 internal sealed class InputScript
 {
@@ -18,13 +22,15 @@ internal sealed class InputScript
     /// <summary>The longest script file read.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    private readonly ScriptedPointerEvent[] events;
+    private const string Actions = "\"down\", \"move\", \"up\", \"keydown\", \"keyup\", \"buttondown\", \"buttonup\" or \"axis\"";
+
+    private readonly ScriptedEvent[] events;
     private int next;
 
-    private InputScript(ScriptedPointerEvent[] events) => this.events = events;
+    private InputScript(ScriptedEvent[] events) => this.events = events;
 
     /// <summary>The events in the order they are played.</summary>
-    public IReadOnlyList<ScriptedPointerEvent> Events => events;
+    public IReadOnlyList<ScriptedEvent> Events => events;
 
     /// <summary>A script that plays nothing.</summary>
     public static InputScript Empty { get; } = new([]);
@@ -54,7 +60,7 @@ internal sealed class InputScript
     /// <summary>Reads script text; <paramref name="source"/> names it in error messages.</summary>
     public static InputScript Parse(string text, string source)
     {
-        var list = new List<ScriptedPointerEvent>();
+        var list = new List<ScriptedEvent>();
         var lineNumber = 0;
         foreach (var rawLine in text.Split('\n'))
         {
@@ -68,18 +74,20 @@ internal sealed class InputScript
         return new InputScript(ordered);
     }
 
-    /// <summary>Queues on <paramref name="input"/> every event of <paramref name="frame"/> (and any earlier ones not yet played).</summary>
-    public void QueueFrame(long frame, PointerInput input, Screen screen)
+    /// <summary>Queues on <paramref name="engine"/> every event of <paramref name="frame"/> (and any earlier ones not yet played).</summary>
+    public void QueueFrame(long frame, Engine engine)
     {
+        var screen = engine.Screen;
         var scale = new Vector2(screen.Width / ReferenceSize.X, screen.Height / ReferenceSize.Y);
         while (next < events.Length && events[next].Frame <= frame)
         {
             var e = events[next++];
-            input.Queue(e.Action, e.Position * scale);
+            if (e.Device is { } device) engine.Devices.Queue(device);
+            else engine.Input.Queue(e.Action, e.Position * scale);
         }
     }
 
-    private static ScriptedPointerEvent ParseLine(string line, string where)
+    private static ScriptedEvent ParseLine(string line, string where)
     {
         try
         {
@@ -87,8 +95,8 @@ internal sealed class InputScript
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new OptionsException($"--input {where}: expected a JSON object");
             long? frame = null;
-            PointerAction? action = null;
-            float? x = null, y = null;
+            string? action = null;
+            var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
             {
                 switch (property.Name)
@@ -99,33 +107,80 @@ internal sealed class InputScript
                         frame = f;
                         break;
                     case "action":
-                        action = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() switch
-                        {
-                            "down" => PointerAction.Down,
-                            "move" => PointerAction.Move,
-                            "up" => PointerAction.Up,
-                            _ => null,
-                        } : null;
-                        if (action is null) throw new OptionsException($"--input {where}: \"action\" must be \"down\", \"move\" or \"up\"");
+                        action = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null;
                         break;
-                    case "x":
-                        x = Coordinate(property.Value, "x", where);
-                        break;
-                    case "y":
-                        y = Coordinate(property.Value, "y", where);
+                    case "x" or "y" or "key" or "button" or "axis" or "value":
+                        if (!fields.TryAdd(property.Name, property.Value.Clone()))
+                            throw new OptionsException($"--input {where}: \"{property.Name}\" is given twice");
                         break;
                     default:
                         throw new OptionsException($"--input {where}: unknown key \"{property.Name}\"");
                 }
             }
-            if (frame is null || action is null || x is null || y is null)
-                throw new OptionsException($"--input {where}: each line needs \"frame\", \"action\", \"x\" and \"y\"");
-            return new ScriptedPointerEvent(frame.Value, action.Value, new Vector2(x.Value, y.Value));
+            return action switch
+            {
+                "down" => Pointer(frame, PointerAction.Down, fields, where),
+                "move" => Pointer(frame, PointerAction.Move, fields, where),
+                "up" => Pointer(frame, PointerAction.Up, fields, where),
+                "keydown" or "keyup" => Device(frame, fields, where, "key",
+                    DeviceEvent.ForKey(Named<Key>(fields, "key", where, Key.None), action == "keydown")),
+                "buttondown" or "buttonup" => Device(frame, fields, where, "button",
+                    DeviceEvent.ForButton(Named<GamepadButton>(fields, "button", where, GamepadButton.None), action == "buttondown")),
+                "axis" => Device(frame, fields, where, "axis", "value",
+                    DeviceEvent.ForAxis(Named<GamepadAxis>(fields, "axis", where, null), AxisValue(fields, where))),
+                _ => throw new OptionsException($"--input {where}: \"action\" must be {Actions}"),
+            };
         }
         catch (JsonException e)
         {
             throw new OptionsException($"--input {where}: not JSON ({e.Message})");
         }
+    }
+
+    private static ScriptedEvent Pointer(long? frame, PointerAction action, Dictionary<string, JsonElement> fields, string where)
+    {
+        if (frame is null || !fields.ContainsKey("x") || !fields.ContainsKey("y"))
+            throw new OptionsException($"--input {where}: each pointer line needs \"frame\", \"action\", \"x\" and \"y\"");
+        OnlyFields(fields, where, "pointer", "x", "y");
+        return new ScriptedEvent(frame.Value, action, new Vector2(Coordinate(fields["x"], "x", where), Coordinate(fields["y"], "y", where)));
+    }
+
+    private static ScriptedEvent Device(long? frame, Dictionary<string, JsonElement> fields, string where, string field, DeviceEvent device) =>
+        Device(frame, fields, where, field, null, device);
+
+    private static ScriptedEvent Device(long? frame, Dictionary<string, JsonElement> fields, string where, string field, string? second, DeviceEvent device)
+    {
+        if (frame is null) throw new OptionsException($"--input {where}: each line needs \"frame\"");
+        OnlyFields(fields, where, field, second is null ? [field] : [field, second]);
+        return new ScriptedEvent(frame.Value, default, default, device);
+    }
+
+    private static void OnlyFields(Dictionary<string, JsonElement> fields, string where, string kind, params string[] allowed)
+    {
+        foreach (var name in fields.Keys)
+            if (Array.IndexOf(allowed, name) < 0)
+                throw new OptionsException($"--input {where}: a {kind} line takes no \"{name}\"");
+    }
+
+    // A name as the windowing library spells it (Space, RightFaceDown, LeftX), exactly: numbers are refused.
+    private static T Named<T>(Dictionary<string, JsonElement> fields, string field, string where, T? none) where T : struct, Enum
+    {
+        if (!fields.TryGetValue(field, out var value))
+            throw new OptionsException($"--input {where}: a {field} line needs \"{field}\"");
+        var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        if (name is null || name.Length == 0 || !char.IsAsciiLetter(name[0]) || !Enum.TryParse<T>(name, ignoreCase: false, out var parsed)
+            || (none is { } nothing && EqualityComparer<T>.Default.Equals(parsed, nothing)))
+            throw new OptionsException($"--input {where}: \"{field}\" must name a {typeof(T).Name switch { "Key" => "key such as \"Space\" or \"Up\"", "GamepadButton" => "gamepad button such as \"RightFaceDown\"", _ => "gamepad axis such as \"LeftX\"" }}, not {value.GetRawText()}");
+        return parsed;
+    }
+
+    private static float AxisValue(Dictionary<string, JsonElement> fields, string where)
+    {
+        if (!fields.TryGetValue("value", out var value))
+            throw new OptionsException($"--input {where}: an axis line needs \"value\"");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !(number >= -1 && number <= 1))
+            throw new OptionsException($"--input {where}: \"value\" must be a number from -1 to 1");
+        return (float)number;
     }
 
     private static float Coordinate(JsonElement value, string name, string where)

@@ -27,9 +27,15 @@ internal static class HelpText
         automation:
           --headless          run without a window and without sound (needs --frames)
           --frames N          run N frames, then end (headless frames are 1/60 s each)
-          --input FILE        play the pointer events of FILE, one JSON object a line:
+          --input FILE        play the input of FILE, one JSON object a line:
                               {"frame": n, "action": "down" | "move" | "up", "x": px, "y": py}
-                              in pixels from the bottom-left of a 540 x 960 screen
+                              in pixels from the bottom-left of a 540 x 960 screen;
+                              {"frame": n, "action": "keydown" | "keyup", "key": "Space"};
+                              {"frame": n, "action": "buttondown" | "buttonup", "button": "RightFaceDown"};
+                              {"frame": n, "action": "axis", "axis": "LeftX", "value": -0.5}
+          --record FILE       write the input of a windowed run to FILE in the --input format; the
+                              run steps 1/60 s a frame and takes seed 1 unless --seed is given, so
+                              --headless --input FILE plays it again from the same preferences
           --state FILE        write the end state of the run to FILE as JSON
           --screenshot FILE   save the last frame drawn to FILE as PNG (needs a window)
           --frame-times FILE  write one CSV line per frame to FILE: frame, logic ms,

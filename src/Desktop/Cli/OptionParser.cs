@@ -80,6 +80,7 @@ internal static class OptionParser
                 "--headless" => Flag(NoValue, options with { Headless = true }),
                 "--frames" => options with { Frames = Integer(name, Value(), 0, MaxFrames) },
                 "--input" => options with { InputFile = Value() },
+                "--record" => options with { RecordFile = Value() },
                 "--state" => options with { StateFile = Value() },
                 "--screenshot" => options with { ScreenshotFile = Value() },
                 "--frame-times" => options with { FrameTimesFile = Value() },
@@ -101,9 +102,16 @@ internal static class OptionParser
             throw new OptionsException("--screenshot needs a window; leave out --headless");
         if (options.Headless && options.Fullscreen)
             throw new OptionsException("--fullscreen needs a window; leave out --headless");
+        if (options.Headless && options.RecordFile is not null)
+            throw new OptionsException("--record writes the input of a window; leave out --headless (play the file back with --input)");
+        if (options.RecordFile is not null && options.InputFile is not null && SamePath(options.RecordFile, options.InputFile))
+            throw new OptionsException("--record and --input name the same file; the recording would overwrite the script it plays");
         if (options.Headless && options.DebugOverlay)
             throw new OptionsException("--debug-overlay needs a window; leave out --headless");
     }
+
+    private static bool SamePath(string a, string b) =>
+        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 
     private static ProgramOptions Flag(Action noValue, ProgramOptions result)
     {

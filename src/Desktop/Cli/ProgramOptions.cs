@@ -46,6 +46,9 @@ internal sealed record ProgramOptions
 
     public string? InputFile { get; init; }
 
+    /// <summary>A file that gets the input of a windowed run, in the <c>--input</c> format.</summary>
+    public string? RecordFile { get; init; }
+
     public string? StateFile { get; init; }
 
     public string? ScreenshotFile { get; init; }

@@ -61,7 +61,8 @@ internal sealed class GameHost
             Build = build,
             ComponentAssemblies = GameSetup.ComponentAssemblies,
             Prefs = new Prefs(Path.Combine(dataFolder, DataFolders.PrefsFileName), console),
-            Seed = options.Seed ?? (options.Headless ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),
+            // A recording takes the headless seed too, so --input plays it back without a --seed.
+            Seed = options.Seed ?? (options.Headless || options.RecordFile is not null ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),
         };
         var engine = makeEngine is null ? new Engine(setup) : makeEngine(setup);
         engine.Screen.Resize(options.Width, options.Height);

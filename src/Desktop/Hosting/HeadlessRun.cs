@@ -14,7 +14,7 @@ internal static class HeadlessRun
         long ran = 0;
         for (var frame = 0; frame < frames && !host.Application.QuitRequested && host.Application.UnplayableReason is null; frame++)
         {
-            script.QueueFrame(frame, engine.Input, engine.Screen);
+            script.QueueFrame(frame, engine);
             times.BeginFrame(engine);
             engine.RunFrame(HeadlessHost.FrameSeconds);
             times.EndFrame();

@@ -69,7 +69,20 @@ internal static class ProgramEntry
             return BadOptions;
         }
 
+        InputRecorder? recorder = null;
+        try
+        {
+            if (options.RecordFile is { } recordFile) recorder = InputRecorder.Open(recordFile);
+        }
+        catch (OptionsException e)
+        {
+            frameTimes?.Dispose();
+            error.WriteLine($"vantix: {e.Message}");
+            return BadOptions;
+        }
+
         using var closeFrameTimes = frameTimes;
+        using var closeRecorder = recorder;
         try
         {
             if (options.Headless)
@@ -79,7 +92,8 @@ internal static class ProgramEntry
             }
             else
             {
-                WindowRun.Run(host, options, script, () => host.LoadFirstScene(options), frameTimes);
+                WindowRun.Run(host, options, script, () => host.LoadFirstScene(options), frameTimes, recorder);
+                recorder?.Flush();
             }
             host.Engine.Prefs.Flush();
             if (options.StateFile is { } state) StateDump.WriteFile(host.Engine, state);

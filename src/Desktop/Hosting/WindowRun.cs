@@ -24,7 +24,7 @@ internal static class WindowRun
     private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;
 
     /// <summary>Runs until the window closes, the game quits, or <c>--frames</c> ran; the number of frames run.</summary>
-    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action beforeFirstFrame, FrameTimesWriter? frameTimes = null)
+    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action beforeFirstFrame, FrameTimesWriter? frameTimes = null, InputRecorder? recorder = null)
     {
         var engine = host.Engine;
         var application = host.Application;
@@ -43,8 +43,11 @@ internal static class WindowRun
         var drawer = new SceneDrawer();
         var overlay = new DebugOverlay { Visible = options.DebugOverlay };
         var pointer = new RaylibPointer();
+        var devices = new RaylibDevices();
+        var pressedKeys = new List<KeyboardKey>();
         if (!MouseButtonTap.TryInstall()) engine.Console.Log("input: mouse presses are read once a frame here; a click shorter than a frame may be missed");
-        var scripted = options.InputFile is not null || options.Frames is not null;
+        // A recorded run steps like a scripted one, so its replay without a window repeats it.
+        var scripted = options.InputFile is not null || options.Frames is not null || recorder is not null;
         var frameRate = application.TargetFrameRate;
         Raylib.SetTargetFPS(frameRate);
         var times = new FrameTimes();
@@ -59,11 +62,13 @@ internal static class WindowRun
             {
                 // Every key pressed since the last frame, in order: a tap shorter than a frame counts too.
                 var escape = false;
+                pressedKeys.Clear();
                 for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
                 {
                     if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
                     else if (key == KeyboardKey.F3) overlay.Visible = !overlay.Visible;
-                    else if (key == KeyboardKey.Escape) escape = true;
+                    else pressedKeys.Add(key);
+                    escape |= key == KeyboardKey.Escape;
                 }
                 if (application.UnplayableReason is { } reason)
                 {
@@ -80,7 +85,6 @@ internal static class WindowRun
                     renderer.EndFrame();
                     continue;
                 }
-                if (escape) engine.Keys.QueueBack();
                 // A scripted run must not pause because the window lost the focus.
                 bool focused = Raylib.IsWindowFocused();
                 if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
@@ -91,12 +95,15 @@ internal static class WindowRun
                     Raylib.SetTargetFPS(frameRate);
                 }
                 SyncScreen(engine);
-                script.QueueFrame(ran, engine.Input, engine.Screen);
+                script.QueueFrame(ran, engine);
                 pointer.Poll(engine.Input, engine.Screen.Height);
+                // Esc reaches the game as a key: the engine makes it the back key.
+                devices.Poll(engine.Devices, pressedKeys);
 
                 times.BeginFrame(engine);
                 engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
                 times.EndFrame();
+                recorder?.Record(ran, engine);
                 (audio as RaylibAudioBackend)?.Update();
                 ran++;
 

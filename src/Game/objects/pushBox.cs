@@ -47,7 +47,7 @@ public sealed class pushBox : Behaviour
             StartMove();
             Move = false;
         }
-        if (body is { BodyType: BodyType.Dynamic } && !Move && Input.Pressed) EndMove();
+        if (body is { BodyType: BodyType.Dynamic } && !Move && PlayerHold.Read(Engine).Pressed) EndMove();
     }
 
     protected override void OnContactBegins(Contact contact)

@@ -3,7 +3,7 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// The touch-held world switch: while the pointer is held the camera shows the held layer and the
+/// The touch-held world switch: while the pointer (or the hold key or button) is held the camera shows the held layer and the
 /// group's children swap in or out of play; on release both go back.
 /// </summary>
 public sealed class SceneOrgan : Behaviour
@@ -25,12 +25,13 @@ public sealed class SceneOrgan : Behaviour
     protected override void OnFrameTick()
     {
         // Press before release, so a tap within one frame ends released with the group unchanged.
-        if (Input.Pressed)
+        var hold = PlayerHold.Read(Engine);
+        if (hold.Pressed)
         {
             ShowWorld(held: true);
             FlipGroup();
         }
-        if (Input.Released)
+        if (hold.Released)
         {
             ShowWorld(held: false);
             FlipGroup();

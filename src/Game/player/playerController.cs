@@ -8,6 +8,12 @@ namespace Vantix.Game;
 /// joystick, the joystick's drag aims the arrow, and the end of the drag launches the ball. Also
 /// runs the play-time bar and the camera blur.
 /// </summary>
+/// <remarks>
+/// The keyboard and the gamepad play the same gesture: the hold action (Space, A or a shoulder
+/// button) holds like the pointer, the aim keys (arrows, WASD) or the left stick aim while it is
+/// held, handed to <see cref="UpdaateDirection"/> as the joystick's drag is, and its release
+/// launches through <see cref="EndMove"/> as the end of the drag does, when the hold was aimed.
+/// </remarks>
 public sealed class playerController : Behaviour
 {
     /// <summary>The time scale while the pointer is held.</summary>
@@ -31,6 +37,12 @@ public sealed class playerController : Behaviour
 
     // The arrow's turn rate: with frames of a millisecond or more of game time it takes the aim at once.
     private const float ArrowTurnRate = 1000f;
+
+    /// <summary>How far the left stick must lean before it aims (a resting stick drifts a little).</summary>
+    public const float StickDeadZone = 0.3f;
+
+    // The aim the keys and the stick hand over, as long as a full pull of the joystick's knob.
+    private const float DeviceAimLength = 80f;
 
     /// <summary>Launch speed: the ball's speed right after a launch, in world units per second.</summary>
     public float Jumpspeed;
@@ -59,6 +71,10 @@ public sealed class playerController : Behaviour
     private Vector3 direction;
 
     private RigidBody? rigidbody2D;
+
+    // True while a hold of the hold action has been aimed: its release launches.
+    private bool deviceAimed;
+    private Vector2 deviceAim;
 
     /// <summary>The HUD slider of the play-time bar.</summary>
     public SceneObject? ProgressBar;
@@ -94,23 +110,18 @@ public sealed class playerController : Behaviour
             rigidbody2D.AddForce(new Vector2(pull.X, pull.Y), ForceMode.Force);
         }
 
-        if (Input.Pressed)
-        {
-            JoystickpostionUpdate(true);
-            Down = true;
-        }
-        if (Input.Released)
-        {
-            JoystickpostionUpdate(false);
-            Down = false;
-        }
+        // The joystick is the pointer's: it goes under the finger, not under a key.
+        if (Input.Pressed) JoystickpostionUpdate(true);
+        if (Input.Released) JoystickpostionUpdate(false);
+        var hold = PlayerHold.Read(Engine);
+        if (hold.Pressed) Down = true;
+        if (hold.Released) Down = false;
         // While the settings panel is open this tick does not run, so a release (or a press) made
-        // then is never seen here: take up the state the pointer is really in.
-        if (!Input.Pressed && !Input.Released && Down != Input.Held)
-        {
+        // then is never seen here: take up the state the pointer and the keys are really in.
+        if (!hold.Pressed && !hold.Released && Down != hold.Held) Down = hold.Held;
+        if (!Input.Pressed && !Input.Released && JoystickBackground.Exists() && JoystickBackground.ActiveSelf != Input.Held)
             JoystickpostionUpdate(Input.Held);
-            Down = Input.Held;
-        }
+        AimWithDevices();
 
         // An active arrow is re-placed every frame so its tail stays on the drifting ball.
         if (DirectionLine.Exists() && DirectionLine.ActiveSelf) DirectionLineShow();
@@ -187,6 +198,48 @@ public sealed class playerController : Behaviour
         var pointer = Input.Position;
         var screen = Engine.Screen;
         Joystick.Transform.LocalPosition = new Vector3(pointer.X - screen.Width * 0.5f, pointer.Y - screen.Height * 0.5f, 0);
+    }
+
+    // The keyboard's and the gamepad's gesture: aim while the hold action is held, launch on its
+    // release. A hold that was never aimed is a tap: slow motion and no launch.
+    private void AimWithDevices()
+    {
+        var action = GameControls.For(Engine)[GameControls.Hold];
+        if (action.Pressed)
+        {
+            deviceAimed = false;
+            deviceAim = Vector2.Zero;
+        }
+        if (action.Held || action.Pressed)
+        {
+            var aim = DeviceAim();
+            if (aim != Vector2.Zero && aim != deviceAim)
+            {
+                deviceAim = aim;
+                deviceAimed = true;
+                UpdaateDirection(new Vector3(aim * DeviceAimLength, 0));
+            }
+        }
+        if (action.Released || (!action.Held && deviceAimed))
+        {
+            // A release made while the panel was open is not a launch: only one seen here is.
+            if (deviceAimed && action.Released) EndMove();
+            else if (deviceAimed) DirectionLineFalse();
+            deviceAimed = false;
+            deviceAim = Vector2.Zero;
+        }
+    }
+
+    // The aim keys held now, or else the left stick past its dead zone (its y points down).
+    private Vector2 DeviceAim()
+    {
+        var controls = GameControls.For(Engine);
+        var keys = new Vector2(
+            (controls[GameControls.AimRight].Held ? 1 : 0) - (controls[GameControls.AimLeft].Held ? 1 : 0),
+            (controls[GameControls.AimUp].Held ? 1 : 0) - (controls[GameControls.AimDown].Held ? 1 : 0));
+        if (keys != Vector2.Zero) return Vector2.Normalize(keys);
+        var stick = new Vector2(Engine.Devices.AxisValue(GamepadAxis.LeftX), -Engine.Devices.AxisValue(GamepadAxis.LeftY));
+        return stick.Length() > StickDeadZone ? Vector2.Normalize(stick) : Vector2.Zero;
     }
 
     /// <summary>Switches the camera's full-screen blur on.</summary>

@@ -4,7 +4,8 @@ namespace Vantix.Game;
 
 /// <summary>
 /// The settings panel and its pause, the music settings panel, and quitting. On a desktop the back
-/// key (Esc) opens and closes the settings panel, and the window losing focus opens it.
+/// key (Esc) and the settings control (the gamepad's Start, or the key the player gave it) open
+/// and close the settings panel, and the window losing focus opens it.
 /// </summary>
 public sealed class UIController : Behaviour
 {
@@ -29,7 +30,9 @@ public sealed class UIController : Behaviour
     protected override void OnFrameTick()
     {
         var keys = Engine.Keys;
-        if (keys.BackPressed) OnBackKey();
+        var controls = GameControls.For(Engine);
+        // While the Controls tab waits for a key, Esc gives up the wait and leaves the panel open.
+        if (!controls.OwnsKeys && (keys.BackPressed || controls[GameControls.Settings].Pressed)) OnBackKey();
         if (keys.FocusLost) OnFocusLost();
     }
 

@@ -2,7 +2,11 @@ using Vantix.Platform;
 
 namespace Vantix.Game;
 
-/// <summary>The tabs of the settings screen: skins, sound, language and accessibility, one content shown at a time.</summary>
+/// <summary>
+/// The tabs of the settings screen: skins, sound, language and accessibility, one content shown at
+/// a time. Tabs added by content (a <see cref="SettingsTab"/> on their button) take part the same
+/// way: showing one hides every other content.
+/// </summary>
 public sealed class UISwitchShow : Behaviour
 {
     /// <summary>Content of the skins tab: the skin panel.</summary>
@@ -22,6 +26,8 @@ public sealed class UISwitchShow : Behaviour
 
     /// <summary>The tab button that is selected now.</summary>
     public UIButton? SelectButton;
+
+    private readonly List<SceneObject> morePages = new();
 
     protected override void OnFirstFrame()
     {
@@ -47,6 +53,19 @@ public sealed class UISwitchShow : Behaviour
     /// <summary>Shows the accessibility tab.</summary>
     public void onaccessButton(UIButton button) => ShowTab(button, access);
 
+    /// <summary>Shows <paramref name="page"/>, the content of a tab that content added, with <paramref name="button"/> selected.</summary>
+    public void ShowPage(UIButton button, SceneObject page)
+    {
+        AddPage(page);
+        ShowTab(button, page);
+    }
+
+    /// <summary>Makes <paramref name="page"/> one of the contents that the tabs show one at a time.</summary>
+    public void AddPage(SceneObject page)
+    {
+        if (!morePages.Contains(page)) morePages.Add(page);
+    }
+
     private void ShowTab(UIButton button, SceneObject? content)
     {
         SelectButton = button;
@@ -55,6 +74,7 @@ public sealed class UISwitchShow : Behaviour
         SetShown(Sound, content);
         SetShown(language, content);
         SetShown(access, content);
+        foreach (var page in morePages) SetShown(page, content);
     }
 
     private void Select(UIButton? button)

@@ -2,7 +2,7 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// Runs the game one frame at a time on the main thread: the loaded scene, the clocks, the
-/// pointer, the stores and the console. The backend (window or headless host) calls
+/// pointer, keyboard and gamepad, the stores and the console. The backend (window or headless host) calls
 /// <see cref="RunFrame"/> and draws afterwards.
 /// </summary>
 public sealed class Engine
@@ -34,6 +34,12 @@ public sealed class Engine
 
     /// <summary>The primary pointer.</summary>
     public PointerInput Input { get; } = new();
+
+    /// <summary>The keyboard and the first gamepad.</summary>
+    public DeviceInput Devices { get; } = new();
+
+    /// <summary>The game's named actions on the keyboard and the gamepad.</summary>
+    public InputActions Actions { get; } = new();
 
     /// <summary>The back key (Esc) and window focus.</summary>
     public AppKeys Keys { get; } = new();
@@ -124,7 +130,9 @@ public sealed class Engine
         Time.BeginFrame(realSeconds);
         scene.RunFirstFrames();
         Input.BeginFrame();
-        Keys.BeginFrame();
+        Devices.BeginFrame();
+        Actions.BeginFrame(Devices);
+        Keys.BeginFrame(Devices);
         RunPhysicsSteps(scene);
         scene.RunFirstFrames();
         scene.RunFrameTicks();

@@ -3,6 +3,7 @@ namespace Vantix.Platform;
 /// <summary>
 /// The few keyboard and window signals the game listens to: the back key (Esc on a desktop) and
 /// the window losing focus. The backend queues them; each frame reads what happened since the last.
+/// Esc going down on the keyboard is the back key too, so a recorded or scripted Esc does the same.
 /// </summary>
 public sealed class AppKeys
 {
@@ -21,9 +22,9 @@ public sealed class AppKeys
     /// <summary>Queues the loss of window focus for the next frame.</summary>
     public void QueueFocusLost() => focusLostQueued = true;
 
-    internal void BeginFrame()
+    internal void BeginFrame(DeviceInput devices)
     {
-        BackPressed = backQueued;
+        BackPressed = backQueued || devices.KeyPressed(Key.Escape);
         FocusLost = focusLostQueued;
         backQueued = false;
         focusLostQueued = false;

@@ -43,6 +43,9 @@ public sealed class UIEventSystem
     private SceneObject? dragTarget;
     private SceneObject? hovered;
     private SceneObject? selected;
+    private SceneObject? focused;
+    private readonly List<UIElement> focusScratch = new();
+    private readonly List<UISelectable> focusOrder = new();
 
     internal UIEventSystem(Scene scene) => Scene = scene;
 
@@ -75,6 +78,17 @@ public sealed class UIEventSystem
     /// <summary>The selected element's object, or null. A press on an interactable button or slider selects it; a press anywhere else clears it.</summary>
     public SceneObject? Selected => selected.Exists() ? selected : null;
 
+    /// <summary>
+    /// The element the keyboard or the gamepad works on, or null: set by <see cref="FocusNext"/>,
+    /// <see cref="FocusPrevious"/>, <see cref="MoveFocus"/> or <see cref="SetFocused"/>, drawn with
+    /// a ring, cleared by a press of the pointer. An element that can no longer be reached (its
+    /// panel closed, something covers it) has lost the focus.
+    /// </summary>
+    public SceneObject? Focused => focused.Exists() && FocusableOf(focused) is not null ? focused : null;
+
+    /// <summary>The focused element itself (the button or slider on <see cref="Focused"/>), or null.</summary>
+    public UISelectable? FocusedElement => focused.Exists() ? FocusableOf(focused) : null;
+
     /// <summary>The object of the topmost element under the pointer as of the last UI update, or null.</summary>
     public SceneObject? Hovered => hovered.Exists() ? hovered : null;
 
@@ -101,6 +115,73 @@ public sealed class UIEventSystem
             throw new InvalidOperationException($"{target} belongs to another scene.");
         selected = target;
     }
+
+    /// <summary>Gives the focus to <paramref name="target"/> (an object with an interactable button or slider); null clears it.</summary>
+    public void SetFocused(SceneObject? target)
+    {
+        if (target is not null && !ReferenceEquals(target.Scene, Scene))
+            throw new InvalidOperationException($"{target} belongs to another scene.");
+        focused = target;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the elements the focus can reach, in
+    /// focus order: draw order, so the order the content writes them in. An element can be reached
+    /// when it is interactable, shown, and the pointer at its middle would press it, so what a
+    /// panel's backdrop covers is passed over while the panel is open.
+    /// </summary>
+    public void GetFocusOrder(List<UISelectable> results)
+    {
+        results.Clear();
+        GetDrawList(focusScratch);
+        for (var i = 0; i < focusScratch.Count; i++)
+            if (focusScratch[i] is UISelectable selectable && Reachable(selectable) && !results.Exists(r => ReferenceEquals(r.Object, selectable.Object)))
+                results.Add(selectable);
+        focusScratch.Clear();
+    }
+
+    /// <summary>Moves the focus to the next reachable element (Tab), from the last one back to the first; true when something has the focus.</summary>
+    public bool FocusNext() => StepFocus(+1);
+
+    /// <summary>Moves the focus to the previous reachable element (Shift+Tab); true when something has the focus.</summary>
+    public bool FocusPrevious() => StepFocus(-1);
+
+    /// <summary>
+    /// Moves the focus to the nearest reachable element in <paramref name="direction"/> (screen
+    /// pixels, y up) from the focused one; without a focus the selected element, else the first,
+    /// takes it. True when something has the focus.
+    /// </summary>
+    public bool MoveFocus(Vector2 direction)
+    {
+        GetFocusOrder(focusOrder);
+        var current = FocusedElement;
+        if (current is null || direction == Vector2.Zero) return FocusStart();
+        var from = current.ScreenRect.Center;
+        var along = Vector2.Normalize(direction);
+        UISelectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in focusOrder)
+        {
+            if (ReferenceEquals(candidate.Object, current.Object)) continue;
+            var offset = candidate.ScreenRect.Center - from;
+            var ahead = Vector2.Dot(offset, along);
+            var aside = MathF.Abs(offset.X * along.Y - offset.Y * along.X);
+            // Only what lies that way counts: within about 60 degrees of the direction.
+            if (ahead <= 1f || ahead * 2f < aside) continue;
+            // Straight ahead beats a little nearer but far to the side.
+            var score = ahead + aside * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        if (best is not null) focused = best.Object;
+        return true;
+    }
+
+    /// <summary>Clicks the focused button (Enter, the gamepad's A); true when there was one to click.</summary>
+    public bool SubmitFocused() => FocusedElement is UIButton button && button.Click();
 
     /// <summary>The topmost live element that takes presses under the screen pixel <paramref name="point"/>, or null.</summary>
     public UIElement? Raycast(Vector2 point)
@@ -227,6 +308,8 @@ public sealed class UIEventSystem
 
         // Selection changes before the down handlers run, so a handler that selects something else wins.
         selected = FindSelectable(hit);
+        // The pointer is in use again: the keyboard's ring goes.
+        focused = null;
         UIHandlers.Dispatch(pressTarget, PointerEventKind.Down, eventData);
     }
 
@@ -275,6 +358,40 @@ public sealed class UIEventSystem
             UIHandlers.Dispatch(target, PointerEventKind.Click, eventData);
         UIHandlers.Dispatch(drag, PointerEventKind.EndDrag, eventData);
         eventData.IsDragging = false;
+    }
+
+    private bool StepFocus(int step)
+    {
+        GetFocusOrder(focusOrder);
+        var at = FocusedElement is { } current ? focusOrder.FindIndex(e => ReferenceEquals(e.Object, current.Object)) : -1;
+        if (at < 0) return FocusStart();
+        focused = focusOrder[(at + step + focusOrder.Count) % focusOrder.Count].Object;
+        return true;
+    }
+
+    // The focus starts on the selected element when it can be reached (the current tab), else on the first.
+    private bool FocusStart()
+    {
+        if (focusOrder.Count == 0) return false;
+        var start = focusOrder.Find(e => ReferenceEquals(e.Object, Selected)) ?? focusOrder[0];
+        focused = start.Object;
+        return true;
+    }
+
+    private UISelectable? FocusableOf(SceneObject target)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UISelectable selectable && Reachable(selectable)) return selectable;
+        return null;
+    }
+
+    private bool Reachable(UISelectable selectable)
+    {
+        if (!selectable.Responds || !selectable.IsVisible || !selectable.RaycastTarget) return false;
+        for (var transform = Raycast(selectable.ScreenRect.Center)?.Transform; transform is not null; transform = transform.Parent)
+            if (ReferenceEquals(transform.Object, selectable.Object)) return true;
+        return false;
     }
 
     private static SceneObject? FindSelectable(SceneObject? start)

@@ -1,4 +1,5 @@
 using Vantix.Game;
+using Vantix.Platform;
 using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Player;
@@ -26,6 +27,43 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Holding_aiming_and_releasing_with_keys_and_the_pad_allocate_nothing_once_warm()
+    {
+        var rig = new PlayerRig();
+        rig.World.Make<SceneOrgan>("Switch").TimeSlower = rig.World.Scene.CreateObject("Group");
+        rig.World.Step();
+
+        KeyGesture(rig, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 5; i++) KeyGesture(rig, i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    // Space with an aim key, then the pad's A with the stick turning a little each frame.
+    private static void KeyGesture(PlayerRig rig, int turn)
+    {
+        var devices = rig.Engine.Devices;
+        devices.QueueKey(Key.Space, down: true);
+        rig.Host.Step();
+        devices.QueueKey(turn % 2 == 0 ? Key.Up : Key.A, down: true);
+        rig.Host.Step(10);
+        devices.QueueKey(turn % 2 == 0 ? Key.Up : Key.A, down: false);
+        devices.QueueKey(Key.Space, down: false);
+        rig.Host.Step(5);
+        devices.QueueButton(GamepadButton.RightFaceDown, down: true);
+        for (var frame = 1; frame <= 10; frame++)
+        {
+            devices.QueueAxis(GamepadAxis.LeftX, frame * 0.05f + turn * 0.01f);
+            devices.QueueAxis(GamepadAxis.LeftY, -0.8f);
+            rig.Host.Step();
+        }
+        devices.QueueButton(GamepadButton.RightFaceDown, down: false);
+        rig.Host.Step(5);
     }
 
     // One launch: press, a drag that turns a little each frame, a hold, the release and a rest.

@@ -32,6 +32,7 @@ public static class IconArt
         yield return Icon("icon_language", c => Neon.Glyph(c, Globe(), Palette.Cyan));
         yield return Icon("icon_skins", Skins);
         yield return Icon("icon_download", c => Neon.Glyph(c, Download(), Palette.Mint));
+        yield return Icon("icon_controls", c => Neon.Glyph(c, Gamepad(), Palette.Cyan));
         yield return Icon("icon_pause", c => Neon.Glyph(c, Shapes.Union(Shapes.Rect(30f, 24f, 42f, 72f, 4f), Shapes.Rect(54f, 24f, 66f, 72f, 4f)), Palette.Cyan));
     }
 
@@ -154,6 +155,18 @@ public static class IconArt
         var keyhole = Shapes.Union(Shapes.Circle(new Vector2(48f, 57f), 4.5f), Shapes.Rect(46f, 57f, 50f, 68f, 1f));
         var sides = Shapes.Union(Shapes.Rect(31.2f, 38f, 36.8f, 46f), Shapes.Rect(59.2f, 38f, 64.8f, 46f));
         return Shapes.Subtract(Shapes.Union(body, shackle, sides), keyhole);
+    }
+
+    /// <summary>A gamepad seen from above: the body with two grips, a D-pad on the left, two buttons on the right.</summary>
+    private static Sdf Gamepad()
+    {
+        var body = Shapes.Union(
+            Shapes.Rect(20f, 34f, 76f, 60f, 12f),
+            Shapes.Circle(new Vector2(26f, 60f), 10f),
+            Shapes.Circle(new Vector2(70f, 60f), 10f));
+        var dpad = Shapes.Union(Shapes.Rect(28f, 44f, 40f, 50f, 1f), Shapes.Rect(31f, 41f, 37f, 53f, 1f));
+        var buttons = Shapes.Union(Shapes.Circle(new Vector2(62f, 44f), 3.5f), Shapes.Circle(new Vector2(68f, 51f), 3.5f));
+        return Shapes.Union(Shapes.Outline(body, Stroke), dpad, buttons);
     }
 
     private static Sdf Globe()

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>
+/// Menus without a pointer: Tab (Shift+Tab back) moves the focus through the buttons in order, the
+/// arrow keys and the gamepad's D-pad move it to the nearest button that way, Enter and the
+/// gamepad's A click the focused one. The UI draws the focus ring. With <see cref="Panels"/> given,
+/// it works only while one of them is open (in play the arrow keys aim), and the focus goes when
+/// they all close.
+/// </summary>
+public sealed class MenuNavigation : Behaviour
+{
+    /// <summary>The panels the navigation serves (settings, revival, win); none: always on (the start screen).</summary>
+    public List<SceneObject> Panels = new();
+
+    protected override void OnFrameTick()
+    {
+        var ui = Scene.UI;
+        var controls = GameControls.For(Engine);
+        if (!AnyPanelOpen())
+        {
+            if (ui.Focused is not null) ui.SetFocused(null);
+            return;
+        }
+        // The keys of a rebinding belong to the Controls tab.
+        if (controls.OwnsKeys) return;
+
+        if (controls[GameControls.MenuNext].Pressed)
+        {
+            var devices = Engine.Devices;
+            if (devices.KeyHeld(Key.LeftShift) || devices.KeyHeld(Key.RightShift)) ui.FocusPrevious();
+            else ui.FocusNext();
+        }
+        if (controls[GameControls.MenuUp].Pressed) ui.MoveFocus(Vector2.UnitY);
+        if (controls[GameControls.MenuDown].Pressed) ui.MoveFocus(-Vector2.UnitY);
+        if (controls[GameControls.MenuLeft].Pressed) ui.MoveFocus(-Vector2.UnitX);
+        if (controls[GameControls.MenuRight].Pressed) ui.MoveFocus(Vector2.UnitX);
+        if (controls[GameControls.MenuSubmit].Pressed) ui.SubmitFocused();
+    }
+
+    private bool AnyPanelOpen()
+    {
+        if (Panels.Count == 0) return true;
+        foreach (var panel in Panels)
+            if (panel.Exists() && panel.ActiveInHierarchy) return true;
+        return false;
+    }
+}
