@@ -112,12 +112,17 @@ internal static class OptionParser
 
     private static ProgramOptions WithSize(ProgramOptions options, string name, string text)
     {
+        var (width, height) = Size(name, text);
+        return options with { Width = width, Height = height };
+    }
+
+    /// <summary>Reads a window or picture size written WIDTHxHEIGHT, each side from <see cref="MinWindowSide"/> to <see cref="MaxWindowSide"/>.</summary>
+    public static (int Width, int Height) Size(string name, string text)
+    {
         var x = text.IndexOfAny(['x', 'X']);
         if (x <= 0 || x == text.Length - 1)
             throw new OptionsException($"{name} needs a size as WIDTHxHEIGHT (for example 540x960), not \"{text}\"");
-        var width = Integer(name + " width", text[..x], MinWindowSide, MaxWindowSide);
-        var height = Integer(name + " height", text[(x + 1)..], MinWindowSide, MaxWindowSide);
-        return options with { Width = width, Height = height };
+        return (Integer(name + " width", text[..x], MinWindowSide, MaxWindowSide), Integer(name + " height", text[(x + 1)..], MinWindowSide, MaxWindowSide));
     }
 
     private static string Language(string name, string text)
