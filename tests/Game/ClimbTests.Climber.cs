@@ -13,8 +13,8 @@ public sealed partial class ClimbTests
     /// </summary>
     private static class Climber
     {
-        private static readonly float[] Angles = [0, -20, 20, -40, 40, -60, 60, -80, 80];
-        private const int BeamWidth = 3;
+        private static readonly float[] Angles = [0, -25, 25, -50, 50, -80, 80];
+        private const int BeamWidth = 2;
         private const float SideBucket = 0.8f;
 
         public static Plan Search(Start start, int targetLevel, long frameBudget, int maxLaunches) =>

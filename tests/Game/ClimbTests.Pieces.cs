@@ -39,6 +39,7 @@ public sealed partial class ClimbTests
                     best = Climber.Search(() => Climb.FromSave(seed, level, pieces), o => Past(o, level, past), PieceFrameBudget, PieceLaunches);
                     if (Past(best.Outcome, level, past)) break;
                 }
+                output.WriteLine($"{difficulty}/{piece}: {best}");
                 if (Past(best!.Outcome, level, past)) cleared++;
                 else stuck.Add($"piece {difficulty}/{piece} in {record.LevelName}: {best}");
             }

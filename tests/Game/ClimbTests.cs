@@ -4,6 +4,7 @@ using Vantix.Desktop;
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Vantix.Tests.Game;
 
@@ -25,7 +26,13 @@ public sealed partial class ClimbTests : IDisposable
     // The search is the slow part: both climbs below use the one it finds.
     private static readonly Lazy<Plan> TowerClimb = new(() => Climber.Search(() => Climb.FromStartScreen(Seed), TargetLevel, FrameBudget, MaxLaunches));
 
-    public ClimbTests() => Climb.ResetGameStatics();
+    private readonly ITestOutputHelper output;
+
+    public ClimbTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Climb.ResetGameStatics();
+    }
 
     public void Dispose() => Climb.ResetGameStatics();
 
@@ -48,9 +55,23 @@ public sealed partial class ClimbTests : IDisposable
     public void The_climber_reaches_level_10_from_a_fresh_data_folder_within_the_frame_budget()
     {
         var plan = TowerClimb.Value;
+        output.WriteLine($"seed {Seed}: {plan}");
 
         Assert.True(plan.Reached >= TargetLevel, $"the climber got no further than {plan}");
         Assert.True(plan.Frames <= FrameBudget, $"level {TargetLevel} took {plan.Frames} frames");
+    }
+
+    [LongClimbFact]
+    public void On_more_seeds_the_climber_reaches_level_10_within_the_frame_budget_too()
+    {
+        var failed = new List<string>();
+        foreach (var seed in new[] { 3, 11, 19, 29 })
+        {
+            var plan = Climber.Search(() => Climb.FromStartScreen(seed), TargetLevel, FrameBudget, MaxLaunches);
+            output.WriteLine($"seed {seed}: {plan}");
+            if (plan.Reached < TargetLevel) failed.Add($"seed {seed}: {plan}");
+        }
+        Assert.True(failed.Count == 0, string.Join(Environment.NewLine, failed));
     }
 
     [Fact]
