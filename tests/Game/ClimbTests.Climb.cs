@@ -66,10 +66,10 @@ public sealed partial class ClimbTests
         public static void ResetGameStatics()
         {
             playerController.Down = false;
-            LevelData.ID = 1;
+            LevelData.ID = LevelData.FirstLevel;
             LevelManger.Coin = 0;
             LevelManger.LeveCoin = 0;
-            LevelManger.Resurrectiontimes = 1;
+            LevelManger.Resurrectiontimes = LevelManger.StartRevivals;
         }
 
         /// <summary>A fresh game with an empty preference store, on its start screen, with the start button pressed.</summary>
@@ -127,7 +127,7 @@ public sealed partial class ClimbTests
                 climb.Fly(angle);
             }
             var ball = climb.Ball.Transform.Position;
-            return new Outcome(climb.Level, ball.X, ball.Y, climb.Host.FramesRun, climb.Deaths, climb.Restarts, climb.RunningPieces, climb.Script);
+            return new Outcome(climb.Level, ball.X, ball.Y, climb.Host.FramesRun, climb.Deaths, climb.Restarts, LevelManger.Coin, LevelManger.LeveCoin, climb.RunningPieces, climb.Script);
         }
 
         /// <summary>Presses, drags toward <paramref name="angle"/> degrees from straight up (positive to the right) and lets go.</summary>
@@ -222,5 +222,5 @@ public sealed partial class ClimbTests
         }
     }
 
-    private readonly record struct Outcome(int Level, float Side, float Height, long Frames, int Deaths, int Restarts, string Pieces, string Script);
+    private readonly record struct Outcome(int Level, float Side, float Height, long Frames, int Deaths, int Restarts, int Banked, int Carried, string Pieces, string Script);
 }

@@ -17,11 +17,17 @@ public sealed partial class ClimbTests
         private const int BeamWidth = 2;
         private const float SideBucket = 0.8f;
 
+        // Higher is better: a level more beats any height, and height beats nothing else.
+        private static float ByHeight(Outcome o) => o.Level * 1000 + o.Height;
+
         public static Plan Search(Start start, int targetLevel, long frameBudget, int maxLaunches) =>
             Search(start, o => o.Level >= targetLevel, frameBudget, maxLaunches);
 
-        /// <summary>The first line of play from <paramref name="start"/> found to end where <paramref name="done"/> holds, or the best one tried.</summary>
-        public static Plan Search(Start start, Func<Outcome, bool> done, long frameBudget, int maxLaunches)
+        /// <summary>
+        /// The first line of play from <paramref name="start"/> found to end where <paramref name="done"/>
+        /// holds, or the best one tried; lines are ranked by <paramref name="rank"/> (by level, then height, if none).
+        /// </summary>
+        public static Plan Search(Start start, Func<Outcome, bool> done, long frameBudget, int maxLaunches, Func<Outcome, float>? rank = null)
         {
             var beam = new List<(List<float> Angles, Outcome Outcome)> { ([], Climb.Play(start, [])) };
             for (var launch = 0; launch < maxLaunches; launch++)
@@ -40,11 +46,11 @@ public sealed partial class ClimbTests
                 }
                 if (tried.Count == 0) break;
                 beam = tried
-                    .OrderByDescending(t => t.Outcome.Level).ThenByDescending(t => t.Outcome.Height)
+                    .OrderByDescending(t => (rank ?? ByHeight)(t.Outcome))
                     .GroupBy(t => (t.Outcome.Level, (int)MathF.Floor(t.Outcome.Side / SideBucket))).Select(g => g.First())
                     .Take(BeamWidth).ToList();
             }
-            var best = beam.OrderByDescending(t => t.Outcome.Level).ThenByDescending(t => t.Outcome.Height).First();
+            var best = beam.OrderByDescending(t => (rank ?? ByHeight)(t.Outcome)).First();
             return new Plan(best.Angles, best.Outcome);
         }
     }

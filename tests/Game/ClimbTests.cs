@@ -23,8 +23,13 @@ public sealed partial class ClimbTests : IDisposable
     private const int FrameBudget = 180 * 60;
     private const int MaxLaunches = 80;
 
-    // The search is the slow part: both climbs below use the one it finds.
+    // The search is the slow part: each climb is searched once.
     private static readonly Lazy<Plan> TowerClimb = new(() => Climber.Search(() => Climb.FromStartScreen(Seed), TargetLevel, FrameBudget, MaxLaunches));
+
+    // Over the first line with at least one coin picked up on the way: a coin counts for more than any height.
+    private static readonly Lazy<Plan> FirstLineWithCoins = new(() =>
+        Climber.Search(() => Climb.FromStartScreen(Seed), o => o.Level >= 2 && o.Banked > 0, FrameBudget, maxLaunches: 12,
+            rank: o => o.Level * 1000 + (o.Banked + o.Carried) * 100 + o.Height));
 
     private readonly ITestOutputHelper output;
 
@@ -78,8 +83,8 @@ public sealed partial class ClimbTests : IDisposable
     public void A_scripted_run_from_the_start_screen_crosses_the_first_line_and_banks_the_coins()
     {
         // The launches that carry the ball over the first line, found in this very game.
-        var plan = TowerClimb.Value;
-        Assert.True(plan.Reached >= 2, $"no launches over the first line were found: {plan}");
+        var plan = FirstLineWithCoins.Value;
+        Assert.True(plan.Reached >= 2 && plan.Outcome.Banked > 0, $"no launches over the first line that pick up a coin were found: {plan}");
         var replay = Climb.Play(() => Climb.FromStartScreen(Seed), plan.Angles, untilLevel: 2);
         var banked = LevelManger.Coin;
         Assert.Equal(2, LevelData.ID);
