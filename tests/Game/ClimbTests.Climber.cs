@@ -18,7 +18,7 @@ public sealed partial class ClimbTests
         private const float SideBucket = 0.8f;
 
         // Higher is better: a level more beats any height, and height beats nothing else.
-        private static float ByHeight(Outcome o) => o.Level * 1000 + o.Height;
+        private static double ByHeight(Outcome o) => o.Level * 1000.0 + o.Height;
 
         public static Plan Search(Start start, int targetLevel, long frameBudget, int maxLaunches) =>
             Search(start, o => o.Level >= targetLevel, frameBudget, maxLaunches);
@@ -27,7 +27,7 @@ public sealed partial class ClimbTests
         /// The first line of play from <paramref name="start"/> found to end where <paramref name="done"/>
         /// holds, or the best one tried; lines are ranked by <paramref name="rank"/> (by level, then height, if none).
         /// </summary>
-        public static Plan Search(Start start, Func<Outcome, bool> done, long frameBudget, int maxLaunches, Func<Outcome, float>? rank = null)
+        public static Plan Search(Start start, Func<Outcome, bool> done, long frameBudget, int maxLaunches, Func<Outcome, double>? rank = null)
         {
             var beam = new List<(List<float> Angles, Outcome Outcome)> { ([], Climb.Play(start, [])) };
             for (var launch = 0; launch < maxLaunches; launch++)

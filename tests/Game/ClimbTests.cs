@@ -29,7 +29,7 @@ public sealed partial class ClimbTests : IDisposable
     // Over the first line with at least one coin picked up on the way: a coin counts for more than any height.
     private static readonly Lazy<Plan> FirstLineWithCoins = new(() =>
         Climber.Search(() => Climb.FromStartScreen(Seed), o => o.Level >= 2 && o.Banked > 0, FrameBudget, maxLaunches: 12,
-            rank: o => o.Level * 1000 + (o.Banked + o.Carried) * 100 + o.Height));
+            rank: o => o.Level * 1000.0 + (o.Banked + o.Carried) * 100.0 + o.Height));
 
     private readonly ITestOutputHelper output;
 
