@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantix.Game;
 
 namespace Vantix.Tests.Game;
@@ -22,14 +23,15 @@ public sealed partial class ClimbTests
         var pools = probe.Leveltogether;
         var catalog = probe.LevelJsons;
         var quantity = probe.Quantity;
-        // The first piece sits 5 above the birth point, as the level controller stacks them.
-        var past = probe.Birthpoint!.Transform.Position.Y + 5 + BandTop + BallRadius;
         var stuck = new List<string>();
         var cleared = 0;
         for (var difficulty = 1; difficulty <= pools.Length; difficulty++)
         {
-            var record = catalog.First(r => r.Difficulty == difficulty.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var level = int.Parse(record.MixLevel, System.Globalization.CultureInfo.InvariantCulture);
+            var record = catalog.First(r => r.Difficulty == difficulty.ToString(CultureInfo.InvariantCulture));
+            var level = int.Parse(record.MixLevel, CultureInfo.InvariantCulture);
+            // The first piece sits 5 above the birth point of the level's root, as the level controller stacks them.
+            var birth = Climb.FromSave(PieceSeeds[0], level, new int[quantity]).Ball.GetComponent<LevelManger>()!.Birthpoint!;
+            var past = birth.Transform.Position.Y + 5 + BandTop + BallRadius;
             for (var piece = 0; piece < pools[difficulty - 1]; piece++)
             {
                 var pieces = Enumerable.Repeat(piece, quantity).ToArray();
