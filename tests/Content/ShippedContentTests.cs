@@ -557,9 +557,10 @@ public sealed partial class ShippedContentTests : IDisposable
     }
 
     // The colliders that stop the ball, with the phase blocks as they stand while the pointer is held or released.
+    // A collider that starts switched off (the floor a sweeping zone closes behind the ball) stops nothing yet.
     private static List<WorldBox> Solids(SceneObject root, bool held = false) =>
         AllColliders(root)
-            .Where(c => !c.IsTrigger && c.Object.Tag != Tags.Coin)
+            .Where(c => !c.IsTrigger && c.Enabled && c.Object.Tag != Tags.Coin)
             .Where(c => c.Object.Layer switch { Layers.HeldWorld => held, Layers.ReleasedWorld => !held, _ => c.Object.ActiveInHierarchy })
             .Select(Bounds).ToList();
 

@@ -35,7 +35,7 @@ public sealed class UnplayableContentTests : IDisposable
         { Breakage.CatalogEmpty, "the level catalog has no record for the level to build (\"Wrong\")" },
         { Breakage.PiecePoolMissing, "There is no template \"Level/Pieces/1/" },
         { Breakage.LevelRootMissing, "There is no template \"Level/Levels/TowerA\"" },
-        { Breakage.DifficultyOutOfRange, "has Difficulty 9; Leveltogether [6, 6, 6] has difficulties 1 to 3." },
+        { Breakage.DifficultyOutOfRange, "has Difficulty 9; Leveltogether [12, 12, 14] has difficulties 1 to 3." },
         { Breakage.EmptyPools, "Leveltogether [0, 0, 0] holds no piece." },
         { Breakage.NegativePool, "Leveltogether [6, -1, 6] gives difficulty 2 a negative number of pieces." },
     };

@@ -8,8 +8,6 @@ namespace Vantix.Tests.Game;
 // dies in the pit under it, and the revival panel leads back to play.
 public sealed partial class ClimbTests
 {
-    private const string RevivalPanel = "MainCanvas/Resurrection";
-
     // Within 10 s of game time of the miss, the panel is up.
     private const int PanelWithinFrames = 10 * 60;
 
@@ -33,7 +31,7 @@ public sealed partial class ClimbTests
         Assert.True(climb.Ball.Transform.Position.Y < birth.Y, $"the ball died at {climb.Ball.Transform.Position}, not below the level");
         Assert.False(climb.Ball.GetComponent<SpriteDisplay>()!.Enabled);
 
-        climb.Click("MainCanvas/Resurrection/Panel/RestartButton");
+        climb.Click(RestartButton);
         climb.Host.StepSeconds(0.5f);
 
         Assert.True(Vector3.Distance(birth, climb.Ball.Transform.Position) < 0.1f, $"the ball is at {climb.Ball.Transform.Position}, the birth point at {birth}");
@@ -52,7 +50,7 @@ public sealed partial class ClimbTests
         climb.Launch(OffThePlatform);
         Assert.True(climb.Host.StepUntil(RevivalPanelOpen(climb), PanelWithinFrames));
 
-        climb.Click("MainCanvas/Resurrection/Panel/ReviveButton");
+        climb.Click(ReviveButton);
         Assert.False(RevivalPanelOpen(climb)());
         Assert.Equal(0, LevelManger.Resurrectiontimes);
         var revived = climb.Host.Engine.Time.Elapsed;

@@ -8,7 +8,7 @@ internal static class HelpText
 
         usage: vantix [options]
                vantix check-content [DIR]
-               vantix preview TEMPLATE [PIECE ...] --out FILE.png [--seconds S] [--content DIR]
+               vantix preview TEMPLATE [PIECE ...] --out FILE.png [--seconds S] [--size WxH] [--content DIR]
 
         play:
           --data-dir DIR      keep preferences, saves and the log in DIR
@@ -50,7 +50,8 @@ internal static class HelpText
                               glyphs, no piece strikes a ball standing at the birth point; each
                               problem is listed with its file and JSON path; exit 0 only when clean
           preview ...         draw a piece, or a level root with pieces stacked on it, after S game
-                              seconds (default 0) to FILE.png; needs a display (xvfb-run -a without one)
+                              seconds (default 0) to FILE.png of WxH pixels (default 540x960);
+                              needs a display (xvfb-run -a without one)
 
         keys: F11 full screen, F3 debug overlay.
         exit codes: 0 done, 1 failed on the way, 2 cannot start (bad options, files or build

@@ -130,12 +130,17 @@ internal static class OptionParser
 
     private static ProgramOptions WithSize(ProgramOptions options, string name, string text)
     {
+        var (width, height) = Size(name, text, MinWindowWidth, MinWindowHeight);
+        return options with { Width = width, Height = height };
+    }
+
+    /// <summary>Reads a window or picture size written WIDTHxHEIGHT, each side from its least to <see cref="MaxWindowSide"/>.</summary>
+    public static (int Width, int Height) Size(string name, string text, int minWidth, int minHeight)
+    {
         var x = text.IndexOfAny(['x', 'X']);
         if (x <= 0 || x == text.Length - 1)
             throw new OptionsException($"{name} needs a size as WIDTHxHEIGHT (for example 540x960), not \"{text}\"");
-        var width = Integer(name + " width", text[..x], MinWindowWidth, MaxWindowSide);
-        var height = Integer(name + " height", text[(x + 1)..], MinWindowHeight, MaxWindowSide);
-        return options with { Width = width, Height = height };
+        return (Integer(name + " width", text[..x], minWidth, MaxWindowSide), Integer(name + " height", text[(x + 1)..], minHeight, MaxWindowSide));
     }
 
     private static string Language(string name, string text)

@@ -4,7 +4,7 @@ namespace Vantix.Desktop;
 
 /// <summary>
 /// The program's commands for level makers: <c>vantix check-content [DIR]</c> and
-/// <c>vantix preview TEMPLATE [PIECE ...] --out FILE.png [--seconds S] [--content DIR]</c>.
+/// <c>vantix preview TEMPLATE [PIECE ...] --out FILE.png [--seconds S] [--size WxH] [--content DIR]</c>.
 /// </summary>
 internal static class LevelToolCommands
 {
@@ -54,6 +54,7 @@ internal static class LevelToolCommands
         var templates = new List<string>();
         string? outFile = null, content = null;
         var seconds = 0f;
+        var (width, height) = (ProgramOptions.DefaultWidth, ProgramOptions.DefaultHeight);
         for (var i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new OptionsException($"{args[i]} needs a value");
@@ -62,6 +63,7 @@ internal static class LevelToolCommands
                 case "--out": outFile = Value(); break;
                 case "--seconds": seconds = PiecePreview.Seconds(Value()); break;
                 case "--content": content = Value(); break;
+                case "--size": (width, height) = OptionParser.Size("--size", Value(), PiecePreview.MinSide, PiecePreview.MinSide); break;
                 default:
                     if (args[i].StartsWith("--", StringComparison.Ordinal)) throw new OptionsException($"unknown option {args[i]}");
                     templates.Add(TemplatePath(args[i]));
@@ -71,7 +73,7 @@ internal static class LevelToolCommands
         if (templates.Count == 0) throw new OptionsException("needs the template to draw: vantix preview TEMPLATE [PIECE ...] --out FILE.png");
         if (outFile is null) throw new OptionsException("needs --out FILE.png");
         var folder = Locate(content);
-        PiecePreview.Render(new PiecePreview.Request(folder, templates, outFile, seconds, ProgramOptions.DefaultWidth, ProgramOptions.DefaultHeight));
+        PiecePreview.Render(new PiecePreview.Request(folder, templates, outFile, seconds, width, height));
         output.WriteLine($"preview: {outFile}");
         return ProgramEntry.Success;
     }

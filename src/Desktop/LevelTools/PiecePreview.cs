@@ -19,6 +19,9 @@ internal static class PiecePreview
     /// <summary>The first piece sits this far above the birth point, as in the game.</summary>
     private const float FirstPieceLift = 5f;
 
+    /// <summary>The smallest side of a preview picture, in pixels (a thumbnail for a sheet).</summary>
+    public const int MinSide = 64;
+
     private const float Margin = 0.4f;
     private const string Backdrop = "Sprites/World/background";
 

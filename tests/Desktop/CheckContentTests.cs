@@ -1,0 +1,93 @@
+using Vantix.Desktop;
+using Vantix.Platform;
+using Vantix.Tests.Storage;
+using Vantix.Tests.Support;
+
+namespace Vantix.Tests.Desktop;
+
+/// <summary>
+/// <c>vantix check-content</c> on the shipped content and on copies of it broken the ways a level
+/// maker breaks them: each report names the file at fault and the command fails.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class CheckContentTests
+{
+    // A piece whose turret, right above the floor, drops a bullet on the ball before it moves.
+    private const string TurretOverTheBirthPoint = """
+        { "name": "Ambush",
+          "children": [
+            { "use": "Level/Hazards/Shooters/Turret", "name": "Dropper", "position": [0, -1.5],
+              "components": [ {"type": "Shoot", "bulletTime": 0.5} ] }
+          ]
+        }
+        """;
+
+    public enum Fault
+    {
+        HazardAtTheBirthPoint,
+        RootWithoutLethalZone,
+        PoolWithAMissingPiece,
+    }
+
+    [Fact]
+    public void The_shipped_content_is_clean()
+    {
+        var (code, output) = Run(ContentLocator.Find());
+
+        Assert.True(code == ProgramEntry.Success, output);
+        Assert.Contains("is clean", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(Fault.HazardAtTheBirthPoint, "Level/Pieces/1/0.template.json", "kills the ball standing on the birth point")]
+    [InlineData(Fault.RootWithoutLethalZone, "Level/Levels/TowerA.template.json", "no lethal zone")]
+    [InlineData(Fault.PoolWithAMissingPiece, "Level/Pieces/2/5.template.json", "piece 5 is missing")]
+    public void A_broken_copy_of_the_content_fails_and_names_the_file(Fault fault, string file, string message)
+    {
+        using var copy = new TempFolder();
+        CopyTree(ContentLocator.Find(), copy.Path);
+        Break(copy.Path, fault);
+
+        var (code, output) = Run(copy.Path);
+
+        Assert.Equal(LevelToolCommands.ProblemsFound, code);
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, l => l.StartsWith(file + ":", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
+        // One fault, one report: the rest of the copy is as clean as the shipped content.
+        Assert.Single(lines, l => l.StartsWith("Level/", StringComparison.Ordinal));
+    }
+
+    private static void Break(string root, Fault fault)
+    {
+        switch (fault)
+        {
+            case Fault.HazardAtTheBirthPoint:
+                File.WriteAllText(Path.Combine(root, "Level/Pieces/1/0.template.json"), TurretOverTheBirthPoint);
+                break;
+            case Fault.RootWithoutLethalZone:
+                var rootFile = Path.Combine(root, "Level/Levels/TowerA.template.json");
+                var kept = File.ReadAllLines(rootFile).Where(l => !l.Contains("Level/Hazards/Zones/Pit", StringComparison.Ordinal));
+                File.WriteAllLines(rootFile, kept);
+                break;
+            case Fault.PoolWithAMissingPiece:
+                File.Delete(Path.Combine(root, "Level/Pieces/2/5.template.json"));
+                break;
+        }
+    }
+
+    private static (int Code, string Output) Run(string folder)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.True(LevelToolCommands.TryRun([LevelToolCommands.CheckContent, folder], output, error, out var code));
+        return (code, output + error.ToString());
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+}
