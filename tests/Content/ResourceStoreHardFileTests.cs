@@ -31,7 +31,7 @@ public sealed class ResourceStoreHardFileTests : IDisposable
         return data;
     }
 
-    [SpecialFileTheory]
+    [OddFileTheory]
     [MemberData(nameof(Cases))]
     public void A_resource_that_is_not_a_regular_file_is_refused_with_its_name(string file, Blocker blocker, string reason)
     {
@@ -43,16 +43,16 @@ public sealed class ResourceStoreHardFileTests : IDisposable
                 Directory.CreateDirectory(full);
                 break;
             case Blocker.Fifo:
-                SpecialFiles.MakeFifo(full);
+                OddFiles.MakeFifo(full);
                 break;
             default:
-                File.CreateSymbolicLink(full, SpecialFiles.MakeFifo(Path.Combine(content.Root, "fifo")));
+                File.CreateSymbolicLink(full, OddFiles.MakeFifo(Path.Combine(content.Root, "fifo")));
                 break;
         }
         var store = content.Store();
         var path = file[..file.IndexOf('.')];
 
-        var refused = SpecialFiles.WithinSeconds(5, () => Record.Exception(() => Load(store, file, path)));
+        var refused = OddFiles.WithinSeconds(5, () => Record.Exception(() => Load(store, file, path)));
 
         var failure = Assert.IsType<ContentException>(refused);
         Assert.Contains(reason, failure.Message);

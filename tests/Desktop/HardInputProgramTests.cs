@@ -43,7 +43,7 @@ public sealed class HardInputProgramTests : IDisposable
         { Case.PrefsTempFolder, ProgramEntry.Success, "prefs.json.tmp\" is a folder" },
     };
 
-    [SpecialFileTheory]
+    [OddFileTheory]
     [MemberData(nameof(Cases))]
     public void Each_ends_at_once_with_one_clear_line_and_its_exit_code(Case which, int code, string line)
     {
@@ -52,7 +52,7 @@ public sealed class HardInputProgramTests : IDisposable
         Prepare(which, args, data);
         var error = new StringWriter();
 
-        var exit = SpecialFiles.WithinSeconds(60, () => ProgramEntry.Run(args, TextWriter.Null, error));
+        var exit = OddFiles.WithinSeconds(60, () => ProgramEntry.Run(args, TextWriter.Null, error));
 
         Assert.True(exit == code, $"{which}: exit {exit}\n{error}");
         var said = which is Case.PrefsFifo or Case.PrefsFolder or Case.PrefsTempFolder
@@ -67,10 +67,10 @@ public sealed class HardInputProgramTests : IDisposable
         switch (which)
         {
             case Case.InputEndlessZeros:
-                args.AddRange(["--input", SpecialFiles.EndlessZeros]);
+                args.AddRange(["--input", OddFiles.EndlessZeros]);
                 break;
             case Case.InputFifo:
-                args.AddRange(["--input", SpecialFiles.MakeFifo(content.Outside("input.jsonl"))]);
+                args.AddRange(["--input", OddFiles.MakeFifo(content.Outside("input.jsonl"))]);
                 break;
             case Case.InputFolder:
                 Directory.CreateDirectory(content.Outside("input"));
@@ -93,11 +93,11 @@ public sealed class HardInputProgramTests : IDisposable
                 break;
             case Case.FirstSceneIsAFifo:
                 System.IO.File.Delete(content.File("Scenes/Start.scene.json"));
-                SpecialFiles.MakeFifo(content.File("Scenes/Start.scene.json"));
+                OddFiles.MakeFifo(content.File("Scenes/Start.scene.json"));
                 break;
             case Case.PrefsFifo:
                 Directory.CreateDirectory(data);
-                SpecialFiles.MakeFifo(Path.Combine(data, DataFolders.PrefsFileName));
+                OddFiles.MakeFifo(Path.Combine(data, DataFolders.PrefsFileName));
                 break;
             case Case.PrefsFolder:
                 Directory.CreateDirectory(Path.Combine(data, DataFolders.PrefsFileName));

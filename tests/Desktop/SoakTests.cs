@@ -21,7 +21,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const double AllowedGrowth = 1.10;
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(10);
 
-    [SpecialFileFact]
+    [OddFileFact]
     public void Random_play_logs_no_error_and_memory_does_not_grow_with_the_length_of_the_run()
     {
         var frames = Environment.GetEnvironmentVariable(FramesVariable) is { } asked && int.TryParse(asked, out var n) && n > ReferenceFrames

@@ -5,12 +5,12 @@ namespace Vantix.Tests.Storage;
 /// <summary>A log that cannot be written: the console never throws, says so once on standard error, then stays quiet.</summary>
 public sealed class ConsoleLogFailureTests
 {
-    [SpecialFileFact]
+    [OddFileFact]
     public void A_log_on_a_device_that_is_always_full_falls_back_to_standard_error_once()
     {
         var errors = new StringWriter();
         var console = new EngineConsole(errors);
-        console.OpenLogFile(SpecialFiles.AlwaysFull);
+        console.OpenLogFile(OddFiles.AlwaysFull);
 
         AssertFallsBackOnce(console, errors);
     }
@@ -18,7 +18,7 @@ public sealed class ConsoleLogFailureTests
     [FullDiskFact]
     public void A_log_on_a_full_disk_falls_back_to_standard_error_once()
     {
-        using var disk = SpecialFiles.MountFullDisk(out _)!;
+        using var disk = OddFiles.MountFullDisk(out _)!;
         var errors = new StringWriter();
         var console = new EngineConsole(errors);
         console.OpenLogFile(Path.Combine(disk.Data, DataFolders.LogFileName));

@@ -26,15 +26,15 @@ public sealed class PrefsHardFileTests : IDisposable
         { Blocker.LinkToEndlessZeros, "is a character device" },
     };
 
-    [SpecialFileTheory]
+    [OddFileTheory]
     [MemberData(nameof(StoreBlockers))]
     public void A_store_that_is_not_a_file_is_reported_once_left_alone_and_the_values_live_in_memory(Blocker blocker, string message)
     {
         Make(blocker, PrefsPath);
 
-        var prefs = SpecialFiles.WithinSeconds(5, () => new Prefs(PrefsPath, console));
+        var prefs = OddFiles.WithinSeconds(5, () => new Prefs(PrefsPath, console));
         prefs.SetInt("Coin", 4);
-        SpecialFiles.WithinSeconds(5, () =>
+        OddFiles.WithinSeconds(5, () =>
         {
             prefs.Flush();
             return 0;
@@ -52,7 +52,7 @@ public sealed class PrefsHardFileTests : IDisposable
 
     public static TheoryData<Blocker> TempBlockers => new() { Blocker.Folder, Blocker.Fifo };
 
-    [SpecialFileTheory]
+    [OddFileTheory]
     [MemberData(nameof(TempBlockers))]
     public void A_temp_file_that_is_not_a_file_fails_the_first_write_once_and_keeps_the_old_store(Blocker blocker)
     {
@@ -63,7 +63,7 @@ public sealed class PrefsHardFileTests : IDisposable
         Assert.Equal(2, prefs.GetInt("Coin"));
         Assert.Empty(console.Lines);
         prefs.SetInt("Coin", 3);
-        SpecialFiles.WithinSeconds(5, () =>
+        OddFiles.WithinSeconds(5, () =>
         {
             prefs.Flush();
             return 0;
@@ -79,7 +79,7 @@ public sealed class PrefsHardFileTests : IDisposable
     [FullDiskFact]
     public void On_a_full_disk_the_write_is_reported_once_the_old_file_stays_whole_and_no_temp_is_left()
     {
-        using var disk = SpecialFiles.MountFullDisk(out _, data => File.WriteAllText(Path.Combine(data, DataFolders.PrefsFileName), "{ \"Coin\": 2 }"))!;
+        using var disk = OddFiles.MountFullDisk(out _, data => File.WriteAllText(Path.Combine(data, DataFolders.PrefsFileName), "{ \"Coin\": 2 }"))!;
         var path = Path.Combine(disk.Data, DataFolders.PrefsFileName);
         var prefs = new Prefs(path, console);
         // Enough keys that the new file cannot fit in a block the old one frees.
@@ -107,10 +107,10 @@ public sealed class PrefsHardFileTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case Blocker.Fifo:
-                SpecialFiles.MakeFifo(path);
+                OddFiles.MakeFifo(path);
                 break;
             default:
-                File.CreateSymbolicLink(path, SpecialFiles.EndlessZeros);
+                File.CreateSymbolicLink(path, OddFiles.EndlessZeros);
                 break;
         }
     }

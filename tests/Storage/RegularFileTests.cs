@@ -29,13 +29,13 @@ public sealed class RegularFileTests : IDisposable
         { Thing.EmptyDevice, "is a character device, not a regular file" },
     };
 
-    [SpecialFileTheory]
+    [OddFileTheory]
     [MemberData(nameof(NotFiles))]
     public void Anything_but_a_regular_file_is_refused_at_once_with_what_it_is(Thing thing, string message)
     {
         var path = Make(thing);
 
-        var refused = SpecialFiles.WithinSeconds(5, () => Record.Exception(() => RegularFile.ReadAllBytes(path, Limit)));
+        var refused = OddFiles.WithinSeconds(5, () => Record.Exception(() => RegularFile.ReadAllBytes(path, Limit)));
 
         var failure = Assert.IsAssignableFrom<IOException>(refused);
         Assert.Contains(message, failure.Message);
@@ -102,12 +102,12 @@ public sealed class RegularFileTests : IDisposable
                 Directory.CreateDirectory(path);
                 return path;
             case Thing.Fifo:
-                return SpecialFiles.MakeFifo(path);
+                return OddFiles.MakeFifo(path);
             case Thing.LinkToFifo:
-                File.CreateSymbolicLink(path, SpecialFiles.MakeFifo(folder.File("fifo")));
+                File.CreateSymbolicLink(path, OddFiles.MakeFifo(folder.File("fifo")));
                 return path;
             case Thing.EndlessZeros:
-                return SpecialFiles.EndlessZeros;
+                return OddFiles.EndlessZeros;
             default:
                 return "/dev/null";
         }

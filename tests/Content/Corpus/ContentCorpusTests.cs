@@ -40,7 +40,7 @@ public sealed class ContentCorpusTests(ITestOutputHelper output)
         {"frame": 90, "action": "up", "x": 200, "y": 200}
         """;
 
-    [SpecialFileFact]
+    [OddFileFact]
     public void Every_corruption_ends_with_a_clear_message_or_a_sound_fallback()
     {
         var shipped = ContentLocator.Find();

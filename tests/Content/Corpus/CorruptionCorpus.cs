@@ -30,7 +30,7 @@ internal static partial class CorruptionCorpus
             var bytes = File.ReadAllBytes(Path.Combine(contentFolder, file));
             if (file.EndsWith(".json", StringComparison.Ordinal)) AddJson(corpus, file, Encoding.UTF8.GetString(bytes));
             else AddBinary(corpus, file, bytes);
-            corpus.Add(new($"{file}: a FIFO in its place", [file], root => SpecialFiles.MakeFifo(Replace(root, file))));
+            corpus.Add(new($"{file}: a FIFO in its place", [file], root => OddFiles.MakeFifo(Replace(root, file))));
             corpus.Add(new($"{file}: a folder in its place", [file], root => Directory.CreateDirectory(Replace(root, file))));
         }
         AddUseCycles(corpus, contentFolder, files);

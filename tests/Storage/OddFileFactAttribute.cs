@@ -1,20 +1,20 @@
 namespace Vantix.Tests.Storage;
 
 /// <summary>A test on FIFOs and devices; skipped, saying why, off Linux.</summary>
-internal sealed class SpecialFileFactAttribute : FactAttribute
+internal sealed class OddFileFactAttribute : FactAttribute
 {
-    public SpecialFileFactAttribute()
+    public OddFileFactAttribute()
     {
-        if (SpecialFiles.Unavailable is { } reason) Skip = reason;
+        if (OddFiles.Unavailable is { } reason) Skip = reason;
     }
 }
 
 /// <summary>A table of cases on FIFOs and devices; skipped, saying why, off Linux.</summary>
-internal sealed class SpecialFileTheoryAttribute : TheoryAttribute
+internal sealed class OddFileTheoryAttribute : TheoryAttribute
 {
-    public SpecialFileTheoryAttribute()
+    public OddFileTheoryAttribute()
     {
-        if (SpecialFiles.Unavailable is { } reason) Skip = reason;
+        if (OddFiles.Unavailable is { } reason) Skip = reason;
     }
 }
 
@@ -23,7 +23,7 @@ internal sealed class FullDiskFactAttribute : FactAttribute
 {
     private static readonly Lazy<string?> WhyNot = new(() =>
     {
-        using var disk = SpecialFiles.MountFullDisk(out var whyNot);
+        using var disk = OddFiles.MountFullDisk(out var whyNot);
         return disk is null ? whyNot : null;
     });
 

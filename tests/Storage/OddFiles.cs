@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Vantix.Tests.Storage;
 
 /// <summary>The files that are not files: FIFOs, devices, folders in a file's place, and a full disk.</summary>
-internal static partial class SpecialFiles
+internal static partial class OddFiles
 {
     /// <summary>A character device that reads as an endless run of zero bytes.</summary>
     public const string EndlessZeros = "/dev/zero";
