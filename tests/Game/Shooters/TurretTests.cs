@@ -85,6 +85,19 @@ public sealed class TurretTests : IDisposable
         Assert.Single(rig.Engine.Console.Lines, l => l.Contains(line, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false, true, "Shoot on 'Turret': bullet is not set; it stays silent")]
+    [InlineData(true, false, "Shoot on 'Turret': Shootvector is not set; it stays silent")]
+    public void A_turret_without_a_bullet_or_a_muzzle_says_so_once_and_stays_silent(bool withBullet, bool withMuzzle, string line)
+    {
+        var turret = Turret(period: 0.5f);
+        if (!withBullet) turret.bullet = null;
+        if (!withMuzzle) turret.Shootvector = null;
+        rig.StepSeconds(2f);
+        Assert.Empty(rig.Live("Shot"));
+        Assert.Single(rig.Engine.Console.Lines, l => l.Contains(line, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_turret_firing_every_physics_step_still_fires()
     {
