@@ -47,4 +47,20 @@ public sealed class EngineComponentContentTests : IDisposable
         Assert.Equal("$.components[0].color", error.JsonPath);
         Assert.Contains("\"red\" is not a Color", error.Message);
     }
+
+    [Theory]
+    [InlineData("CircleCollider", "Radius", "A circle's radius is a finite number of at least 0. Actual value was -1.")]
+    [InlineData("PathAgent", "ArrivalDistance", "ArrivalDistance is a finite number of at least 0. Actual value was -1.")]
+    public void A_value_a_component_refuses_is_named_on_one_line_with_the_value(string component, string field, string reason)
+    {
+        content.Template("Level/Bad", $$"""{ "components": [ { "type": "{{component}}", "{{field}}": -1 } ] }""");
+
+        var host = content.Host();
+
+        var error = Assert.Throws<ContentException>(() => host.Scene.Instantiate(host.Engine.Resources.LoadTemplate("Level/Bad")!));
+
+        Assert.Equal($"$.components[0].{field}", error.JsonPath);
+        Assert.Contains($"setting {field} failed: {reason}", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
 }

@@ -44,6 +44,12 @@ public sealed class Shoot : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // A turret without a bullet or a muzzle would fire nothing every period without a word.
+        if (bullet is null || Shootvector is null)
+        {
+            Console.Error($"Shoot on '{Object.Path}': {(bullet is null ? nameof(bullet) : nameof(Shootvector))} is not set; it stays silent");
+            return;
+        }
         if (FiringPeriod.IsUsable(this, nameof(bulletTime), bulletTime))
             InvokeRepeating(MethodNames.BulletShoot, bulletTime, bulletTime);
     }

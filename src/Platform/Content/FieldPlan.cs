@@ -52,11 +52,26 @@ internal sealed class FieldPlan(ContentMember member, ValuePlan value, FieldMode
         }
         catch (TargetInvocationException e) when (e.InnerException is { } inner and not ContentException)
         {
-            throw new ContentException(file, jsonPath, $"setting {member.Name} failed: {inner.Message}", inner);
+            throw new ContentException(file, jsonPath, $"setting {member.Name} failed: {Reason(inner)}", inner);
         }
         catch (Exception e) when (e is ArgumentException or MissingMethodException)
         {
-            throw new ContentException(file, jsonPath, $"setting {member.Name} failed: {e.Message}", e);
+            throw new ContentException(file, jsonPath, $"setting {member.Name} failed: {Reason(e)}", e);
         }
+    }
+
+    /// <summary>
+    /// The reason a setter gave, on one line: an argument error's message without the parameter's
+    /// name (the JSON path names the field) and with the refused value after it.
+    /// </summary>
+    private static string Reason(Exception e)
+    {
+        if (e is not ArgumentException argument) return e.Message;
+        var message = argument.Message.Split('\n')[0].TrimEnd('\r');
+        var suffix = argument.ParamName is { } name ? $" (Parameter '{name}')" : "";
+        if (suffix.Length > 0 && message.EndsWith(suffix, StringComparison.Ordinal)) message = message[..^suffix.Length];
+        if (argument is ArgumentOutOfRangeException { ActualValue: { } actual })
+            message += $" Actual value was {Convert.ToString(actual, System.Globalization.CultureInfo.InvariantCulture)}.";
+        return message;
     }
 }

@@ -73,14 +73,38 @@ public sealed class TurretTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    public void A_turret_without_a_period_above_0_says_so_once_and_stays_silent(float period)
+    [InlineData(0f, "bulletTime must be above 0")]
+    [InlineData(-1f, "bulletTime must be above 0")]
+    [InlineData(1e-7f, "bulletTime must be at least 0.02 (one physics step), not 1E-07")]
+    [InlineData(0.019f, "bulletTime must be at least 0.02 (one physics step), not 0.019")]
+    public void A_turret_without_a_usable_period_says_so_once_and_stays_silent(float period, string line)
     {
         Turret(period: period);
         rig.StepSeconds(2f);
         Assert.Empty(rig.Live("Shot"));
-        Assert.Single(rig.Engine.Console.Lines, l => l.Contains("bulletTime must be above 0", StringComparison.Ordinal));
+        Assert.Single(rig.Engine.Console.Lines, l => l.Contains(line, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, true, "Shoot on 'Turret': bullet is not set; it stays silent")]
+    [InlineData(true, false, "Shoot on 'Turret': Shootvector is not set; it stays silent")]
+    public void A_turret_without_a_bullet_or_a_muzzle_says_so_once_and_stays_silent(bool withBullet, bool withMuzzle, string line)
+    {
+        var turret = Turret(period: 0.5f);
+        if (!withBullet) turret.bullet = null;
+        if (!withMuzzle) turret.Shootvector = null;
+        rig.StepSeconds(2f);
+        Assert.Empty(rig.Live("Shot"));
+        Assert.Single(rig.Engine.Console.Lines, l => l.Contains(line, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_turret_firing_every_physics_step_still_fires()
+    {
+        Turret(period: 0.02f);
+        rig.StepSeconds(0.5f);
+        Assert.NotEmpty(rig.Live("Shot"));
+        Assert.DoesNotContain(rig.Engine.Console.Lines, l => l.Contains("stays silent", StringComparison.Ordinal));
     }
 
     [Theory]
