@@ -27,9 +27,9 @@ public sealed partial class ShippedContentTests : IDisposable
 
     private static readonly string Root = RepositoryContent();
 
-    public ShippedContentTests() => ResetGameStatics();
+    public ShippedContentTests() => FreshStart.ResetSharedState();
 
-    public void Dispose() => ResetGameStatics();
+    public void Dispose() => FreshStart.ResetSharedState();
 
     [Fact]
     public void Every_scene_and_template_in_the_content_folder_loads_and_instantiates()
@@ -580,14 +580,6 @@ public sealed partial class ShippedContentTests : IDisposable
 
     private static int Number(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    private static void ResetGameStatics()
-    {
-        playerController.Down = false;
-        LevelData.ID = 1;
-        LevelManger.Coin = 0;
-        LevelManger.LeveCoin = 0;
-        LevelManger.Resurrectiontimes = 1;
-    }
 
     private static void Attempt(List<string> failures, string what, Action load)
     {

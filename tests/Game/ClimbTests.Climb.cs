@@ -63,15 +63,6 @@ public sealed partial class ClimbTests
             }
         }
 
-        public static void ResetGameStatics()
-        {
-            playerController.Down = false;
-            LevelData.ID = LevelData.FirstLevel;
-            LevelManger.Coin = 0;
-            LevelManger.LeveCoin = 0;
-            LevelManger.Resurrectiontimes = LevelManger.StartRevivals;
-        }
-
         /// <summary>A fresh game with an empty preference store, on its start screen, with the start button pressed.</summary>
         public static Climb FromStartScreen(int seed)
         {
@@ -105,7 +96,7 @@ public sealed partial class ClimbTests
 
         private static Climb NewGame(int seed, Action<Prefs> stored)
         {
-            ResetGameStatics();
+            FreshStart.ResetSharedState();
             var store = new ResourceStore(ContentLocator.Find());
             var console = new EngineConsole(echoToStandardError: false);
             var prefs = new Prefs(null, console);

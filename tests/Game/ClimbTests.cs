@@ -36,10 +36,10 @@ public sealed partial class ClimbTests : IDisposable
     public ClimbTests(ITestOutputHelper output)
     {
         this.output = output;
-        Climb.ResetGameStatics();
+        FreshStart.ResetSharedState();
     }
 
-    public void Dispose() => Climb.ResetGameStatics();
+    public void Dispose() => FreshStart.ResetSharedState();
 
     [Fact]
     public void A_drag_up_and_release_on_the_game_screen_sends_the_ball_straight_up()
@@ -97,7 +97,7 @@ public sealed partial class ClimbTests : IDisposable
             var input = Path.Combine(folder, "climb.jsonl");
             var state = Path.Combine(folder, "state.json");
             File.WriteAllText(input, replay.Script);
-            Climb.ResetGameStatics();
+            FreshStart.ResetSharedState();
             var error = new StringWriter();
             var code = ProgramEntry.Run([
                 "--headless", "--frames", replay.Frames.ToString(CultureInfo.InvariantCulture), "--seed", Seed.ToString(CultureInfo.InvariantCulture),
@@ -122,7 +122,7 @@ public sealed partial class ClimbTests : IDisposable
         }
         finally
         {
-            Climb.ResetGameStatics();
+            FreshStart.ResetSharedState();
             Directory.Delete(folder, recursive: true);
         }
     }

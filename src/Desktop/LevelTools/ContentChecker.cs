@@ -273,7 +273,7 @@ internal sealed class ContentChecker
         prefs.SetInt(PrefKeys.Save, 1);
         for (var i = 0; i < game.Controller.Quantity; i++) prefs.SetInt(PrefKeys.Piece(i), int.Parse(number, CultureInfo.InvariantCulture));
         var saves = Directory.CreateTempSubdirectory("vantix-check-");
-        ResetGameStatics();
+        FreshStart.ResetSharedState();
         try
         {
             host.Engine.LoadSceneNow(game.SceneIndex);
@@ -292,7 +292,7 @@ internal sealed class ContentChecker
         }
         finally
         {
-            ResetGameStatics();
+            FreshStart.ResetSharedState();
             saves.Delete(recursive: true);
         }
     }
@@ -351,15 +351,6 @@ internal sealed class ContentChecker
 
     // ---- helpers -----------------------------------------------------------------------------
 
-    // The shared statics the game's design names, as a fresh start has them.
-    private static void ResetGameStatics()
-    {
-        playerController.Down = false;
-        LevelData.ID = LevelData.FirstLevel;
-        LevelManger.Coin = 0;
-        LevelManger.LeveCoin = 0;
-        LevelManger.Resurrectiontimes = LevelManger.StartRevivals;
-    }
 
     private HeadlessHost NewHost()
     {

@@ -9,9 +9,9 @@ namespace Vantix.Tests.Game.Shooters;
 [Collection(GameStaticsCollection.Name)]
 public sealed class GameSceneTurretTests : IDisposable
 {
-    public GameSceneTurretTests() => ResetStatics();
+    public GameSceneTurretTests() => FreshStart.ResetSharedState();
 
-    public void Dispose() => ResetStatics();
+    public void Dispose() => FreshStart.ResetSharedState();
 
     [Fact]
     public void A_turret_above_the_ball_kills_it_and_the_revival_panel_opens()
@@ -43,12 +43,4 @@ public sealed class GameSceneTurretTests : IDisposable
         Assert.True(host.Scene.Roots.Count(r => r.Name == "Bullet" && !r.IsDestroyed) <= 2);
     }
 
-    private static void ResetStatics()
-    {
-        playerController.Down = false;
-        LevelData.ID = LevelData.FirstLevel;
-        LevelManger.Coin = 0;
-        LevelManger.LeveCoin = 0;
-        LevelManger.Resurrectiontimes = LevelManger.StartRevivals;
-    }
 }
