@@ -30,6 +30,19 @@ public sealed class CheckContentTests
     }
 
     [Fact]
+    public void A_folder_without_build_settings_is_not_taken_for_content()
+    {
+        using var empty = new TempFolder();
+        File.WriteAllText(Path.Combine(empty.Path, "notes.txt"), "not content");
+
+        var (code, output) = Run(empty.Path);
+
+        Assert.Equal(LevelToolCommands.ProblemsFound, code);
+        Assert.Contains("build.json: the build settings are missing: this folder is not the game's content folder", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("LevelManger", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_shipped_content_is_clean()
     {
         var (code, output) = Run(ContentLocator.Find());

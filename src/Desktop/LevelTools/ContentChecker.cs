@@ -45,9 +45,16 @@ internal sealed class ContentChecker
 
     private void Run()
     {
+        var store = new ResourceStore(folder);
+        // Without build settings the game would start on its defaults: the folder is not the game's content.
+        if (!store.Exists(BuildSettingsReader.ResourcePath, ResourceKind.Text))
+        {
+            problems.Add(new(BuildSettingsReader.FileName, null, "the build settings are missing: this folder is not the game's content folder"));
+            return;
+        }
         try
         {
-            build = BuildSettingsReader.ReadFrom(new ResourceStore(folder));
+            build = BuildSettingsReader.ReadFrom(store);
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
