@@ -119,7 +119,7 @@ public sealed class OptionParserTests
         var code = ProgramEntry.Run(["--help"], output, TextWriter.Null);
 
         Assert.Equal(ProgramEntry.Success, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--debug-overlay", "--language", "--update-host",
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--debug-overlay", "--debug-log", "--language", "--update-host",
                      "--headless", "--frames", "--input", "--record", "--state", "--screenshot", "--scene-file", "--version", "--frame-times" })
             Assert.Contains(option, output.ToString());
     }

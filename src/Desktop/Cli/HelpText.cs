@@ -20,6 +20,7 @@ internal static class HelpText
           --windowed WxH      open a window of W by H pixels (default 540x960, at least 360x640)
           --fullscreen        start in full screen (F11 switches at any time)
           --debug-overlay     start with the debug overlay shown (F3 switches at any time)
+          --debug-log         also write the game's debug lines ("debug: ...") to the console and the log
           --language NAME     show this run in language NAME (English or Chinese, in any case);
                               the language chosen in the settings is the one kept
           --update-host HOST  ask HOST[:PORT] over https for the newest version

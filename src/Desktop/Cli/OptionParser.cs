@@ -75,6 +75,7 @@ internal static class OptionParser
                 "--windowed" => WithSize(options, name, Value()),
                 "--fullscreen" => Flag(NoValue, options with { Fullscreen = true }),
                 "--debug-overlay" => Flag(NoValue, options with { DebugOverlay = true }),
+                "--debug-log" => Flag(NoValue, options with { DebugLog = true }),
                 "--language" => options with { Language = Language(name, Value()) },
                 "--update-host" => options with { UpdateHost = UpdateHost(name, Value()) },
                 "--headless" => Flag(NoValue, options with { Headless = true }),

@@ -36,6 +36,9 @@ internal sealed record ProgramOptions
     /// <summary>Start with the debug overlay (F3) shown.</summary>
     public bool DebugOverlay { get; init; }
 
+    /// <summary>Let the game's debug lines (what a missile struck, a bomb's aim) through to the console and the log.</summary>
+    public bool DebugLog { get; init; }
+
     public string? Language { get; init; }
 
     public string? UpdateHost { get; init; }

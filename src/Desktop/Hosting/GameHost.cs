@@ -36,7 +36,7 @@ internal sealed class GameHost
             throw new OptionsException($"--data-dir: cannot use the data folder ({e.Message})");
         }
 
-        var console = new EngineConsole(echoToStandardError: true);
+        var console = new EngineConsole(echoToStandardError: true) { DebugEnabled = options.DebugLog };
         try
         {
             console.OpenLogFile(Path.Combine(dataFolder, DataFolders.LogFileName));
