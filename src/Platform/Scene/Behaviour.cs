@@ -115,6 +115,17 @@ public abstract class Behaviour : Component
     // The engine calls the hooks only through these, so game code overrides them as plain
     // protected members whatever assembly it lives in, and every call keeps the game's error
     // convention: a hook that throws is reported and the frame goes on.
+    /// <inheritdoc />
+    internal override bool CanBeReused => this is IReusable;
+
+    /// <inheritdoc />
+    internal override void ResetForReuse()
+    {
+        HadFirstFrame = false;
+        try { ((IReusable)this).OnReuse(); }
+        catch (Exception exception) { ReportFailure(exception, nameof(IReusable.OnReuse)); }
+    }
+
     internal void CallFirstFrame()
     {
         try { OnFirstFrame(); }
