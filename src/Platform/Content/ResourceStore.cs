@@ -204,8 +204,10 @@ public sealed class ResourceStore
 
     private TemplatePlan? TemplatePlanOf(string path)
     {
-        var file = Resolve(path, TemplateLoader.Suffix);
+        // Only a path that resolved inside the store is ever kept, so a kept one needs no second look
+        // (an effect loaded at every explosion builds no path).
         if (templatePlans.TryGetValue(path, out var known)) return known;
+        var file = Resolve(path, TemplateLoader.Suffix);
         if (!IsThere(file, path + TemplateLoader.Suffix)) return null;
         templatesBeingRead.Add(path);
         try
