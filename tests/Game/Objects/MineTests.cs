@@ -69,13 +69,74 @@ public sealed class MineTests
     public void A_ring_holds_the_count_rounded_up_evenly_spaced_and_never_doubles_a_fragment(float count, int expected)
     {
         var world = new HazardWorld(withBall: false);
-        var mine = MakeMine(world, Vector3.Zero, count);
+        // Wide enough for 360 fragments side by side.
+        var mine = MakeMine(world, Vector3.Zero, count, radius: 10);
         world.Step();
 
         var angles = Fragments(mine).Select(f => f.Transform.EulerAngles.Z).ToList();
         Assert.Equal(expected, angles.Count);
         for (var k = 0; k < expected; k++) Assert.Equal(k * 360f / expected, angles[k], 3);
         Assert.Equal(360f / expected, mine.Boomangle, 4);
+    }
+
+    [Theory]
+    [InlineData(3e38f)]
+    [InlineData(-3e38f)]
+    [InlineData(10.01f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_ring_wider_than_10_or_of_no_number_is_reported_once_and_the_mine_lays_nothing(float radius)
+    {
+        var world = new HazardWorld();
+        var mine = MakeMine(world, new Vector3(0, 2, 0), 360, radius, savingsTime: 0.1f);
+        world.PutBall(new Vector2(0, 0));
+
+        // Armed, fired and recharged many times over: a ring at 1e38 used to bring the game to a standstill.
+        world.StepSeconds(3);
+
+        Assert.Empty(Fragments(mine));
+        var errors = world.Errors();
+        Assert.Single(errors);
+        Assert.Contains("radius must lie between -10 and 10", errors[0]);
+        Assert.False(world.BallDied);
+    }
+
+    [Theory]
+    [InlineData(360f, 0.8f, 31)]
+    [InlineData(40f, 1f, 39)]
+    [InlineData(8f, 0f, 1)]
+    [InlineData(8f, -0.05f, 1)]
+    public void A_ring_holds_no_more_fragments_than_fit_side_by_side_and_says_so_once(float count, float radius, int fit)
+    {
+        var world = new HazardWorld();
+        var mine = MakeMine(world, new Vector3(0, 2, 0), count, radius, savingsTime: 0.1f);
+        world.Step();
+
+        var ring = Fragments(mine);
+        Assert.Equal(fit, ring.Count);
+        Assert.Equal(360f / fit, mine.Boomangle, 4);
+        if (fit > 1) Assert.True(Vector3.Distance(ring[0].Transform.Position, ring[1].Transform.Position) >= 0.16f - 1e-4f);
+        world.PutBall(new Vector2(0, 0));
+        world.StepSeconds(2);
+        var errors = world.Errors();
+        Assert.Single(errors);
+        Assert.Contains($"{(int)count} fragments do not fit side by side", errors[0]);
+        Assert.Contains($"the mine lays {fit}", errors[0]);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(-10f)]
+    public void A_ring_of_radius_10_either_way_is_laid(float radius)
+    {
+        var world = new HazardWorld();
+        var mine = MakeMine(world, new Vector3(0, 2, 0), 8, radius);
+
+        world.StepSeconds(0.1f);
+
+        Assert.Equal(8, Fragments(mine).Count);
+        Assert.Empty(world.Errors());
+        Assert.Equal(10f, Vector3.Distance(mine.Transform.Position, Fragments(mine)[0].Transform.Position), 3);
     }
 
     [Theory]
