@@ -80,28 +80,6 @@ public sealed class MineTests
     }
 
     [Theory]
-    [InlineData(3e38f)]
-    [InlineData(-3e38f)]
-    [InlineData(10.01f)]
-    [InlineData(float.NaN)]
-    [InlineData(float.PositiveInfinity)]
-    public void A_ring_wider_than_10_or_of_no_number_is_reported_once_and_the_mine_lays_nothing(float radius)
-    {
-        var world = new HazardWorld();
-        var mine = MakeMine(world, new Vector3(0, 2, 0), 360, radius, savingsTime: 0.1f);
-        world.PutBall(new Vector2(0, 0));
-
-        // Armed, fired and recharged many times over: a ring at 1e38 used to bring the game to a standstill.
-        world.StepSeconds(3);
-
-        Assert.Empty(Fragments(mine));
-        var errors = world.Errors();
-        Assert.Single(errors);
-        Assert.Contains("radius must lie between -10 and 10", errors[0]);
-        Assert.False(world.BallDied);
-    }
-
-    [Theory]
     [InlineData(360f, 0.8f, 31)]
     [InlineData(40f, 1f, 39)]
     [InlineData(8f, 0f, 1)]
@@ -140,15 +118,21 @@ public sealed class MineTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-3f)]
-    [InlineData(float.NaN)]
-    [InlineData(361f)]
-    [InlineData(float.PositiveInfinity)]
-    public void A_count_that_makes_no_ring_is_reported_once_and_the_mine_lays_nothing(float count)
+    [InlineData(0f, 1f, "Boomnumber")]
+    [InlineData(-3f, 1f, "Boomnumber")]
+    [InlineData(float.NaN, 1f, "Boomnumber")]
+    [InlineData(361f, 1f, "Boomnumber")]
+    [InlineData(float.PositiveInfinity, 1f, "Boomnumber")]
+    // A ring at 1e38, armed, fired and recharged over and over, used to bring the game to a standstill.
+    [InlineData(360f, 3e38f, "radius must lie between -10 and 10")]
+    [InlineData(8f, -3e38f, "radius must lie between -10 and 10")]
+    [InlineData(8f, 10.01f, "radius must lie between -10 and 10")]
+    [InlineData(8f, float.NaN, "radius must lie between -10 and 10")]
+    [InlineData(8f, float.PositiveInfinity, "radius must lie between -10 and 10")]
+    public void A_ring_that_cannot_be_laid_is_reported_once_and_the_mine_lays_nothing(float count, float radius, string fault)
     {
         var world = new HazardWorld();
-        var mine = MakeMine(world, new Vector3(0, 2, 0), count, savingsTime: 0.1f);
+        var mine = MakeMine(world, new Vector3(0, 2, 0), count, radius, savingsTime: 0.1f);
         world.PutBall(new Vector2(0, 0));
 
         world.StepSeconds(3);
@@ -157,7 +141,7 @@ public sealed class MineTests
         Assert.Equal(0, mine.RingSize);
         var errors = world.Errors();
         Assert.Single(errors);
-        Assert.Contains("Boomnumber", errors[0]);
+        Assert.Contains(fault, errors[0]);
         Assert.False(world.BallDied);
     }
 
