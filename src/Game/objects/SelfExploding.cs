@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vantix.Platform;
 
@@ -11,12 +12,27 @@ namespace Vantix.Game;
 /// <remarks>
 /// The ring is a whole number of fragments, evenly spaced: a count of 7.5 lays 8, and no count
 /// ever lays a fragment twice at 360°. A count that cannot make a ring (0 or less, not a number,
-/// more than 360) is reported once and the mine stays empty.
+/// more than 360) is reported once and the mine stays empty, and so is a radius that is not a
+/// number or wider than <see cref="MaxRadius"/>. A ring holds no more fragments than fit side by
+/// side (<see cref="MinSpacing"/> apart); a larger count is said once and the ring holds as many as fit.
 /// </remarks>
 public sealed class SelfExploding : Behaviour
 {
     /// <summary>The most fragments one ring may hold: one a degree.</summary>
     public const float MaxFragments = 360f;
+
+    /// <summary>
+    /// The widest ring, in world units (either way round): past it the fragments lie far outside the
+    /// tower, and a ring laid at 1e38 brings the physics to a standstill.
+    /// </summary>
+    public const float MaxRadius = 10f;
+
+    /// <summary>
+    /// The least distance between neighbouring fragments, in world units: a fragment's width (radius
+    /// 0.08). A denser ring lays its fragments into each other, and 360 of them doing so cost the
+    /// physics many seconds.
+    /// </summary>
+    public const float MinSpacing = 0.16f;
 
     // Degrees to radians the way the ring has always been laid: θ × π first, ÷ 180 second.
     private const float Pi = 3.1415927f;
@@ -50,7 +66,8 @@ public sealed class SelfExploding : Behaviour
 
     private bool BoomOn;
     private bool Savings;
-    private bool reportedBadCount;
+    private bool reportedBadRing;
+    private bool reportedCrowdedRing;
 
     /// <summary>One subscription per fragment still in the ring, in the order they were laid.</summary>
     public event OnBoom? TimeBoom;
@@ -120,16 +137,40 @@ public sealed class SelfExploding : Behaviour
         }
     }
 
-    /// <summary>The whole number of fragments a ring holds, or null (reported once) when <see cref="Boomnumber"/> cannot make a ring.</summary>
+    /// <summary>
+    /// The whole number of fragments a ring holds, or null (reported once) when <see cref="Boomnumber"/>
+    /// or <see cref="radius"/> cannot make a ring.
+    /// </summary>
     private int? FragmentCount()
     {
-        if (Boomnumber > 0 && Boomnumber <= MaxFragments) return (int)MathF.Ceiling(Boomnumber);
-        if (!reportedBadCount)
+        var countFits = Boomnumber > 0 && Boomnumber <= MaxFragments;
+        var radiusFits = MathF.Abs(radius) <= MaxRadius;
+        if (countFits && radiusFits) return Fitting((int)MathF.Ceiling(Boomnumber));
+        if (!reportedBadRing)
         {
-            reportedBadCount = true;
-            Console.Error($"SelfExploding on '{Object.Path}': Boomnumber must lie above 0 and at most {MaxFragments}, not {Boomnumber}; the mine lays no fragments");
+            reportedBadRing = true;
+            var c = CultureInfo.InvariantCulture;
+            var fault = countFits
+                ? $"radius must lie between -{MaxRadius.ToString(c)} and {MaxRadius.ToString(c)}, not {radius.ToString(c)}"
+                : $"Boomnumber must lie above 0 and at most {MaxFragments.ToString(c)}, not {Boomnumber.ToString(c)}";
+            Console.Error($"SelfExploding on '{Object.Path}': {fault}; the mine lays no fragments");
         }
         return null;
+    }
+
+    // Neighbours of n fragments evenly spread on a ring of radius r lie 2r·sin(π/n) apart.
+    private int Fitting(int count)
+    {
+        var r = MathF.Abs(radius);
+        var most = 2 * r < MinSpacing ? 1 : Math.Max(1, (int)MathF.Floor(MathF.PI / MathF.Asin(MinSpacing / (2 * r))));
+        if (count <= most) return count;
+        if (!reportedCrowdedRing)
+        {
+            reportedCrowdedRing = true;
+            var c = CultureInfo.InvariantCulture;
+            Console.Error($"SelfExploding on '{Object.Path}': {count} fragments do not fit side by side on a ring of radius {radius.ToString(c)} ({MinSpacing.ToString(c)} apart); the mine lays {most}");
+        }
+        return most;
     }
 
     // Pushes every fragment still in the ring, skipping any that was removed behind the ring's back.

@@ -11,6 +11,11 @@ public sealed class BatteryBullet : Projectile
     /// <summary>Explosion at the impact point.</summary>
     public Template? bulletboom;
 
+    // Nothing of its own changes in play.
+    protected override void Reused()
+    {
+    }
+
     protected override void OnContactBegins(Contact contact)
     {
         if (!TryEnd()) return;

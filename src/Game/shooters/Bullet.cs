@@ -35,6 +35,11 @@ public sealed class Bullet : Projectile
         Destroy(Object);
     }
 
+    // Nothing of its own changes in play.
+    protected override void Reused()
+    {
+    }
+
     /// <summary>The fire effect at <paramref name="vector"/>.</summary>
     public void ShowFire(Vector3 vector)
     {

@@ -8,13 +8,16 @@ namespace Vantix.Game;
 /// The source is left disabled in the template and switched on here, a frame after the object
 /// appears, so it never sounds before the switch was read.
 /// </summary>
-public sealed class HazardSound : Behaviour
+public sealed class HazardSound : Behaviour, IReusable
 {
     private AudioSource? source;
 
     /// <summary>True unless the player has switched the sound effects off.</summary>
     public static bool SoundEffectsOn(Prefs prefs) =>
         prefs.GetInt(PrefKeys.SoundSaved) <= 0 || prefs.GetInt(PrefKeys.Sound) != 0;
+
+    /// <inheritdoc />
+    public void OnReuse() => source = null;
 
     protected override void OnFirstFrame()
     {

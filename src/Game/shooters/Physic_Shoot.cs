@@ -47,7 +47,7 @@ public sealed class Physic_Shoot : Behaviour
     {
         var d = Shootdirection(bulletdirection);
         if (Phyasicbullet is null) return;
-        var shot = Instantiate(Phyasicbullet, Transform.Position, Quaternion.Identity);
+        var shot = Scene.Spawn(Phyasicbullet, Transform.Position, Quaternion.Identity);
         // A template that already carries the behaviour keeps its one: two would explode twice.
         var timer = shot.GetComponent<Physicbullet>() ?? shot.AddComponent<Physicbullet>();
         timer.OnDestroyTime = bulletDestroyTime;

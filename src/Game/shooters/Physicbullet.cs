@@ -12,6 +12,11 @@ public sealed class Physicbullet : Projectile
     /// <summary>Game seconds from the first frame to the explosion.</summary>
     public float OnDestroyTime;
 
+    // Nothing of its own changes in play.
+    protected override void Reused()
+    {
+    }
+
     protected override void Started() => Invoke(MethodNames.DestroySelf, OnDestroyTime);
 
     protected override void OnContactBegins(Contact contact)

@@ -9,7 +9,7 @@ namespace Vantix.Game;
 /// time, when it has left the level it was fired in (or that level is gone), or when a constant
 /// force has driven it past <see cref="ConstantForceSpeedLimit"/>.
 /// </summary>
-public abstract class Projectile : Behaviour
+public abstract class Projectile : Behaviour, IReusable
 {
     /// <summary>Game seconds a projectile may fly unless its template says otherwise.</summary>
     public const float DefaultLifeLimit = 10f;
@@ -48,9 +48,10 @@ public abstract class Projectile : Behaviour
     public static void FiredBy(SceneObject shot, Behaviour shooter)
     {
         var root = LevelRootOf(shooter.Object);
-        foreach (var component in shot.Components)
+        var components = shot.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not Projectile projectile) continue;
+            if (components[i] is not Projectile projectile) continue;
             projectile.level = root;
             projectile.levelGiven = true;
         }
@@ -65,6 +66,22 @@ public abstract class Projectile : Behaviour
         MeasureLevel();
         Started();
     }
+
+    /// <summary>A fired projectile is kept once it ended and fired again as new: unended, of no level yet, its clock not started.</summary>
+    public void OnReuse()
+    {
+        level = null;
+        levelGiven = false;
+        hasBand = false;
+        bornAt = 0;
+        ended = false;
+        body = null;
+        push = null;
+        Reused();
+    }
+
+    /// <summary>Puts back what play changes in the projectile's own fields, for its next firing (see <see cref="OnReuse"/>).</summary>
+    protected abstract void Reused();
 
     /// <summary>The projectile's own first frame.</summary>
     protected virtual void Started()
@@ -141,10 +158,11 @@ public abstract class Projectile : Behaviour
         if (controller is null || !(controller.LevelHeight > 0)) return;
         var origin = level.Transform.Position;
         var bottom = origin.Y;
-        foreach (var child in level.Transform.Children)
+        var children = level.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.Object.CompareTag(Tags.Birthpoint)) continue;
-            bottom = child.Position.Y;
+            if (!children[i].Object.CompareTag(Tags.Birthpoint)) continue;
+            bottom = children[i].Position.Y;
             break;
         }
         bandBottom = bottom - LevelMargin;

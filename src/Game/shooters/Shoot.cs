@@ -61,7 +61,7 @@ public sealed class Shoot : Behaviour
         var angle = bulletAddForcedirection(bulletdirection);
         if (bullet is null || Shootvector is null) return;
         var muzzle = Shootvector.Position;
-        var shot = Instantiate(bullet, new Vector3(muzzle.X, muzzle.Y, 0), Quaternion.Identity);
+        var shot = Scene.Spawn(bullet, new Vector3(muzzle.X, muzzle.Y, 0), Quaternion.Identity);
         shot.Transform.Rotate(angle);
         Projectile.FiredBy(shot, this);
         if (shot.GetComponent<ConstantForce>() is { } force)
@@ -71,7 +71,8 @@ public sealed class Shoot : Behaviour
         var layer = Parent.Object.Layer;
         if (layer is not (Layers.HeldWorld or Layers.ReleasedWorld)) return;
         shot.Layer = layer;
-        foreach (var child in shot.Transform.Children) child.Object.Layer = layer;
+        var children = shot.Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Object.Layer = layer;
     }
 
     /// <summary>The rotation in degrees about z that turns a bullet's up axis into <paramref name="bulletdirection"/>.</summary>

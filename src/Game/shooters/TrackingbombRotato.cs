@@ -63,7 +63,7 @@ public sealed class TrackingbombRotato : Behaviour
     public void _Shoot()
     {
         if (Shootbullet is null) return;
-        var shot = Instantiate(Shootbullet, Transform.Position, Quaternion.Identity);
+        var shot = Scene.Spawn(Shootbullet, Transform.Position, Quaternion.Identity);
         Projectile.FiredBy(shot, this);
         var up = Transform.Up;
         if (shot.GetComponent<ConstantForce>() is { } force) force.RelativeForce = new Vector2(up.X, up.Y) * Shootspeed;

@@ -26,11 +26,23 @@ public sealed class Trackingbullet : Projectile
     private SceneObject? targetobject;
     private bool follow;
     private RigidBody? body;
+    private bool started;
 
     protected override void Started()
     {
         _followTime = followTime;
         body = GetComponent<RigidBody>();
+        started = true;
+    }
+
+    // The countdown runs on the editor field: a reused missile starts it again from the interval.
+    protected override void Reused()
+    {
+        if (started) followTime = _followTime;
+        started = false;
+        targetobject = null;
+        follow = false;
+        body = null;
     }
 
     protected override void OnOverlapContinues(Collider other)

@@ -115,7 +115,7 @@ public abstract class WarningLineLauncher : Behaviour
     protected void Launch(Vector2 force)
     {
         if (Shootbullet is null) return;
-        var shot = Instantiate(Shootbullet, Transform.Position, Quaternion.Identity);
+        var shot = Scene.Spawn(Shootbullet, Transform.Position, Quaternion.Identity);
         Projectile.FiredBy(shot, this);
         shot.GetComponent<RigidBody>()?.AddForce(force);
     }

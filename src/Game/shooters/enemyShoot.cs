@@ -54,7 +54,7 @@ public sealed class enemyShoot : Behaviour
     {
         if (Shootbullet is null || !targetobject.Exists()) return;
         var v = VectorMath.Unit(targetobject!.Transform.Position - Transform.Position);
-        var shot = Instantiate(Shootbullet, Transform.Position, Quaternion.Identity);
+        var shot = Scene.Spawn(Shootbullet, Transform.Position, Quaternion.Identity);
         Projectile.FiredBy(shot, this);
         shot.GetComponent<RigidBody>()?.AddForce(new Vector2(v.X, v.Y) * Shoot.GetspeedOnTimeSlow(Shootspeed, Time.Scale));
     }

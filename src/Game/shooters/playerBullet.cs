@@ -11,6 +11,11 @@ public sealed class playerBullet : Projectile
     /// <summary>Game seconds a player bullet flies when it touches nothing.</summary>
     public const float LifeTime = 2f;
 
+    // Nothing of its own changes in play.
+    protected override void Reused()
+    {
+    }
+
     protected override void Started() => Invoke(nameof(DestroyBullet), LifeTime);
 
     protected override void OnContactBegins(Contact contact) => DestroyBullet();

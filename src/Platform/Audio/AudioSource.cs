@@ -78,6 +78,9 @@ public sealed class AudioSource : Component, IAdvancing
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 
     /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
         if (isLive)

@@ -204,8 +204,10 @@ public sealed class ResourceStore
 
     private TemplatePlan? TemplatePlanOf(string path)
     {
-        var file = Resolve(path, TemplateLoader.Suffix);
+        // Only a path that resolved inside the store is ever kept, so a kept one needs no second look
+        // (an effect loaded at every explosion builds no path).
         if (templatePlans.TryGetValue(path, out var known)) return known;
+        var file = Resolve(path, TemplateLoader.Suffix);
         if (!IsThere(file, path + TemplateLoader.Suffix)) return null;
         templatesBeingRead.Add(path);
         try
@@ -224,11 +226,14 @@ public sealed class ResourceStore
     {
         if (!templates.TryGetValue(plan.Path, out var template))
         {
-            template = new Template(plan.Path, (scene, parent) => TemplateBuilder.Build(plan, scene, parent));
+            template = MakeTemplate(plan);
             templates[plan.Path] = template;
         }
         return template;
     }
+
+    // Apart, so that a template already made is found without making a closure over its plan.
+    private static Template MakeTemplate(TemplatePlan plan) => new(plan.Path, (scene, parent) => TemplateBuilder.Build(plan, scene, parent));
 
     /// <summary>True when <paramref name="file"/> is there; anything but a regular file in its place is refused.</summary>
     /// <exception cref="ContentException">A folder, a FIFO or a device stands where the file should be.</exception>

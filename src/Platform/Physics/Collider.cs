@@ -118,6 +118,9 @@ public abstract class Collider : Component
     protected internal override void OnAttached() => Scene.Physics.Register(this);
 
     /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
         if (isLive) World?.CameLive(this);

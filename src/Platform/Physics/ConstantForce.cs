@@ -26,8 +26,19 @@ public sealed class ConstantForce : Component
         set => relativeForce = Finite(value);
     }
 
+    private (Vector2 Force, Vector2 Relative) madeWith;
+
     internal PhysicsWorld? World;
     internal int WorldIndex = -1;
+
+    /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
+    internal override void RememberForReuse() => madeWith = (force, relativeForce);
+
+    /// <inheritdoc />
+    internal override void ResetForReuse() => (force, relativeForce) = madeWith;
 
     /// <inheritdoc />
     protected internal override void OnAttached() => Scene.Physics.Register(this);

@@ -27,6 +27,8 @@ public sealed class RigidBody : Component
     private float angularDrag = DefaultAngularDrag;
     private bool freezeRotation;
     private bool continuousCollision;
+    // The settings the body was made with, for a reused instance.
+    private (BodyType Type, float Mass, float Gravity, float Drag, float AngularDrag, bool Frozen, bool Continuous) madeWith;
 
     // ---- kept by the physics world -------------------------------------------------------
 
@@ -255,6 +257,27 @@ public sealed class RigidBody : Component
 
     /// <inheritdoc />
     protected internal override void OnDetached() => World?.Unregister(this);
+
+    /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
+    internal override void RememberForReuse() =>
+        madeWith = (bodyType, mass, gravityScale, linearDrag, angularDrag, freezeRotation, continuousCollision);
+
+    /// <summary>A reused body comes back with the settings it was made with, at rest, with no push waiting.</summary>
+    internal override void ResetForReuse()
+    {
+        (BodyType, Mass, GravityScale, LinearDrag, AngularDrag, FreezeRotation, ContinuousCollision) = madeWith;
+        velocity = Vector2.Zero;
+        angularVelocity = 0f;
+        if (Anchor is { } anchor)
+        {
+            anchor.Body.LinearVelocity = AetherConvert.ToAether(Vector2.Zero);
+            anchor.Body.AngularVelocity = 0f;
+        }
+        ClearPending();
+    }
 
     /// <summary>Keeps the motion of a body that leaves the world, for when it comes back.</summary>
     internal void RememberMotion()

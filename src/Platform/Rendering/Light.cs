@@ -32,6 +32,9 @@ public sealed class Light : DrawnComponent
         return (1f - MathF.Exp(-strength), 1f + WideningPerIntensity * MathF.Max(0, strength - 1));
     }
 
+    /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
     internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         var (alpha, widening) = Appearance(Intensity);

@@ -151,6 +151,9 @@ public sealed class ParticleEffect : DrawnComponent, IAdvancing
     }
 
     /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
         if (isLive)

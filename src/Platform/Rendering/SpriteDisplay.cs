@@ -34,6 +34,9 @@ public sealed class SpriteDisplay : DrawnComponent
         ? Size
         : new Vector2(Sprite.PixelWidth / PixelsPerUnit, Sprite.PixelHeight / PixelsPerUnit);
 
+    /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
     internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         if (Sprite is null || Color.A == 0) return;

@@ -59,6 +59,9 @@ public sealed class Trail : DrawnComponent, IAdvancing
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 
     /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {
         Clear();

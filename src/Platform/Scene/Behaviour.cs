@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Reflection;
 
 namespace Vantix.Platform;
 
@@ -45,6 +46,9 @@ public abstract class Behaviour : Component
     internal readonly BehaviourHooks Hooks;
     internal bool HadFirstFrame;
     internal int CreationIndex;
+
+    // The delegates of the methods this behaviour's calls by name have used, made once each.
+    private List<(MethodInfo Method, Action Call)>? namedCalls;
 
     /// <summary>Creates the behaviour; the engine attaches it through <see cref="SceneObject.AddComponent{T}"/>.</summary>
     protected Behaviour()
@@ -115,6 +119,17 @@ public abstract class Behaviour : Component
     // The engine calls the hooks only through these, so game code overrides them as plain
     // protected members whatever assembly it lives in, and every call keeps the game's error
     // convention: a hook that throws is reported and the frame goes on.
+    /// <inheritdoc />
+    internal override bool CanBeReused => this is IReusable;
+
+    /// <inheritdoc />
+    internal override void ResetForReuse()
+    {
+        HadFirstFrame = false;
+        try { ((IReusable)this).OnReuse(); }
+        catch (Exception exception) { ReportFailure(exception, nameof(IReusable.OnReuse)); }
+    }
+
     internal void CallFirstFrame()
     {
         try { OnFirstFrame(); }
@@ -191,6 +206,17 @@ public abstract class Behaviour : Component
     {
         if (period <= 0) throw new ArgumentOutOfRangeException(nameof(period), period, "A repeating call needs a period above 0.");
         Scene.Scheduler.Schedule(this, methodName, delay, period);
+    }
+
+    /// <summary>The delegate that calls <paramref name="method"/>, one of this behaviour's own, made the first time.</summary>
+    internal Action CallOf(MethodInfo method)
+    {
+        namedCalls ??= new List<(MethodInfo, Action)>(1);
+        foreach (var (known, call) in namedCalls)
+            if (ReferenceEquals(known, method)) return call;
+        var made = method.CreateDelegate<Action>(this);
+        namedCalls.Add((method, made));
+        return made;
     }
 
     /// <summary>Cancels every pending call of this behaviour, or only those of <paramref name="methodName"/>.</summary>

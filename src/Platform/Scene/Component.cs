@@ -80,6 +80,22 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// True when an instance carrying this component may be reused for a later spawn of its
+    /// template (see <see cref="Scene.Spawn"/>): the component can be put back as it was made.
+    /// </summary>
+    internal virtual bool CanBeReused => false;
+
+    /// <summary>Keeps the settings play may change, when a fresh instance is first kept for reuse.</summary>
+    internal virtual void RememberForReuse()
+    {
+    }
+
+    /// <summary>Puts back what play changed, before a reused instance comes back into the scene.</summary>
+    internal virtual void ResetForReuse()
+    {
+    }
+
     internal void Attach(SceneObject sceneObject)
     {
         owner = sceneObject;

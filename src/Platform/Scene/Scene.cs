@@ -16,7 +16,7 @@ public sealed class Scene
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<SceneObject> restQueue = new();
-    private readonly EffectShelf effects = new();
+    private readonly ReuseShelf reuse;
     private int nextCreationIndex;
 
     internal Scene(Engine engine, string name, int buildIndex)
@@ -24,6 +24,7 @@ public sealed class Scene
         Engine = engine;
         Name = name;
         BuildIndex = buildIndex;
+        reuse = new ReuseShelf(this);
         Scheduler = new Scheduler(engine);
         Physics = new PhysicsWorld(this);
         UI = new UIEventSystem(this);
@@ -91,25 +92,37 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Plays <paramref name="template"/>, an effect no one needs to hold, at the world
-    /// <paramref name="position"/> and <paramref name="rotation"/> at the scene root. A template made
-    /// only of particle effects whose root removes itself when done is reused once an instance is
-    /// done, so repeated plays build nothing; any other template is instantiated as usual.
+    /// Makes an instance of <paramref name="template"/> that no one keeps after it ends (a bullet, a
+    /// fragment, an explosion), at the world <paramref name="position"/> and <paramref name="rotation"/>,
+    /// under <paramref name="parent"/> if given. When every component of the template can be put
+    /// back as it was made (engine components that know how, behaviours that are <see cref="IReusable"/>),
+    /// an instance that was destroyed, or ended by itself, is kept instead and comes back here as a new
+    /// one, so firing over and over builds nothing. Whoever held the ended instance must let it go:
+    /// it may be the next spawn. Any other template is instantiated as usual.
     /// </summary>
-    public void PlayEffect(Template template, Vector3 position, Quaternion rotation)
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var resting = effects.Take(template);
+        if (parent is not null && !ReferenceEquals(parent.Object.Scene, this))
+            throw new InvalidOperationException("A parent must be in the same scene.");
+        var resting = reuse.Take(template);
         if (resting is null)
         {
-            effects.Adopt(template, Instantiate(template, position, rotation));
-            return;
+            var made = Instantiate(template, position, rotation, parent);
+            reuse.Adopt(template, made);
+            return made;
         }
-        roots.Add(resting);
+        var record = resting.Reuse!;
+        record.Restore(this);
+        resting.Transform.Reattach(parent);
         resting.Transform.Position = position;
         resting.Transform.Rotation = rotation;
-        resting.SetActive(true);
+        resting.SetActive(record.RootActive);
+        return resting;
     }
+
+    /// <summary>Plays <paramref name="template"/>, an effect no one needs to hold, at the world <paramref name="position"/> and <paramref name="rotation"/> at the scene root (see <see cref="Spawn"/>).</summary>
+    public void PlayEffect(Template template, Vector3 position, Quaternion rotation) => Spawn(template, position, rotation);
 
     /// <summary>Instantiates <paramref name="template"/> with the pose its file gives, relative to <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null) => template.Build(this, parent);
@@ -199,17 +212,17 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Ends a self-removing object at the end of the frame: an effect played through
-    /// <see cref="PlayEffect"/> is switched off and kept for reuse, anything else is destroyed.
+    /// Ends a self-removing object at the end of the frame: a reusable instance made through
+    /// <see cref="Spawn"/> is switched off and kept for reuse, anything else is destroyed.
     /// </summary>
     internal void Retire(SceneObject sceneObject)
     {
-        if (sceneObject.ReuseAs is null)
+        if (sceneObject.Reuse is null)
         {
             Destroy(sceneObject);
             return;
         }
-        if (sceneObject.IsDestroying || sceneObject.IsDestroyed || restQueue.Contains(sceneObject)) return;
+        if (sceneObject.IsDestroying || sceneObject.IsDestroyed || sceneObject.Reuse.Resting || restQueue.Contains(sceneObject)) return;
         restQueue.Add(sceneObject);
     }
 
@@ -240,6 +253,8 @@ public sealed class Scene
                     awaitingFirstFrame.Add(behaviour);
                     continue;
                 }
+                // A reused behaviour may be listed twice: once from before it rested, once from its return.
+                if (behaviour.HadFirstFrame) continue;
                 behaviour.HadFirstFrame = true;
                 ran = true;
                 if (!behaviour.Hooks.Has(BehaviourHooks.FirstFrame)) continue;
@@ -288,6 +303,12 @@ public sealed class Scene
             {
                 var sceneObject = destroyQueue[i];
                 if (sceneObject.IsDestroyed) continue;
+                if (sceneObject.Reuse is { Resting: false })
+                {
+                    EndTree(sceneObject);
+                    Rest(sceneObject);
+                    continue;
+                }
                 sceneObject.Transform.DetachFromParentForDestruction();
                 DestroyTree(sceneObject);
             }
@@ -302,19 +323,45 @@ public sealed class Scene
         for (var i = 0; i < restQueue.Count; i++)
         {
             var instance = restQueue[i];
-            if (instance.IsDestroying || instance.IsDestroyed || !instance.ActiveSelf) continue;
-            // A resting effect is out of the scene's roots: no search, walk or saved state sees it.
-            instance.SetActive(false);
-            roots.Remove(instance);
-            effects.Rest(instance);
+            if (instance.IsDestroying || instance.IsDestroyed || !instance.ActiveSelf || instance.Reuse is not { Resting: false }) continue;
+            Rest(instance);
         }
         restQueue.Clear();
+    }
+
+    /// <summary>
+    /// Keeps an ended reusable instance: switched off and detached, out of the scene's roots, so no
+    /// search, walk or saved state sees it until <see cref="Spawn"/> brings it back.
+    /// </summary>
+    private void Rest(SceneObject instance)
+    {
+        instance.SetActive(false);
+        instance.Transform.DetachFromParentForDestruction();
+        instance.IsDestroying = false;
+        reuse.Rest(instance);
+    }
+
+    /// <summary>What destruction does to the behaviours of a tree, the tree itself staying: routines, calls and requests stop, and <see cref="Behaviour.OnDestruction"/> comes.</summary>
+    private void EndTree(SceneObject sceneObject)
+    {
+        var children = sceneObject.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--) EndTree(children[i].Object);
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour) EndBehaviour(behaviour);
+    }
+
+    private void EndBehaviour(Behaviour behaviour)
+    {
+        Scheduler.StopAll(behaviour);
+        Requests.CancelOwnedBy(behaviour);
+        if (behaviour.HadFirstFrame && behaviour.Hooks.Has(BehaviourHooks.Destruction)) behaviour.CallDestruction();
     }
 
     /// <summary>Destroys everything, as when another scene is loaded in place of this one.</summary>
     internal void Unload()
     {
-        effects.ReturnAll(roots);
+        reuse.ReturnAll(roots);
         for (var i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
         ApplyDestructions();
         Requests.CancelAll();
@@ -323,6 +370,9 @@ public sealed class Scene
     }
 
     internal void AddRoot(SceneObject sceneObject) => roots.Add(sceneObject);
+
+    /// <summary>Lists a reused behaviour for its first frame again.</summary>
+    internal void AwaitFirstFrame(Behaviour behaviour) => awaitingFirstFrame.Add(behaviour);
 
     internal void RemoveRoot(SceneObject sceneObject) => roots.Remove(sceneObject);
 
@@ -352,15 +402,7 @@ public sealed class Scene
 
     private void DestroyComponentNow(Component component)
     {
-        if (component is Behaviour behaviour)
-        {
-            Scheduler.StopAll(behaviour);
-            Requests.CancelOwnedBy(behaviour);
-            if (behaviour.HadFirstFrame && behaviour.Hooks.Has(BehaviourHooks.Destruction))
-            {
-                behaviour.CallDestruction();
-            }
-        }
+        if (component is Behaviour behaviour) EndBehaviour(behaviour);
         component.MarkDestroyed();
     }
 

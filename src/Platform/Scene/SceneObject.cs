@@ -61,8 +61,8 @@ public sealed class SceneObject
     /// <summary>True between <see cref="Scene.Destroy(SceneObject?)"/> and the end of that frame.</summary>
     public bool IsDestroying { get; internal set; }
 
-    /// <summary>The template this object is an effect instance of, kept for reuse once done; null for every other object.</summary>
-    internal Template? ReuseAs { get; set; }
+    /// <summary>How this object stood when it was made, when it is a reusable instance made by <see cref="Scene.Spawn"/>; null for every other object.</summary>
+    internal ReuseRecord? Reuse { get; set; }
 
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;

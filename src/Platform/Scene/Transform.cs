@@ -330,6 +330,14 @@ public sealed class Transform
         if (UIElements > 0) Object.Scene.UI.LayoutChanged();
     }
 
+    /// <summary>Puts a resting reused instance back under <paramref name="parent"/> (null: the scene root).</summary>
+    internal void Reattach(Transform? parent)
+    {
+        AttachInitial(parent);
+        parent?.AddPhysicsItems(PhysicsItems);
+        Changed();
+    }
+
     internal void AttachInitial(Transform? parent)
     {
         Parent = parent;

@@ -13,6 +13,7 @@ internal sealed class Scheduler(Engine engine)
 
     private readonly List<Routine> routines = new();
     private readonly List<PendingCall> calls = new();
+    private readonly Stack<PendingCall> spareCalls = new();
 
     private GameTime Time => engine.Time;
 
@@ -44,8 +45,9 @@ internal sealed class Scheduler(Engine engine)
             engine.Console.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call");
             return;
         }
-        var call = method.CreateDelegate<Action>(owner);
-        calls.Add(new PendingCall(owner, methodName, call, Time.Elapsed + Math.Max(0, delay), period));
+        var call = spareCalls.Count > 0 ? spareCalls.Pop() : new PendingCall();
+        call.Set(owner, methodName, owner.CallOf(method), Time.Elapsed + Math.Max(0, delay), period);
+        calls.Add(call);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -97,7 +99,25 @@ internal sealed class Scheduler(Engine engine)
 
         count = calls.Count;
         for (var i = 0; i < count; i++) Fire(calls[i]);
-        calls.RemoveAll(static c => c.Cancelled);
+        RemoveCancelledCalls();
+    }
+
+    // Calls that are over wait for the next Invoke, so a bullet's timed end makes no garbage.
+    private void RemoveCancelledCalls()
+    {
+        var kept = 0;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (!call.Cancelled)
+            {
+                calls[kept++] = call;
+                continue;
+            }
+            call.Clear();
+            spareCalls.Push(call);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 
     private void Fire(PendingCall call)

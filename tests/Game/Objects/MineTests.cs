@@ -69,7 +69,8 @@ public sealed class MineTests
     public void A_ring_holds_the_count_rounded_up_evenly_spaced_and_never_doubles_a_fragment(float count, int expected)
     {
         var world = new HazardWorld(withBall: false);
-        var mine = MakeMine(world, Vector3.Zero, count);
+        // Wide enough for 360 fragments side by side.
+        var mine = MakeMine(world, Vector3.Zero, count, radius: 10);
         world.Step();
 
         var angles = Fragments(mine).Select(f => f.Transform.EulerAngles.Z).ToList();
@@ -79,15 +80,59 @@ public sealed class MineTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-3f)]
-    [InlineData(float.NaN)]
-    [InlineData(361f)]
-    [InlineData(float.PositiveInfinity)]
-    public void A_count_that_makes_no_ring_is_reported_once_and_the_mine_lays_nothing(float count)
+    [InlineData(360f, 0.8f, 31)]
+    [InlineData(40f, 1f, 39)]
+    [InlineData(8f, 0f, 1)]
+    [InlineData(8f, -0.05f, 1)]
+    public void A_ring_holds_no_more_fragments_than_fit_side_by_side_and_says_so_once(float count, float radius, int fit)
     {
         var world = new HazardWorld();
-        var mine = MakeMine(world, new Vector3(0, 2, 0), count, savingsTime: 0.1f);
+        var mine = MakeMine(world, new Vector3(0, 2, 0), count, radius, savingsTime: 0.1f);
+        world.Step();
+
+        var ring = Fragments(mine);
+        Assert.Equal(fit, ring.Count);
+        Assert.Equal(360f / fit, mine.Boomangle, 4);
+        if (fit > 1) Assert.True(Vector3.Distance(ring[0].Transform.Position, ring[1].Transform.Position) >= 0.16f - 1e-4f);
+        world.PutBall(new Vector2(0, 0));
+        world.StepSeconds(2);
+        var errors = world.Errors();
+        Assert.Single(errors);
+        Assert.Contains($"{(int)count} fragments do not fit side by side", errors[0]);
+        Assert.Contains($"the mine lays {fit}", errors[0]);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(-10f)]
+    public void A_ring_of_radius_10_either_way_is_laid(float radius)
+    {
+        var world = new HazardWorld();
+        var mine = MakeMine(world, new Vector3(0, 2, 0), 8, radius);
+
+        world.StepSeconds(0.1f);
+
+        Assert.Equal(8, Fragments(mine).Count);
+        Assert.Empty(world.Errors());
+        Assert.Equal(10f, Vector3.Distance(mine.Transform.Position, Fragments(mine)[0].Transform.Position), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, "Boomnumber")]
+    [InlineData(-3f, 1f, "Boomnumber")]
+    [InlineData(float.NaN, 1f, "Boomnumber")]
+    [InlineData(361f, 1f, "Boomnumber")]
+    [InlineData(float.PositiveInfinity, 1f, "Boomnumber")]
+    // A ring at 1e38, armed, fired and recharged over and over, used to bring the game to a standstill.
+    [InlineData(360f, 3e38f, "radius must lie between -10 and 10")]
+    [InlineData(8f, -3e38f, "radius must lie between -10 and 10")]
+    [InlineData(8f, 10.01f, "radius must lie between -10 and 10")]
+    [InlineData(8f, float.NaN, "radius must lie between -10 and 10")]
+    [InlineData(8f, float.PositiveInfinity, "radius must lie between -10 and 10")]
+    public void A_ring_that_cannot_be_laid_is_reported_once_and_the_mine_lays_nothing(float count, float radius, string fault)
+    {
+        var world = new HazardWorld();
+        var mine = MakeMine(world, new Vector3(0, 2, 0), count, radius, savingsTime: 0.1f);
         world.PutBall(new Vector2(0, 0));
 
         world.StepSeconds(3);
@@ -96,7 +141,7 @@ public sealed class MineTests
         Assert.Equal(0, mine.RingSize);
         var errors = world.Errors();
         Assert.Single(errors);
-        Assert.Contains("Boomnumber", errors[0]);
+        Assert.Contains(fault, errors[0]);
         Assert.False(world.BallDied);
     }
 

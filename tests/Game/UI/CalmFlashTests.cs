@@ -69,4 +69,27 @@ public sealed class CalmFlashTests
         Assert.False(death.GetComponent<CalmFlash>()!.IsCalm);
         Assert.Equal(255, death.Transform.Find("Fireball")!.Object.GetComponent<ParticleEffect>()!.StartColor.A);
     }
+
+    [Fact]
+    public void A_flash_played_again_is_calmed_from_its_own_look_once_and_not_at_all_after_the_setting_went_off()
+    {
+        var world = World(calm: true);
+        var template = world.Engine.Resources.LoadTemplate("Level/Hazards/Shooters/Effects/BulletBoom")!;
+        var alphas = new List<int>();
+        for (var play = 0; play < 3; play++)
+        {
+            if (play == 2) world.Engine.Prefs.SetInt(AccessPrefs.ReducedFlashing, 0);
+            world.Scene.PlayEffect(template, Vector3.Zero, Quaternion.Identity);
+            world.Step();
+            var boom = world.Scene.Roots.Single(r => r.Name == "BulletBoom");
+            var flash = boom.Transform.Find("Flash")!.Object.GetComponent<ParticleEffect>()!;
+            alphas.Add(flash.StartColor.A);
+            // Done and resting, it is the next play's instance.
+            world.Step(60);
+            Assert.DoesNotContain(boom, world.Scene.Roots);
+        }
+
+        // 255 × 0.3 (76) at each calm play, never 255 × 0.3 × 0.3 (23); the full flash once the player switched calm off.
+        Assert.Equal([76, 76, 255], alphas);
+    }
 }
