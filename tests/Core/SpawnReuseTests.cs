@@ -81,6 +81,10 @@ public sealed class SpawnReuseTests
 
         Assert.Equal(1, fuse.Destructions);
         Assert.False(first.IsDestroyed);
+        // To the game an ended shot is gone, whatever still holds a reference to it or its parts.
+        Assert.False(first.Exists());
+        Assert.False(art.Exists());
+        Assert.False(fuse.Exists());
         Assert.False(first.ActiveSelf);
         Assert.DoesNotContain(first, Scene.Roots);
         Assert.Equal(0, holder.Transform.ChildCount);
@@ -89,6 +93,7 @@ public sealed class SpawnReuseTests
         var again = Scene.Spawn(template, new Vector3(-3, 4, 0), Quaternion.Identity, other.Transform);
 
         Assert.Same(first, again);
+        Assert.True(again.Exists() && art.Exists() && fuse.Exists());
         Assert.Equal(1, Builds);
         Assert.Same(other.Transform, again.Transform.Parent);
         Assert.Equal(new Vector3(-3, 4, 0), again.Transform.Position);

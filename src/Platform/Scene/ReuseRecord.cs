@@ -32,8 +32,15 @@ internal sealed class ReuseRecord
     /// <summary>The template the instance was made from.</summary>
     public Template Template { get; }
 
-    /// <summary>True while the instance waits on the shelf.</summary>
-    public bool Resting { get; set; }
+    /// <summary>True while the instance waits on the shelf; every object of its tree then counts as ended (see <see cref="Existence"/>).</summary>
+    public bool Resting
+    {
+        get => objects[0].IsResting;
+        set
+        {
+            foreach (var sceneObject in objects) sceneObject.IsResting = value;
+        }
+    }
 
     /// <summary>The own active flag the instance's root was made with.</summary>
     public bool RootActive => states[0].ActiveSelf;

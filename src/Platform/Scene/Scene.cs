@@ -97,8 +97,9 @@ public sealed class Scene
     /// under <paramref name="parent"/> if given. When every component of the template can be put
     /// back as it was made (engine components that know how, behaviours that are <see cref="IReusable"/>),
     /// an instance that was destroyed, or ended by itself, is kept instead and comes back here as a new
-    /// one, so firing over and over builds nothing. Whoever held the ended instance must let it go:
-    /// it may be the next spawn. Any other template is instantiated as usual.
+    /// one, so firing over and over builds nothing. While it rests, <c>Exists()</c> is false for it
+    /// and its parts, as for a destroyed object; whoever held it must still let it go, for it may be
+    /// the next spawn. Any other template is instantiated as usual.
     /// </summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {

@@ -64,6 +64,9 @@ public sealed class SceneObject
     /// <summary>How this object stood when it was made, when it is a reusable instance made by <see cref="Scene.Spawn"/>; null for every other object.</summary>
     internal ReuseRecord? Reuse { get; set; }
 
+    /// <summary>True while this object belongs to an ended instance kept for its template's next spawn.</summary>
+    internal bool IsResting { get; set; }
+
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
