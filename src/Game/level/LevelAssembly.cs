@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Vantix.Platform;
 
 namespace Vantix.Game;
@@ -11,6 +13,14 @@ namespace Vantix.Game;
 /// </summary>
 public sealed class LevelAssembly(LevelManger owner)
 {
+    // Far below any level: nothing the rehearsal makes meets anything.
+    private const float RehearsalDepth = -1e5f;
+
+    private static readonly Type[] AdvanceCode = [typeof(LevelManger), typeof(ClimbRun), typeof(CoinBank), typeof(LevelHud), typeof(LevelAssembly)];
+
+    private readonly Queue<PendingPiece> pending = new();
+    private long queuedInFrame = -1;
+
     /// <summary>Instantiates the root of <paramref name="record"/> at <paramref name="position"/> and describes it as level <paramref name="number"/>.</summary>
     public GameLeveljson BuildRoot(LevelJson record, Vector3 position, int number)
     {
@@ -28,9 +38,19 @@ public sealed class LevelAssembly(LevelManger owner)
     /// </summary>
     public void PlacePieces(GameLeveljson level, SceneObject birthpoint, int[] numbers, bool draw)
     {
+        QueuePieces(level, birthpoint, numbers, draw);
+        PlaceAllPending();
+    }
+
+    /// <summary>
+    /// Draws the pieces as <see cref="PlacePieces"/> does (the same draws in the same order) and
+    /// leaves them to <see cref="PlaceOnePending"/>: the level above is built far out of the ball's
+    /// reach and sight, so its pieces can come one a frame instead of all in the advancing one.
+    /// </summary>
+    public void QueuePieces(GameLeveljson level, SceneObject birthpoint, int[] numbers, bool draw)
+    {
         var record = level._LevelJson;
         var pool = PiecePoolPath(record);
-        var parent = level._levelGame.Transform;
         var birthY = birthpoint.Transform.Position.Y;
         for (var i = 0; i < owner.Quantity; i++)
         {
@@ -38,7 +58,35 @@ public sealed class LevelAssembly(LevelManger owner)
             if (draw) owner.SaveLevelInt(i, number, numbers);
             // Pieces stack straight up the middle of the tower, whatever the birth point's x.
             var position = new Vector3(0, birthY + owner.Distance * i + LevelManger.FirstPieceRise, 0);
-            InstantiateFromStore(GamePaths.Piece(pool, number), position).Transform.SetParent(parent, keepWorldPose: true);
+            pending.Enqueue(new PendingPiece(level, GamePaths.Piece(pool, number), position));
+        }
+        queuedInFrame = owner.Time.Frame;
+    }
+
+    /// <summary>The frame's share of the building: one waiting piece, none in the frame that drew them (it carries the advance).</summary>
+    public void PlaceForFrame()
+    {
+        if (pending.Count > 0 && owner.Time.Frame > queuedInFrame) PlaceOnePending();
+    }
+
+    /// <summary>True while pieces drawn for a level wait to be placed.</summary>
+    public bool HasPending => pending.Count > 0;
+
+    /// <summary>Places the oldest piece waiting, unless its level is gone meanwhile; true when one was taken.</summary>
+    public bool PlaceOnePending()
+    {
+        if (!pending.TryDequeue(out var piece)) return false;
+        var root = piece.Level._levelGame;
+        if (root.IsDestroyed || root.IsDestroying) return true;
+        InstantiateFromStore(piece.TemplatePath, piece.Position).Transform.SetParent(root.Transform, keepWorldPose: true);
+        return true;
+    }
+
+    /// <summary>Places every piece waiting, so each level built is whole.</summary>
+    public void PlaceAllPending()
+    {
+        while (PlaceOnePending())
+        {
         }
     }
 
@@ -74,6 +122,29 @@ public sealed class LevelAssembly(LevelManger owner)
             catch (Exception refused) when (refused is ContentException or ResourcePathException or InvalidDataException or IndexOutOfRangeException or FormatException)
             {
             }
+        }
+    }
+
+    /// <summary>
+    /// Runs once, while the scene loads, the code a level advance is the first to need, so the
+    /// first advance costs what any later one does: a throwaway object far below the tower, with a
+    /// collider whose library body is made (a ray cast brings it in) and a display and a level
+    /// behaviour, is destroyed at the end of this frame as a level is; the controller's own advance
+    /// code is compiled without being run.
+    /// </summary>
+    public void RehearseAdvance()
+    {
+        var throwaway = owner.Scene.CreateObject("Advance rehearsal");
+        throwaway.Transform.Position = new Vector3(0, RehearsalDepth, 0);
+        throwaway.AddComponent<BoxCollider>();
+        throwaway.AddComponent<SpriteDisplay>();
+        throwaway.AddComponent<level>();
+        owner.Scene.Physics.Raycast(new Vector2(0, RehearsalDepth + 1), Vector2.UnitX, 0.5f, out _);
+        owner.Destroy(throwaway);
+        foreach (var type in AdvanceCode)
+        {
+            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!method.IsAbstract && !method.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
     }
 
