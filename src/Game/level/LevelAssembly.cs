@@ -127,13 +127,30 @@ public sealed class LevelAssembly(LevelManger owner)
 
     /// <summary>
     /// Runs once, while the scene loads, the code a level advance is the first to need, so the
-    /// first advance costs what any later one does: a throwaway object far below the tower, with a
-    /// collider whose library body is made (a ray cast brings it in) and a display and a level
-    /// behaviour, is destroyed at the end of this frame as a level is; the controller's own advance
-    /// code is compiled without being run.
+    /// first advance costs what any later one does: each level root of <paramref name="catalog"/>
+    /// is built once more on an inactive shelf (nothing on it comes into play), a throwaway object
+    /// far below the tower gets a collider with its library body (a ray cast brings it in), a
+    /// display and a level behaviour, and all of it is destroyed at the end of this frame as a
+    /// level is; the controller's own advance code is compiled without being run.
     /// </summary>
-    public void RehearseAdvance()
+    public void RehearseAdvance(LevelCatalog catalog)
     {
+        var shelf = owner.Scene.CreateObject("Advance rehearsal");
+        shelf.SetActive(false);
+        var built = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in catalog.Records)
+        {
+            try
+            {
+                var path = LevelRootPath(record);
+                if (built.Add(path) && owner.Resources.LoadTemplate(path) is { } root) owner.Instantiate(root, Vector3.Zero, Quaternion.Identity, shelf.Transform);
+            }
+            catch (Exception refused) when (refused is ContentException or ResourcePathException or InvalidDataException)
+            {
+            }
+        }
+        owner.Destroy(shelf);
+
         var throwaway = owner.Scene.CreateObject("Advance rehearsal");
         throwaway.Transform.Position = new Vector3(0, RehearsalDepth, 0);
         throwaway.AddComponent<BoxCollider>();
@@ -141,6 +158,8 @@ public sealed class LevelAssembly(LevelManger owner)
         throwaway.AddComponent<level>();
         owner.Scene.Physics.Raycast(new Vector2(0, RehearsalDepth + 1), Vector2.UnitX, 0.5f, out _);
         owner.Destroy(throwaway);
+
+        new GameEvent<int>().Invoke(0, owner.Console);
         foreach (var type in AdvanceCode)
         {
             foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))

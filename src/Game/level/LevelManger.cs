@@ -53,7 +53,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
             InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
             // While the scene loads anyway, so the first advance costs what any other does.
             assembly.PrepareTemplates(catalog);
-            assembly.RehearseAdvance();
+            assembly.RehearseAdvance(catalog);
         }
         catch (Exception e)
         {
