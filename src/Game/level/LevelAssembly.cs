@@ -69,9 +69,6 @@ public sealed class LevelAssembly(LevelManger owner)
         if (pending.Count > 0 && owner.Time.Frame > queuedInFrame) PlaceOnePending();
     }
 
-    /// <summary>True while pieces drawn for a level wait to be placed.</summary>
-    public bool HasPending => pending.Count > 0;
-
     /// <summary>Places the oldest piece waiting, unless its level is gone meanwhile; true when one was taken.</summary>
     public bool PlaceOnePending()
     {
