@@ -26,7 +26,8 @@ public static class LevelBench
         using var content = new LevelBenchContent();
         var objects = LevelBenchContent.ObjectsPerRoot + Quantity * LevelBenchContent.ObjectsPerPiece;
         output.WriteLine($"advance with Quantity {Quantity}: a root of {LevelBenchContent.ObjectsPerRoot} objects and {Quantity} pieces of {LevelBenchContent.ObjectsPerPiece} built ({objects} objects, {objects - 2} with a sprite and a collider) and as many destroyed; {WarmUpAdvances} advances to warm up, then {Passes} passes of {AdvancesPerPass}");
-        output.WriteLine("extra time of the advancing frame = the controller's call, the destruction of the old level, the physics bodies of the new one and the preference write");
+        output.WriteLine("an advance = its frame (the controller's call, the destruction of the old level, the new root's physics bodies, the preference write) and the frames that place the new level's pieces, one each");
+        output.WriteLine("extra time of the slowest frame = the slowest of those frames less a plain frame");
         Measure(output, content, Path.Combine(content.Folder, "data", DataFolders.PrefsFileName), "preferences in a file");
         Measure(output, content, prefsFile: null, "preferences in memory");
     }
@@ -36,17 +37,18 @@ public static class LevelBench
         var (host, manager, console) = Start(content, prefsFile);
 
         // The first advance runs the code cold (not yet compiled to its final form), as a player's first one does.
-        var (firstFrame, _) = AdvanceFrame(host, manager);
+        var firstFrame = AdvanceFrame(host, manager).Frame;
         for (var i = 1; i < WarmUpAdvances; i++) AdvanceFrame(host, manager);
         var plain = new double[MeasuredAdvances];
         var advancing = new double[MeasuredAdvances];
         var controller = new double[MeasuredAdvances];
+        var advancingAlone = new double[MeasuredAdvances];
         GC.Collect();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredAdvances; i++)
         {
             plain[i] = Time(() => host.Step());
-            (advancing[i], controller[i]) = AdvanceFrame(host, manager);
+            (advancing[i], advancingAlone[i], controller[i]) = AdvanceFrame(host, manager);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         if (LevelData.ID != 1 + WarmUpAdvances + MeasuredAdvances)
@@ -60,7 +62,8 @@ public static class LevelBench
         output.WriteLine($"plain frame, two levels in the scene:  median {Median(plain):F3} ms");
         output.WriteLine($"first advance of the run (cold code):  {firstFrame:F3} ms");
         output.WriteLine($"the controller's call (build, store):  median {Median(controller):F3} ms, p95 {Percentile(controller, 0.95):F3} ms");
-        output.WriteLine($"extra time of the advancing frame:     median {Median(extra):F3} ms, p95 {Percentile(extra, 0.95):F3} ms, pass medians {string.Join(" / ", passMedians)} ms");
+        output.WriteLine($"the advancing frame alone (whole):     median {Median(advancingAlone):F3} ms, p95 {Percentile(advancingAlone, 0.95):F3} ms");
+        output.WriteLine($"extra time of the slowest frame:       median {Median(extra):F3} ms, p95 {Percentile(extra, 0.95):F3} ms, pass medians {string.Join(" / ", passMedians)} ms");
         output.WriteLine($"ratio to half an 8.33 ms frame:         {Median(extra) / BudgetMs:F3} (median; must be <= 1), p95 {Percentile(extra, 0.95) / BudgetMs:F3}");
         output.WriteLine($"bytes allocated per advance:           {allocated / (double)MeasuredAdvances:F0} (instantiated objects and components)");
         LevelData.ID = LevelData.FirstLevel;
@@ -113,8 +116,12 @@ public static class LevelBench
         return (host, manager, console);
     }
 
-    /// <summary>Crosses the line of the level above and runs the frame that carries the advance; the frame's time and the call's.</summary>
-    private static (double Frame, double Call) AdvanceFrame(HeadlessHost host, LevelManger manager)
+    /// <summary>
+    /// Crosses the line of the level above and runs the frame that carries the advance, then the
+    /// <see cref="Quantity"/> frames that place the new level's pieces, one each: the slowest of
+    /// those frames, the advancing frame alone and the controller's call, in ms.
+    /// </summary>
+    private static (double Frame, double Advancing, double Call) AdvanceFrame(HeadlessHost host, LevelManger manager)
     {
         var line = Above(host.Scene, manager).Transform.Find("Line")!.Object.GetComponent<Collider>()!;
         var start = Stopwatch.GetTimestamp();
@@ -122,8 +129,10 @@ public static class LevelBench
         manager.CallOverlapBegins(line);
         var called = Stopwatch.GetTimestamp();
         host.Step();
-        var end = Stopwatch.GetTimestamp();
-        return (Ms(start, end), Ms(start, called));
+        var advancing = Ms(start, Stopwatch.GetTimestamp());
+        var slowest = advancing;
+        for (var piece = 0; piece < Quantity; piece++) slowest = Math.Max(slowest, Time(() => host.Step()));
+        return (slowest, advancing, Ms(start, called));
     }
 
     private static SceneObject Above(Scene scene, LevelManger manager)

@@ -7,16 +7,20 @@ using Vantix.Platform;
 // tell a whole generation from a mix. Prints "ready <generation found>" once, then the number of
 // each generation after its flush returned. Ends by itself after a while so it never lingers.
 //
-// usage: Vantix.PrefsWriter <prefs file> <key count>
+// With "--background" it writes one generation with a background write instead and returns at
+// once, leaving the wait for the write to the program's exit.
+//
+// usage: Vantix.PrefsWriter <prefs file> <key count> [--background]
 
 const int ExitBadArguments = 2;
 const int ExitStoreWasUnreadable = 3;
 const int ExitFlushFailed = 4;
 var lifetime = TimeSpan.FromSeconds(20);
 
-if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var keyCount))
+var background = args.Length == 3 && args[2] == "--background";
+if ((args.Length != 2 && !background) || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var keyCount))
 {
-    Console.Error.WriteLine("usage: Vantix.PrefsWriter <prefs file> <key count>");
+    Console.Error.WriteLine("usage: Vantix.PrefsWriter <prefs file> <key count> [--background]");
     return ExitBadArguments;
 }
 
@@ -29,6 +33,15 @@ for (var i = 0; i < keyCount; i++) keys[i] = i.ToString(CultureInfo.InvariantCul
 
 var generation = prefs.GetInt("generation");
 Console.Out.WriteLine("ready " + generation.ToString(CultureInfo.InvariantCulture));
+
+if (background)
+{
+    generation++;
+    foreach (var key in keys) prefs.SetInt(key, generation);
+    prefs.SetInt("generation", generation);
+    prefs.FlushInBackground();
+    return 0;
+}
 
 var clock = Stopwatch.StartNew();
 while (clock.Elapsed < lifetime)

@@ -36,6 +36,20 @@ public sealed class PrefsBackgroundWriteTests : IDisposable
     }
 
     [Fact]
+    public void A_program_that_returns_right_after_starting_a_background_write_ends_only_once_it_is_on_disk()
+    {
+        var path = Path.Combine(folder.Path, "data", DataFolders.PrefsFileName);
+        // Enough keys that the write is still going when the program returns.
+        const int keys = 50_000;
+        using (var run = new PrefsWriterRun(path, keys, background: true)) Assert.Equal(0, run.WaitForExit());
+
+        var onDisk = new Prefs(path, console);
+        Assert.Equal(1, onDisk.GetInt("generation"));
+        Assert.Equal(1, onDisk.GetInt((keys - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Empty(console.Lines);
+    }
+
+    [Fact]
     public void A_store_in_memory_writes_nothing_in_the_background()
     {
         var prefs = new Prefs(null, console);

@@ -17,7 +17,7 @@ internal sealed class PrefsWriterRun : IDisposable
     private readonly List<string> output = [];
     private readonly List<string> errors = [];
 
-    public PrefsWriterRun(string prefsPath, int keyCount)
+    public PrefsWriterRun(string prefsPath, int keyCount, bool background = false)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -28,6 +28,7 @@ internal sealed class PrefsWriterRun : IDisposable
         start.ArgumentList.Add(WriterAssembly());
         start.ArgumentList.Add(prefsPath);
         start.ArgumentList.Add(keyCount.ToString(CultureInfo.InvariantCulture));
+        if (background) start.ArgumentList.Add("--background");
 
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, line) =>
@@ -96,6 +97,14 @@ internal sealed class PrefsWriterRun : IDisposable
                     LastFlushed = int.Parse(line, CultureInfo.InvariantCulture);
             }
         }
+    }
+
+    /// <summary>Waits for the helper to end by itself; its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(StartTimeout)) throw new TimeoutException("The prefs writer did not end: " + Describe());
+        process.WaitForExit();
+        return process.ExitCode;
     }
 
     public void Dispose()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Vantix.Platform;
 
 namespace Vantix.Game;
@@ -11,6 +13,14 @@ namespace Vantix.Game;
 /// </summary>
 public sealed class LevelAssembly(LevelManger owner)
 {
+    // Far below any level: nothing the rehearsal makes meets anything.
+    private const float RehearsalDepth = -1e5f;
+
+    private static readonly Type[] AdvanceCode = [typeof(LevelManger), typeof(ClimbRun), typeof(CoinBank), typeof(LevelHud), typeof(LevelAssembly)];
+
+    private readonly Queue<PendingPiece> pending = new();
+    private long queuedInFrame = -1;
+
     /// <summary>Instantiates the root of <paramref name="record"/> at <paramref name="position"/> and describes it as level <paramref name="number"/>.</summary>
     public GameLeveljson BuildRoot(LevelJson record, Vector3 position, int number)
     {
@@ -28,9 +38,19 @@ public sealed class LevelAssembly(LevelManger owner)
     /// </summary>
     public void PlacePieces(GameLeveljson level, SceneObject birthpoint, int[] numbers, bool draw)
     {
+        QueuePieces(level, birthpoint, numbers, draw);
+        PlaceAllPending();
+    }
+
+    /// <summary>
+    /// Draws the pieces as <see cref="PlacePieces"/> does (the same draws in the same order) and
+    /// leaves them to <see cref="PlaceOnePending"/>: the level above is built far out of the ball's
+    /// reach and sight, so its pieces can come one a frame instead of all in the advancing one.
+    /// </summary>
+    public void QueuePieces(GameLeveljson level, SceneObject birthpoint, int[] numbers, bool draw)
+    {
         var record = level._LevelJson;
         var pool = PiecePoolPath(record);
-        var parent = level._levelGame.Transform;
         var birthY = birthpoint.Transform.Position.Y;
         for (var i = 0; i < owner.Quantity; i++)
         {
@@ -38,7 +58,32 @@ public sealed class LevelAssembly(LevelManger owner)
             if (draw) owner.SaveLevelInt(i, number, numbers);
             // Pieces stack straight up the middle of the tower, whatever the birth point's x.
             var position = new Vector3(0, birthY + owner.Distance * i + LevelManger.FirstPieceRise, 0);
-            InstantiateFromStore(GamePaths.Piece(pool, number), position).Transform.SetParent(parent, keepWorldPose: true);
+            pending.Enqueue(new PendingPiece(level, GamePaths.Piece(pool, number), position));
+        }
+        queuedInFrame = owner.Time.Frame;
+    }
+
+    /// <summary>The frame's share of the building: one waiting piece, none in the frame that drew them (it carries the advance).</summary>
+    public void PlaceForFrame()
+    {
+        if (pending.Count > 0 && owner.Time.Frame > queuedInFrame) PlaceOnePending();
+    }
+
+    /// <summary>Places the oldest piece waiting, unless its level is gone meanwhile; true when one was taken.</summary>
+    public bool PlaceOnePending()
+    {
+        if (!pending.TryDequeue(out var piece)) return false;
+        var root = piece.Level._levelGame;
+        if (root.IsDestroyed || root.IsDestroying) return true;
+        InstantiateFromStore(piece.TemplatePath, piece.Position).Transform.SetParent(root.Transform, keepWorldPose: true);
+        return true;
+    }
+
+    /// <summary>Places every piece waiting, so each level built is whole.</summary>
+    public void PlaceAllPending()
+    {
+        while (PlaceOnePending())
+        {
         }
     }
 
@@ -74,6 +119,48 @@ public sealed class LevelAssembly(LevelManger owner)
             catch (Exception refused) when (refused is ContentException or ResourcePathException or InvalidDataException or IndexOutOfRangeException or FormatException)
             {
             }
+        }
+    }
+
+    /// <summary>
+    /// Runs once, while the scene loads, the code a level advance is the first to need, so the
+    /// first advance costs what any later one does: each level root of <paramref name="catalog"/>
+    /// is built once more on an inactive shelf (nothing on it comes into play), a throwaway object
+    /// far below the tower gets a collider with its library body (a ray cast brings it in), a
+    /// display and a level behaviour, and all of it is destroyed at the end of this frame as a
+    /// level is; the controller's own advance code is compiled without being run.
+    /// </summary>
+    public void RehearseAdvance(LevelCatalog catalog)
+    {
+        var shelf = owner.Scene.CreateObject("Advance rehearsal");
+        shelf.SetActive(false);
+        var built = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in catalog.Records)
+        {
+            try
+            {
+                var path = LevelRootPath(record);
+                if (built.Add(path) && owner.Resources.LoadTemplate(path) is { } root) owner.Instantiate(root, Vector3.Zero, Quaternion.Identity, shelf.Transform);
+            }
+            catch (Exception refused) when (refused is ContentException or ResourcePathException or InvalidDataException)
+            {
+            }
+        }
+        owner.Destroy(shelf);
+
+        var throwaway = owner.Scene.CreateObject("Advance rehearsal");
+        throwaway.Transform.Position = new Vector3(0, RehearsalDepth, 0);
+        throwaway.AddComponent<BoxCollider>();
+        throwaway.AddComponent<SpriteDisplay>();
+        throwaway.AddComponent<level>();
+        owner.Scene.Physics.Raycast(new Vector2(0, RehearsalDepth + 1), Vector2.UnitX, 0.5f, out _);
+        owner.Destroy(throwaway);
+
+        new GameEvent<int>().Invoke(0, owner.Console);
+        foreach (var type in AdvanceCode)
+        {
+            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!method.IsAbstract && !method.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
     }
 

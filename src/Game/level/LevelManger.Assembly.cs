@@ -30,9 +30,13 @@ public sealed partial class LevelManger
         SaveLevelNumbertoStore(SaveLevel);
     }
 
-    /// <summary>Fresh random pieces for the level above; drawn anew each time, never stored.</summary>
+    /// <summary>
+    /// Fresh random pieces for the level above; drawn anew each time, never stored. They are drawn
+    /// at once and placed one a frame from the next frame on (<see cref="LevelAssembly.PlaceForFrame"/>):
+    /// the level above is far out of the ball's reach and sight.
+    /// </summary>
     public void secondpassputtogetherLevel(GameLeveljson gameLeveljson, SceneObject Birthpoint) =>
-        assembly.PlacePieces(gameLeveljson, Birthpoint, _SaveLevel, draw: true);
+        assembly.QueuePieces(gameLeveljson, Birthpoint, _SaveLevel, draw: true);
 
     /// <summary>Places the pieces numbered in <see cref="SaveLevel"/>.</summary>
     public void LoadLevelInt(GameLeveljson gameLeveljson, SceneObject Birthpoint) =>

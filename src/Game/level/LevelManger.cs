@@ -53,6 +53,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
             InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
             // While the scene loads anyway, so the first advance costs what any other does.
             assembly.PrepareTemplates(catalog);
+            assembly.RehearseAdvance(catalog);
         }
         catch (Exception e)
         {
@@ -99,11 +100,14 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         }
         Prefs.SetInt(PrefKeys.SceneId, run.LevelNumber);
         InitiaNextLevel(run.LevelNumber, running._levelGame.Transform.Position);
+        // The scene is loading: both levels are whole before the first frame is drawn.
+        assembly.PlaceAllPending();
     }
 
     /// <summary>
     /// Builds the level numbered <paramref name="ID"/> + 1 <see cref="LevelHeight"/> above the root at
-    /// <paramref name="vector3"/>, with one set of fresh pieces per birth point of its root.
+    /// <paramref name="vector3"/>, with one set of fresh pieces per birth point of its root: drawn now,
+    /// placed one a frame from the next frame on (the start places them at once).
     /// </summary>
     /// <exception cref="GameLogicException">"Wrong": the catalog has no record for that level.</exception>
     public void InitiaNextLevel(int ID, Vector3 vector3)
@@ -114,6 +118,9 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         foreach (var birthpoint in LevelAssembly.Birthpoints(next._levelGame)) secondpassputtogetherLevel(next, birthpoint);
     }
 
+    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame.</summary>
+    protected override void OnFrameTick() => assembly.PlaceForFrame();
+
     /// <summary>Crossing the line zone of the level above makes it the running level.</summary>
     protected override void OnOverlapBegins(Collider other)
     {
@@ -122,6 +129,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         if (run.Running is not null && entered.GameId == run.Running.GameId) return;
         if (!run.IsNext(entered))
             throw new InvalidOperationException($"The line zone '{other.Object.Path}' belongs to a level the controller did not build above the running one.");
+        // The level entered is whole, however soon after its own advance the ball got there.
+        assembly.PlaceAllPending();
 
         if (run.Running is not null) Destroy(run.Running._levelGame);
         run.EnterNext();

@@ -52,8 +52,19 @@ public sealed class Prefs
     private readonly EngineConsole console;
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
     private bool inMemoryOnly;
-    private Thread? writer;
+
+    // The background writer: the newest content waiting to be written, whether a worker is on it,
+    // and how the last write that failed ended. Guarded by writeGate.
+    private readonly object writeGate = new();
+    private byte[]? waiting;
+    private bool writing;
     private Exception? writeFailure;
+
+    // Stores with a write under way, so the program's exit waits for them.
+    private static readonly object RunningGate = new();
+    private static int runningWriters;
+
+    static Prefs() => AppDomain.CurrentDomain.ProcessExit += static (_, _) => WaitForEveryStore();
 
     /// <summary>
     /// Opens the store. With a <paramref name="filePath"/> the file is loaded when it exists and
@@ -149,11 +160,12 @@ public sealed class Prefs
     }
 
     /// <summary>
-    /// Starts writing the store on a worker thread if it changed, so the frame that changed it does
-    /// not wait for the disk. The write is as durable as <see cref="Flush"/>'s (the old or the new
-    /// file after a kill or a power loss), writes land in the order they were started, and the
-    /// program does not end before they are done. How the earlier background writes ended is
-    /// reported here, as <see cref="Flush"/> would have.
+    /// Starts writing the store on a worker if it changed, so the frame that changed it does not
+    /// wait for the disk (nor for a thread to be made: the thread pool's workers do it). The write
+    /// is as durable as <see cref="Flush"/>'s (the old or the new file after a kill or a power
+    /// loss), writes land in the order they were started (content that a newer one replaced before
+    /// its turn is skipped), and the program does not end before they are done. How the earlier
+    /// background writes ended is reported here, as <see cref="Flush"/> would have.
     /// </summary>
     public void FlushInBackground()
     {
@@ -161,43 +173,71 @@ public sealed class Prefs
         if (!IsDirty) return;
         IsDirty = false;
         if (FilePath is null || inMemoryOnly) return;
-        StartWriter(FilePath, Serialize().ToArray());
+        var content = Serialize().ToArray();
+        lock (writeGate)
+        {
+            waiting = content;
+            if (writing) return;
+            writing = true;
+        }
+        lock (RunningGate) runningWriters++;
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteWaiting(), this, preferLocal: false);
     }
 
     /// <summary>Blocks until every write started by <see cref="FlushInBackground"/> has ended, and reports how the latest ended.</summary>
     public void WaitForWrites() => CollectWrite(wait: true);
 
-    // Apart from the callers, so a flush that writes nothing makes no closure.
-    private void StartWriter(string path, byte[] content)
+    /// <summary>On a worker: writes the newest waiting content until none is left.</summary>
+    private void WriteWaiting()
     {
-        var previous = writer;
-        // A foreground thread: returning from the program's entry waits for it.
-        writer = new Thread(() => WriteInBackground(previous, path, content)) { IsBackground = false, Name = "Preferences writer" };
-        writer.Start();
+        while (true)
+        {
+            byte[] content;
+            lock (writeGate)
+            {
+                if (waiting is null)
+                {
+                    writing = false;
+                    Monitor.PulseAll(writeGate);
+                    break;
+                }
+                content = waiting;
+                waiting = null;
+            }
+            try
+            {
+                DurableFile.Replace(FilePath!, content, TempSuffix);
+            }
+            catch (Exception e)
+            {
+                lock (writeGate) writeFailure ??= e;
+            }
+        }
+        lock (RunningGate)
+        {
+            runningWriters--;
+            Monitor.PulseAll(RunningGate);
+        }
     }
 
-    private void WriteInBackground(Thread? previous, string path, byte[] content)
+    private static void WaitForEveryStore()
     {
-        previous?.Join();
-        try
+        lock (RunningGate)
         {
-            DurableFile.Replace(path, content, TempSuffix);
-        }
-        catch (Exception e)
-        {
-            writeFailure ??= e;
+            while (runningWriters > 0) Monitor.Wait(RunningGate);
         }
     }
 
     private void CollectWrite(bool wait)
     {
-        var latest = writer;
-        if (latest is null || (!wait && latest.IsAlive)) return;
-        // The latest write waited for every earlier one before it began.
-        latest.Join();
-        writer = null;
-        var failure = writeFailure;
-        writeFailure = null;
+        Exception? failure;
+        lock (writeGate)
+        {
+            if (writing && !wait) return;
+            while (writing) Monitor.Wait(writeGate);
+            failure = writeFailure;
+            writeFailure = null;
+        }
         if (failure is null || inMemoryOnly) return;
         if (failure is IOException or UnauthorizedAccessException) GoOnInMemory($"could not save to \"{FilePath}\" ({failure.Message})");
         else ExceptionDispatchInfo.Throw(failure);

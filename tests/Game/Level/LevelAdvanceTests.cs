@@ -53,7 +53,77 @@ public sealed class LevelAdvanceTests
         var next = world.Roots()[1];
         Assert.Equal(2 * LevelWorld.LevelHeight, next.Transform.Position.Y);
         Assert.Equal(6, next.GetComponent<level>()!.TheLevel!.GameId);
+        // Its pieces come one a frame after the advance.
+        world.Host.Step(LevelWorld.Quantity);
         Assert.Equal(LevelWorld.PieceNumbers(next), manager._SaveLevel);
+    }
+
+    [Fact]
+    public void The_level_above_is_drawn_at_the_advance_and_built_one_piece_a_frame_while_the_save_is_already_whole()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        var above = world.Roots()[1];
+        var enteredPieces = LevelWorld.PieceNumbers(above);
+
+        world.Manager.CallOverlapBegins(LevelWorld.Line(above));
+
+        var next = world.Roots()[1];
+        var drawn = world.Manager._SaveLevel.ToArray();
+        Assert.Empty(LevelWorld.Pieces(next));
+        Assert.Equal(enteredPieces, world.StoredPieces());
+        Assert.Equal(2, world.Prefs.GetInt("SceneID"));
+        for (var placed = 1; placed <= LevelWorld.Quantity; placed++)
+        {
+            world.Host.Step();
+            Assert.Equal(drawn[..placed], LevelWorld.PieceNumbers(next));
+            Assert.Equal(enteredPieces, world.StoredPieces());
+        }
+        world.Host.Step(3);
+        Assert.Equal(drawn, LevelWorld.PieceNumbers(next));
+        // Placed straight up from the level's last birth point, as a level built at once is.
+        var birthY = next.Transform.Find("Birth 0")!.Object.Transform.Position.Y;
+        Assert.Equal(
+            Enumerable.Range(0, LevelWorld.Quantity).Select(i => birthY + LevelWorld.Distance * i + LevelManger.FirstPieceRise),
+            LevelWorld.Pieces(next).Select(p => p.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void A_level_above_entered_before_its_pieces_are_all_placed_is_made_whole_first_and_stored_as_drawn()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        world.Manager.CallOverlapBegins(LevelWorld.Line(world.Roots()[1]));
+        var hurried = world.Roots()[1];
+        var drawn = world.Manager._SaveLevel.ToArray();
+
+        world.Manager.CallOverlapBegins(LevelWorld.Line(hurried));
+
+        Assert.Equal(drawn, LevelWorld.PieceNumbers(hurried));
+        Assert.Equal(drawn, world.StoredPieces());
+        Assert.Equal(3, world.Prefs.GetInt("SceneID"));
+        world.Host.Step(LevelWorld.Quantity + 2);
+        var roots = world.Roots();
+        Assert.Equal(2, roots.Count);
+        Assert.Equal(drawn, LevelWorld.PieceNumbers(roots[0]));
+        Assert.Equal(world.Manager._SaveLevel, LevelWorld.PieceNumbers(roots[1]));
+    }
+
+    [Fact]
+    public void A_kill_and_a_restart_while_the_level_above_is_being_built_leave_it_whole_once()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content).Start();
+        world.Manager.CallOverlapBegins(LevelWorld.Line(world.Roots()[1]));
+        var next = world.Roots()[1];
+
+        world.Manager.RestplayerPostion();
+        world.Host.Step();
+        world.Manager.OnBirthpointRest();
+        world.Host.StepSeconds(2);
+
+        Assert.Equal(2, world.Roots().Count);
+        Assert.Equal(world.Manager._SaveLevel, LevelWorld.PieceNumbers(next));
     }
 
     [Fact]
