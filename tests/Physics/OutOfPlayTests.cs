@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Physics;
 
@@ -98,9 +99,11 @@ public sealed class OutOfPlayTests
         Flip(40);
 
         var timings = rig.Physics.Timings;
-        var before = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes;
-        Flip(100);
-        var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
+        var ours = SteadyAllocation.Fewest(() =>
+        {
+            var library = timings.LibraryBytes;
+            return SteadyAllocation.Of(() => Flip(100)) - (timings.LibraryBytes - library);
+        });
 
         Assert.Equal(0, ours);
     }

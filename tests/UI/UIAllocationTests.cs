@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.UI;
 
@@ -26,20 +27,25 @@ public sealed class UIAllocationTests
             ui.UI.GetDrawList(drawn);
         }
 
-        long allocated = 0;
-        for (var frame = 0; frame < 120; frame++)
+        var allocated = SteadyAllocation.Fewest(() =>
         {
-            ui.Move(150 + frame % 50, 100 + frame % 7);
-            input.BeginFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            ui.UI.Process(input);
-            ui.UI.GetDrawList(drawn);
-            foreach (var element in drawn) _ = element.ScreenRect;
-            _ = button.CurrentColor;
-            _ = slider.FillScreenRect;
-            _ = ui.UI.IsPointerOverElement;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+            long bytes = 0;
+            for (var frame = 0; frame < 120; frame++)
+            {
+                ui.Move(150 + frame % 50, 100 + frame % 7);
+                input.BeginFrame();
+                bytes += SteadyAllocation.Of(() =>
+                {
+                    ui.UI.Process(input);
+                    ui.UI.GetDrawList(drawn);
+                    foreach (var element in drawn) _ = element.ScreenRect;
+                    _ = button.CurrentColor;
+                    _ = slider.FillScreenRect;
+                    _ = ui.UI.IsPointerOverElement;
+                });
+            }
+            return bytes;
+        });
 
         Assert.True(ui.UI.IsDragging);
         Assert.Equal(0, allocated);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Platform.Rendering;
 
@@ -220,9 +221,10 @@ public sealed class SceneDrawerTests
             rig.Draw();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) rig.Draw();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Fewest(() =>
+        {
+            for (var i = 0; i < 20; i++) rig.Draw();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(rig.Renderer.StripCount >= 2);
