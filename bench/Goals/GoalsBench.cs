@@ -41,7 +41,8 @@ public static class GoalsBench
         AddClimb(rows);
         AddStartUp(rows);
         AddDrawing(rows);
-        AddGameDrawing(rows);
+        AddGameDrawing(rows, blurred: false);
+        AddGameDrawing(rows, blurred: true);
 
         output.WriteLine("| goal | measured | limit | measured / limit | note |");
         output.WriteLine("|---|---:|---:|---:|---|");
@@ -119,10 +120,14 @@ public static class GoalsBench
         rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms: the rendering bench's busy frame (300 sprites, lines, trail, lights, particles, text)"));
     }
 
-    /// <summary>The shipped game scene drawn with the pointer held (slow motion, joystick, aim arrow), from <c>--frame-times</c>.</summary>
-    private static void AddGameDrawing(List<GoalRow> rows)
+    /// <summary>
+    /// The shipped game scene drawn with the pointer held (slow motion, joystick, aim arrow), from
+    /// <c>--frame-times</c>; <paramref name="blurred"/> runs it on a copy of the content whose camera
+    /// blur is on at the strength the game's handler sets (radius and factor 50).
+    /// </summary>
+    private static void AddGameDrawing(List<GoalRow> rows, bool blurred)
     {
-        const string goal = "draw p99 / 16.7 ms, the game scene with the pointer held";
+        var goal = blurred ? "draw p99 / 16.7 ms, the game scene with the pointer held, blur on" : "draw p99 / 16.7 ms, the game scene with the pointer held";
         if (!HasVirtualScreen())
         {
             rows.Add(GoalRow.NotMeasured(goal, "no xvfb-run"));
@@ -137,7 +142,17 @@ public static class GoalsBench
             lines.Add("""{"frame": 560, "action": "up", "x": 280, "y": 260}""");
             File.WriteAllLines(input, lines);
             var times = Path.Combine(data.FullName, "times.csv");
-            var (code, _) = RunProcess(Vantix(), ["--windowed", "540x960", "--frames", "600", "--scene", "1", "--input", input, "--frame-times", times, "--data-dir", data.FullName], virtualScreen: true);
+            var args = new List<string> { "--windowed", "540x960", "--frames", "600", "--scene", "1", "--input", input, "--frame-times", times, "--data-dir", Path.Combine(data.FullName, "data") };
+            if (blurred)
+            {
+                if (BlurredContent(data.FullName) is not { } content)
+                {
+                    rows.Add(GoalRow.NotMeasured(goal, "the game scene has no camera blur to switch on"));
+                    return;
+                }
+                args.AddRange(["--content", content]);
+            }
+            var (code, _) = RunProcess(Vantix(), [.. args], virtualScreen: true);
             if (code != 0 || !File.Exists(times))
             {
                 rows.Add(GoalRow.NotMeasured(goal, $"the windowed run ended with {code}"));
@@ -146,12 +161,33 @@ public static class GoalsBench
             var draws = File.ReadAllLines(times).Skip(1 + 70).Take(480)
                 .Select(l => double.Parse(l.Split(',')[3], CultureInfo.InvariantCulture)).Order().ToArray();
             var p99 = draws[(int)(draws.Length * 0.99)];
-            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms over {draws.Length} held frames (the shipped content switches no blur on yet)"));
+            var note = blurred ? "radius and factor 50, as the game's blur handler sets them" : "the shipped content switches no blur on";
+            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms over {draws.Length} held frames ({note})"));
         }
         finally
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>A copy of the shipped content in <paramref name="folder"/> with the game scene's camera blur on; null when the scene has none.</summary>
+    private static string? BlurredContent(string folder)
+    {
+        const string off = "{\"type\": \"BlurEffect\", \"Radius\": 0, \"Factor\": 0}";
+        const string on = "{\"type\": \"BlurEffect\", \"Radius\": 50, \"Factor\": 50}";
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var copy = Path.Combine(folder, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var scene = Path.Combine(copy, "Scenes", "Game.scene.json");
+        var text = File.ReadAllText(scene);
+        if (!text.Contains(off, StringComparison.Ordinal)) return null;
+        File.WriteAllText(scene, text.Replace(off, on, StringComparison.Ordinal));
+        return copy;
     }
 
     private static GoalRow Ratio(string goal, double? measured, double? baseline, double limit) =>

@@ -6,17 +6,20 @@ using RColor = Raylib_cs.Color;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The camera blur: the world is drawn to a texture of the screen's size, shrunk, blurred across
-/// and down by the gaussian shader at the shrunk size, and stretched back over the sharp picture
-/// as much as the blur's mix asks. Working on a shrunk copy keeps the cost low on software renderers.
+/// The camera blur. The world is drawn at half the screen's size (at full size first, then halved,
+/// only when part of the sharp picture shows through), blurred across and down by the gaussian
+/// shader at half or a quarter of the screen's size, and stretched back over the screen as much as
+/// the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
+/// every pass over a texture just drawn makes a software renderer finish it first, so the passes
+/// are few and small.
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
     /// <summary>The screen height the blur's sigma is given for.</summary>
     public const float ReferenceHeight = 960f;
 
-    /// <summary>The most taps on each side of a pass.</summary>
-    public const int MaxTaps = 24;
+    /// <summary>How many times smaller than the screen the world is drawn for the blur (each way).</summary>
+    public const int WorldShrink = 2;
 
     /// <summary>Sigmas up to this (in reference pixels) are blurred at half size, larger ones at a quarter.</summary>
     private const float HalfSizeSigmaLimit = 6f;
@@ -25,94 +28,115 @@ internal sealed class BlurPass : IDisposable
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Shader shader;
-    private readonly int texelStepLocation;
-    private readonly int sigmaLocation;
-    private readonly int tapsLocation;
-    private RenderTexture2D scene;
-    private RenderTexture2D small;
+    private readonly BlurPrograms programs = new();
+    private readonly BlurKernel acrossKernel = new();
+    private readonly BlurKernel downKernel = new();
+    private RenderTexture2D sharp;
+    private RenderTexture2D world;
     private RenderTexture2D across;
+    private RenderTexture2D blurred;
     private int width;
     private int height;
     private int shrink;
+    private bool drawsSharp;
+    private BlurProgram acrossPass;
+    private BlurProgram downPass;
 
-    public BlurPass()
+    /// <summary>True once a pass of the shader did not compile; the picture is then shown sharp.</summary>
+    public bool Failed => programs.Failed;
+
+    /// <summary>How many times smaller than the screen the blur runs for a blur of <paramref name="sigma"/> reference pixels.</summary>
+    public static int ShrinkFor(float sigma, int screenHeight) => sigma * screenHeight / ReferenceHeight <= HalfSizeSigmaLimit ? 2 : 4;
+
+    /// <summary>
+    /// Starts drawing the world into the blur's textures, in screen pixels as always; false (and
+    /// nothing started) when the blur's shader does not compile, so the world is drawn sharp.
+    /// </summary>
+    public bool Begin(int screenWidth, int screenHeight, BlurAmount amount)
     {
-        shader = Raylib.LoadShaderFromMemory(null, BlurShaderSource.Fragment);
-        IsAvailable = Raylib.IsShaderValid(shader);
-        texelStepLocation = Raylib.GetShaderLocation(shader, "texelStep");
-        sigmaLocation = Raylib.GetShaderLocation(shader, "sigma");
-        tapsLocation = Raylib.GetShaderLocation(shader, "taps");
-    }
-
-    /// <summary>False when the shader did not compile; the picture is then shown sharp.</summary>
-    public bool IsAvailable { get; }
-
-    /// <summary>Starts drawing the world into the blur's texture.</summary>
-    public void Begin(int screenWidth, int screenHeight, BlurAmount amount)
-    {
-        var wantedShrink = amount.Sigma * screenHeight / ReferenceHeight <= HalfSizeSigmaLimit ? 2 : 4;
+        var sigma = amount.Sigma * screenHeight / ReferenceHeight;
+        var wantedShrink = ShrinkFor(amount.Sigma, screenHeight);
+        acrossKernel.Update(sigma / WorldShrink);
+        downKernel.Update(sigma / wantedShrink);
+        if (programs.For(acrossKernel.Pairs) is not { } acrossProgram || programs.For(downKernel.Pairs) is not { } downProgram) return false;
+        acrossPass = acrossProgram;
+        downPass = downProgram;
         if (screenWidth != width || screenHeight != height || wantedShrink != shrink) Resize(screenWidth, screenHeight, wantedShrink);
-        Raylib.BeginTextureMode(scene);
+        drawsSharp = amount.Mix < 1f;
+        if (drawsSharp)
+        {
+            if (sharp.Id == 0) sharp = LoadTarget(width, height);
+            Raylib.BeginTextureMode(sharp);
+            return true;
+        }
+        Raylib.BeginTextureMode(world);
+        // The world speaks in screen pixels: the half-size texture takes the whole screen's extent.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        return true;
     }
 
     /// <summary>Ends the world and puts it, blurred, on the screen.</summary>
     public void End(BlurAmount amount)
     {
         Raylib.EndTextureMode();
-        var full = new Rectangle(0, 0, width, height);
-        var flippedFull = new Rectangle(0, 0, width, -height);
-        var smallWidth = small.Texture.Width;
-        var smallHeight = small.Texture.Height;
-        var smallRect = new Rectangle(0, 0, smallWidth, smallHeight);
-        var flippedSmall = new Rectangle(0, 0, smallWidth, -smallHeight);
-
-        // The sharp picture replaces whatever is on the screen, alpha included.
-        if (amount.Mix < 1f)
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        if (drawsSharp)
         {
-            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+            // The sharp picture replaces whatever is on the screen, alpha included, and is halved for the blur.
             Raylib.BeginBlendMode(BlendMode.Custom);
-            Raylib.DrawTexturePro(scene.Texture, flippedFull, full, Vector2.Zero, 0, RColor.White);
+            Copy(sharp, new Rectangle(0, 0, width, height));
             Raylib.EndBlendMode();
+            Raylib.BeginTextureMode(world);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Copy(sharp, Whole(world));
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
         }
 
-        Raylib.BeginTextureMode(small);
-        Raylib.DrawTexturePro(scene.Texture, flippedFull, smallRect, Vector2.Zero, 0, RColor.White);
-        Raylib.EndTextureMode();
-
-        var sigma = MathF.Max(amount.Sigma * height / ReferenceHeight / shrink, 0.5f);
-        var taps = Math.Clamp((int)MathF.Ceiling(sigma * 2.5f), 1, MaxTaps);
-        Raylib.BeginTextureMode(across);
-        Raylib.BeginShaderMode(shader);
-        SetUniforms(new Vector2(1f / smallWidth, 0), sigma, taps);
-        Raylib.DrawTexturePro(small.Texture, flippedSmall, smallRect, Vector2.Zero, 0, RColor.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-
-        // Down, back into the small texture: the shader never runs at full size, only the last stretch does.
-        Raylib.BeginTextureMode(small);
-        Raylib.BeginShaderMode(shader);
-        SetUniforms(new Vector2(0, 1f / smallHeight), sigma, taps);
-        Raylib.DrawTexturePro(across.Texture, flippedSmall, smallRect, Vector2.Zero, 0, RColor.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        // Across, from the half-size world into the blur's size (a quarter-size target averages two rows of it at each pixel).
+        Blur(world, across, new Vector2(1f / world.Texture.Width, 0), acrossKernel, acrossPass);
+        Blur(across, blurred, new Vector2(0, 1f / across.Texture.Height), downKernel, downPass);
 
         var alpha = (byte)MathF.Round(Math.Clamp(amount.Mix, 0f, 1f) * 255f);
-        Raylib.DrawTexturePro(small.Texture, flippedSmall, full, Vector2.Zero, 0, new RColor((byte)255, (byte)255, (byte)255, alpha));
+        var stretched = new Rectangle(0, 0, width, height);
+        // A full blur covers the screen: written over it rather than blended, which spares reading it back.
+        if (!drawsSharp) Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, new RColor((byte)255, (byte)255, (byte)255, alpha));
+        if (!drawsSharp) Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
         Release();
-        if (IsAvailable) Raylib.UnloadShader(shader);
+        programs.Dispose();
     }
 
-    private void SetUniforms(Vector2 texelStep, float sigma, int taps)
+    /// <summary>One gaussian pass from <paramref name="source"/> over the whole of <paramref name="target"/>, replacing it.</summary>
+    private static void Blur(RenderTexture2D source, RenderTexture2D target, Vector2 texelStep, BlurKernel kernel, BlurProgram program)
     {
-        Raylib.SetShaderValue(shader, texelStepLocation, texelStep, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, sigmaLocation, sigma, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, tapsLocation, taps, ShaderUniformDataType.Int);
+        var shader = program.Shader;
+        Raylib.BeginTextureMode(target);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, program.TexelStepLocation, texelStep, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueV(shader, program.OffsetsLocation, kernel.Offsets, ShaderUniformDataType.Float, kernel.Pairs + 1);
+        Raylib.SetShaderValueV(shader, program.WeightsLocation, kernel.Weights, ShaderUniformDataType.Float, kernel.Pairs + 1);
+        Copy(source, Whole(target));
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
+
+    private static void Copy(RenderTexture2D source, Rectangle destination) =>
+        Raylib.DrawTexturePro(source.Texture, Flipped(source), destination, Vector2.Zero, 0, RColor.White);
+
+    /// <summary>All of a render texture, upside down as it must be read to show upright.</summary>
+    private static Rectangle Flipped(RenderTexture2D target) => new(0, 0, target.Texture.Width, -target.Texture.Height);
+
+    private static Rectangle Whole(RenderTexture2D target) => new(0, 0, target.Texture.Width, target.Texture.Height);
 
     private void Resize(int screenWidth, int screenHeight, int newShrink)
     {
@@ -120,22 +144,29 @@ internal sealed class BlurPass : IDisposable
         width = screenWidth;
         height = screenHeight;
         shrink = newShrink;
-        scene = Raylib.LoadRenderTexture(width, height);
-        small = Raylib.LoadRenderTexture(Math.Max(1, width / shrink), Math.Max(1, height / shrink));
-        across = Raylib.LoadRenderTexture(Math.Max(1, width / shrink), Math.Max(1, height / shrink));
-        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(small.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(across.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(small.Texture, TextureWrap.Clamp);
-        Raylib.SetTextureWrap(across.Texture, TextureWrap.Clamp);
+        world = LoadTarget(Shrunk(width, WorldShrink), Shrunk(height, WorldShrink));
+        across = LoadTarget(Shrunk(width, shrink), Shrunk(height, shrink));
+        blurred = LoadTarget(Shrunk(width, shrink), Shrunk(height, shrink));
+    }
+
+    private static int Shrunk(int side, int by) => Math.Max(1, (side + by - 1) / by);
+
+    private static RenderTexture2D LoadTarget(int targetWidth, int targetHeight)
+    {
+        var target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
     }
 
     private void Release()
     {
         if (width == 0) return;
-        Raylib.UnloadRenderTexture(scene);
-        Raylib.UnloadRenderTexture(small);
+        Raylib.UnloadRenderTexture(world);
         Raylib.UnloadRenderTexture(across);
+        Raylib.UnloadRenderTexture(blurred);
+        if (sharp.Id != 0) Raylib.UnloadRenderTexture(sharp);
+        sharp = default;
         width = height = 0;
     }
 }

@@ -1,33 +1,39 @@
 namespace Vantix.Desktop;
 
-/// <summary>The one-direction gaussian pass of the camera blur, run twice (across, then down).</summary>
+/// <summary>
+/// The one-direction gaussian pass of the camera blur, run twice (across, then down). Each number
+/// of reads has a shader of its own with the loop written out, because a software renderer runs a
+/// loop of uncertain length, or one that indexes its uniforms at run time, many times slower.
+/// </summary>
 internal static class BlurShaderSource
 {
-    /// <summary>Fragment shader; the vertex shader is raylib's default.</summary>
-    public const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec2 texelStep;
-        uniform float sigma;
-        uniform int taps;
-        out vec4 finalColor;
+    /// <summary>The fragment shader for <paramref name="pairs"/> reads on each side; the vertex shader is raylib's default.</summary>
+    public static string Fragment(int pairs)
+    {
+        if (pairs < 1 || pairs > BlurKernel.MaxPairs) throw new ArgumentOutOfRangeException(nameof(pairs), pairs, "not a number of reads the blur makes");
+        return $$"""
+            #version 330
+            #define PAIRS {{pairs}}
+            in vec2 fragTexCoord;
+            in vec4 fragColor;
+            uniform sampler2D texture0;
+            uniform vec4 colDiffuse;
+            uniform vec2 texelStep;
+            uniform float offsets[PAIRS + 1];
+            uniform float weights[PAIRS + 1];
+            out vec4 finalColor;
 
-        void main()
-        {
-            vec3 sum = texture(texture0, fragTexCoord).rgb;
-            float total = 1.0;
-            for (int i = 1; i <= taps; i++)
+            void main()
             {
-                float w = exp(-0.5 * float(i * i) / (sigma * sigma));
-                vec2 offset = texelStep * float(i);
-                sum += (texture(texture0, fragTexCoord + offset).rgb + texture(texture0, fragTexCoord - offset).rgb) * w;
-                total += 2.0 * w;
+                vec3 sum = textureLod(texture0, fragTexCoord, 0.0).rgb * weights[0];
+                for (int i = 1; i <= PAIRS; i++)
+                {
+                    vec2 offset = texelStep * offsets[i];
+                    sum += (textureLod(texture0, fragTexCoord + offset, 0.0).rgb + textureLod(texture0, fragTexCoord - offset, 0.0).rgb) * weights[i];
+                }
+                // The picture below is opaque; the tint's alpha alone says how much of the blur shows.
+                finalColor = vec4(sum * colDiffuse.rgb * fragColor.rgb, colDiffuse.a * fragColor.a);
             }
-            // The picture below is opaque; the tint's alpha alone says how much of the blur shows.
-            finalColor = vec4(sum / total * colDiffuse.rgb * fragColor.rgb, colDiffuse.a * fragColor.a);
-        }
-        """;
+            """;
+    }
 }

@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int surfaceHeight;
     private BlurAmount worldBlur;
     private bool worldBlurred;
+    private bool blurFailureTold;
     private string? screenshotPath;
 
     public RaylibRenderer(ResourceStore store, EngineConsole console)
@@ -36,7 +37,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         textures = new TextureCache(store, console);
         fonts = new FontLibrary(store, console);
         blur = new BlurPass();
-        if (!blur.IsAvailable) console.Warn("rendering: the blur shader did not compile; the picture stays sharp");
         glow = MakeGlowTexture();
     }
 
@@ -57,8 +57,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginWorld(Color background, BlurAmount amount)
     {
         worldBlur = amount;
-        worldBlurred = amount.IsVisible && blur.IsAvailable;
-        if (worldBlurred) blur.Begin(surfaceWidth, surfaceHeight, amount);
+        worldBlurred = amount.IsVisible && !blur.Failed && blur.Begin(surfaceWidth, surfaceHeight, amount);
+        if (blur.Failed && !blurFailureTold)
+        {
+            blurFailureTold = true;
+            console.Warn("rendering: the blur shader did not compile; the picture stays sharp");
+        }
         Raylib.ClearBackground(ToRaylib(background));
     }
 
