@@ -57,10 +57,10 @@ public sealed class JsonMapperMessageTests
         {
             _ = kind switch
             {
-                "skins" => (object)JsonMapper.FromJsonList<Skin>(json, "Level/skin/skin"),
-                "levels" => JsonMapper.FromJsonList<LevelJson>(json, "Level/Xls/Level"),
-                "save" => JsonMapper.FromJson<Save>(json, "Level.json"),
-                _ => JsonMapper.FromJson<TermsFile>(json, "Localization/terms"),
+                "skins" => (object)JsonMapper.FromJsonList(json, GameJson.Mapped.ListSkin, "Level/skin/skin"),
+                "levels" => JsonMapper.FromJsonList(json, GameJson.Mapped.ListLevelJson, "Level/Xls/Level"),
+                "save" => JsonMapper.FromJson(json, GameJson.Mapped.Save, "Level.json"),
+                _ => JsonMapper.FromJson(json, PlatformJson.Mapped.TermsFile, "Localization/terms"),
             };
             return "OK";
         }

@@ -30,10 +30,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool worldBlurred;
     private string? screenshotPath;
 
-    public RaylibRenderer(ResourceStore store, EngineConsole console)
+    /// <summary>Draws into the open window; <paramref name="atlas"/> is the sprite atlas when it was packed beforehand.</summary>
+    public RaylibRenderer(ResourceStore store, EngineConsole console, SpriteAtlas? atlas = null)
     {
         this.console = console;
-        textures = new TextureCache(store, console);
+        textures = new TextureCache(store, console, atlas);
         fonts = new FontLibrary(store, console);
         blur = new BlurPass();
         if (!blur.IsAvailable) console.Warn("rendering: the blur shader did not compile; the picture stays sharp");

@@ -130,7 +130,7 @@ public sealed class Localization
                 engine.Console.Error($"localization: there is no \"{TermsPath}\" in the resource store; terms show untranslated");
                 return new TermsFile();
             }
-            var file = JsonMapper.FromJson<TermsFile>(text, TermsPath);
+            var file = JsonMapper.FromJson(text, PlatformJson.Mapped.TermsFile, TermsPath);
             Check(file);
             return file;
         }
