@@ -30,12 +30,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool worldBlurred;
     private string? screenshotPath;
 
-    /// <summary>Draws into the open window; <paramref name="atlas"/> is the sprite atlas when it was packed beforehand.</summary>
-    public RaylibRenderer(ResourceStore store, EngineConsole console, SpriteAtlas? atlas = null)
+    /// <summary>Draws into the open window; <paramref name="prepared"/> is the work begun while it opened, if any.</summary>
+    public RaylibRenderer(ResourceStore store, EngineConsole console, DrawingPreparation? prepared = null)
     {
         this.console = console;
-        textures = new TextureCache(store, console, atlas);
-        fonts = new FontLibrary(store, console);
+        textures = new TextureCache(store, console, prepared?.Atlas);
+        fonts = new FontLibrary(store, console, prepared?.Characters);
         blur = new BlurPass();
         if (!blur.IsAvailable) console.Warn("rendering: the blur shader did not compile; the picture stays sharp");
         glow = MakeGlowTexture();

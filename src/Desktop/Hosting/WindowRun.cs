@@ -34,16 +34,16 @@ internal static class WindowRun
         var application = host.Application;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        // The first scene and the sprite atlas need no window (only the atlas's upload does): both
-        // are made while the window opens.
+        // The first scene, the sprite atlas and the fonts' characters need no window (only the
+        // atlas's upload does): they are made while the window opens.
         var loading = Task.Run(loadScene);
-        var packing = Task.Run(() => SpriteAtlas.Pack(engine.Resources));
+        var preparation = DrawingPreparation.Begin(engine.Resources, engine.Console);
         Raylib.InitWindow(options.Width, options.Height, Title);
         // Nothing of the windowing library may be touched after a failed start, not even to close it.
         if (!Raylib.IsWindowReady())
         {
             Settle(loading);
-            Abandon(packing);
+            preparation.Abandon();
             throw new OptionsException("could not open a window on the display; run with --headless for a run without one");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -57,14 +57,14 @@ internal static class WindowRun
         }
         catch
         {
-            Abandon(packing);
+            preparation.Abandon();
             Raylib.CloseWindow();
             throw;
         }
 
         var audio = RaylibAudioBackend.Open(engine);
         engine.Services.Set(audio);
-        var renderer = new RaylibRenderer(engine.Resources, engine.Console, packing.GetAwaiter().GetResult());
+        var renderer = new RaylibRenderer(engine.Resources, engine.Console, preparation);
         var drawer = new SceneDrawer();
         var overlay = new DebugOverlay { Visible = options.DebugOverlay };
         var pointer = new RaylibPointer();
@@ -165,15 +165,8 @@ internal static class WindowRun
         return ran;
     }
 
-    /// <summary>Waits for work begun for a run that cannot go on, whatever became of it: the failure that stopped the run is what the player is told.</summary>
+    /// <summary>Waits for the scene load of a window that did not open, whatever became of it: the window's failure is what the player is told.</summary>
     private static void Settle(Task task) => task.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
-
-    /// <summary>Gives back the memory of an atlas packed for a run that cannot go on.</summary>
-    private static void Abandon(Task<SpriteAtlas> packing)
-    {
-        Settle(packing);
-        if (packing.IsCompletedSuccessfully) packing.Result.Dispose();
-    }
 
     private static void SyncScreen(Engine engine)
     {
