@@ -36,14 +36,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>The atlas texture; empty until <see cref="Upload"/>.</summary>
     public Texture2D Texture => texture;
 
-    /// <summary>The atlas of every small PNG in <paramref name="store"/>, uploaded; needs the window.</summary>
-    public static SpriteAtlas Build(ResourceStore store)
-    {
-        var atlas = Pack(store);
-        atlas.Upload();
-        return atlas;
-    }
-
     /// <summary>
     /// Every small PNG in <paramref name="store"/> decoded and packed in memory, not uploaded yet;
     /// what does not fit is left out. Needs no window: it may run on any thread.
@@ -91,6 +83,9 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             shelf = Math.Max(shelf, height);
             Raylib.UnloadImage(picture);
         }
+        // Only the rows the shelves use go to the GPU: the image's rows lie one after another, so the
+        // upload stops at the last shelf (a smaller texture opens the first screen sooner).
+        image.Height = Math.Max(1, y + shelf);
         atlas.packed = image;
         return atlas;
     }
