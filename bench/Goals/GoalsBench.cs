@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Vantix.Bench;
 
@@ -79,28 +80,69 @@ public static class GoalsBench
         rows.Add(new GoalRow(goal, slowest / FrameMs120, 0.5, $"{slowest:F2} ms; the first {first:F2} ms (bench content, preferences on disk)"));
     }
 
+    /// <summary>
+    /// The start-up goals are the shipped build's, the folder <c>dotnet publish -r RID</c> makes
+    /// (ReadyToRun, self-contained, as the README's "Publish it" builds it): it is published once
+    /// into a temporary folder and timed. The plain <c>dotnet build</c> output (JIT) is timed
+    /// beside it, on its own rows, against the same empty program.
+    /// </summary>
     private static void AddStartUp(List<GoalRow> rows)
     {
         var empty = BestWallTime(Self(), [EmptyArgument], virtualScreen: false);
+        var emptyUnderScreen = HasVirtualScreen() ? BestWallTime(Self(), [EmptyArgument], virtualScreen: true) : null;
         var data = Directory.CreateTempSubdirectory("vantix-goals");
+        var shipped = Directory.CreateTempSubdirectory("vantix-goals-publish");
         try
         {
-            var headless = BestWallTime(Vantix(), ["--headless", "--frames", "1", "--data-dir", data.FullName], virtualScreen: false);
-            rows.Add(Ratio("headless one-frame start / empty program", headless, empty, 4));
-            if (!HasVirtualScreen())
+            var published = Publish(shipped.FullName);
+            if (published is null)
             {
-                rows.Add(GoalRow.NotMeasured("first windowed frame under xvfb / empty program", "no xvfb-run"));
-                return;
+                rows.Add(GoalRow.NotMeasured("headless one-frame start / empty program, shipped build", "dotnet publish failed"));
+                rows.Add(GoalRow.NotMeasured("one windowed frame under xvfb / empty program under xvfb, shipped build", "dotnet publish failed"));
             }
-            // Both under xvfb-run, so the virtual screen's own start is on both sides.
-            var emptyUnderScreen = BestWallTime(Self(), [EmptyArgument], virtualScreen: true);
-            var windowed = BestWallTime(Vantix(), ["--windowed", "540x960", "--frames", "1", "--data-dir", data.FullName], virtualScreen: true);
-            rows.Add(Ratio("one windowed frame under xvfb / empty program under xvfb", windowed, emptyUnderScreen, 4));
+            else
+            {
+                AddStartUpRows(rows, "shipped build", published, data.FullName, empty, emptyUnderScreen, limit: 4);
+            }
+            AddStartUpRows(rows, "plain build (JIT), for reference", Vantix(), data.FullName, empty, emptyUnderScreen, limit: 4);
         }
         finally
         {
             data.Delete(recursive: true);
+            shipped.Delete(recursive: true);
         }
+    }
+
+    private static void AddStartUpRows(List<GoalRow> rows, string build, string program, string data, double? empty, double? emptyUnderScreen, double limit)
+    {
+        var headless = BestWallTime(program, ["--headless", "--frames", "1", "--data-dir", data], virtualScreen: false);
+        rows.Add(Ratio($"headless one-frame start / empty program, {build}", headless, empty, limit));
+        if (!HasVirtualScreen())
+        {
+            rows.Add(GoalRow.NotMeasured($"first windowed frame under xvfb / empty program, {build}", "no xvfb-run"));
+            return;
+        }
+        // Both under xvfb-run, so the virtual screen's own start is on both sides.
+        var windowed = BestWallTime(program, ["--windowed", "540x960", "--frames", "1", "--data-dir", data], virtualScreen: true);
+        rows.Add(Ratio($"one windowed frame under xvfb / empty program under xvfb, {build}", windowed, emptyUnderScreen, limit));
+    }
+
+    /// <summary>The program of the shipped build published into <paramref name="folder"/>, or null when the publish failed.</summary>
+    private static string? Publish(string folder)
+    {
+        if (RepositoryRoot() is not { } root) return null;
+        var project = Path.Combine(root, "src", "Desktop", "Vantix.Desktop.csproj");
+        var (code, _) = RunProcess("dotnet", ["publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", folder, "--nologo"], virtualScreen: false);
+        var program = Path.Combine(folder, OperatingSystem.IsWindows() ? "vantix.exe" : "vantix");
+        return code == 0 && File.Exists(program) ? program : null;
+    }
+
+    /// <summary>The repository this bench was built in: the nearest folder above it that holds Vantix.sln.</summary>
+    private static string? RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Vantix.sln"))) return folder.FullName;
+        return null;
     }
 
     private static void AddDrawing(List<GoalRow> rows)
@@ -222,7 +264,7 @@ public static class GoalsBench
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
         {
             process.Kill(entireProcessTree: true);
             return (-1, "");

@@ -220,7 +220,7 @@ public sealed partial class ShippedContentTests : IDisposable
     [Fact]
     public void Skin_catalog_lists_eight_skins_from_level_1_each_with_its_item_and_ball_picture()
     {
-        var skins = JsonMapper.FromJsonList<Skin>(new ResourceStore(Root).LoadText(GamePaths.SkinCatalog)!, GamePaths.SkinCatalog);
+        var skins = JsonMapper.FromJsonList(new ResourceStore(Root).LoadText(GamePaths.SkinCatalog)!, GameJson.Mapped.ListSkin, GamePaths.SkinCatalog);
 
         Assert.Equal(8, skins.Count);
         Assert.Equal(skins.Count, skins.Select(s => Number(s.ID)).Distinct().Count());
@@ -291,7 +291,7 @@ public sealed partial class ShippedContentTests : IDisposable
         }
         texts.Add(("numbers and the revival tip", "0123456789-():"));
         texts.Add(("the version", "v" + build.Version));
-        foreach (var record in JsonMapper.FromJsonList<Skin>(new ResourceStore(Root).LoadText(GamePaths.SkinCatalog)!))
+        foreach (var record in JsonMapper.FromJsonList(new ResourceStore(Root).LoadText(GamePaths.SkinCatalog)!, GameJson.Mapped.ListSkin))
             texts.Add(($"unlock level of skin {record.ID}", " " + record.UnlockLevel));
 
         var missing = new List<string>();
@@ -528,7 +528,7 @@ public sealed partial class ShippedContentTests : IDisposable
     private static List<LevelJson> LevelCatalog()
     {
         var text = new ResourceStore(Root).LoadText(GamePaths.LevelCatalog) ?? throw new FileNotFoundException(GamePaths.LevelCatalog);
-        var records = JsonMapper.FromJsonList<LevelJson>(text, GamePaths.LevelCatalog);
+        var records = JsonMapper.FromJsonList(text, GameJson.Mapped.ListLevelJson, GamePaths.LevelCatalog);
         Assert.NotEmpty(records);
         return records;
     }

@@ -18,7 +18,7 @@ public sealed class JsonMapperTests
     [Fact]
     public void A_level_catalog_maps_onto_records_in_file_order()
     {
-        var records = JsonMapper.FromJsonList<CatalogRecord>(LevelCatalog, Source);
+        var records = JsonMapper.FromJsonList(LevelCatalog, TestJson.Mapped.ListCatalogRecord, Source);
 
         Assert.Equal(2, records.Count);
         var first = records[0];
@@ -38,7 +38,7 @@ public sealed class JsonMapperTests
               { "ID": "2", "Name": "Fire", "UnlockLevel": "05", "Path": "skin/items" }, ]
             """;
 
-        var skins = JsonMapper.FromJsonList<SkinRecord>(catalog, "Level/skin/skin");
+        var skins = JsonMapper.FromJsonList(catalog, TestJson.Mapped.ListSkinRecord, "Level/skin/skin");
 
         Assert.Equal(new[] { "默认", "Fire" }, skins.Select(s => s.Name));
         Assert.Equal("05", skins[1].UnlockLevel);
@@ -47,21 +47,21 @@ public sealed class JsonMapperTests
     [Fact]
     public void An_empty_array_gives_an_empty_list()
     {
-        Assert.Empty(JsonMapper.FromJsonList<CatalogRecord>(" [ ] ", Source));
+        Assert.Empty(JsonMapper.FromJsonList(" [ ] ", TestJson.Mapped.ListCatalogRecord, Source));
     }
 
     [Fact]
     public void A_save_record_round_trips_as_an_object_with_its_list_field()
     {
-        var save = new SaveRecord { levelJsons = JsonMapper.FromJsonList<CatalogRecord>(LevelCatalog) };
+        var save = new SaveRecord { levelJsons = JsonMapper.FromJsonList(LevelCatalog, TestJson.Mapped.ListCatalogRecord) };
 
-        var text = JsonMapper.ToJson(save);
-        var read = JsonMapper.FromJson<SaveRecord>(text, "Level.json");
+        var text = JsonMapper.ToJson(save, TestJson.Mapped.SaveRecord);
+        var read = JsonMapper.FromJson(text, TestJson.Mapped.SaveRecord, "Level.json");
 
         Assert.StartsWith("{", text.TrimStart());
         Assert.Contains("\"levelJsons\": [", text);
         Assert.Contains("\"MixLevel\": \"11\"", text);
-        Assert.Equal(JsonMapper.ToJsonList(save.levelJsons), JsonMapper.ToJsonList(read.levelJsons));
+        Assert.Equal(JsonMapper.ToJsonList(save.levelJsons, TestJson.Mapped.ListCatalogRecord), JsonMapper.ToJsonList(read.levelJsons, TestJson.Mapped.ListCatalogRecord));
         Assert.Equal(new[] { "1", "1000" }, read.levelJsons.Select(r => r.ID));
     }
 
@@ -74,12 +74,12 @@ public sealed class JsonMapperTests
             new() { ID = "2", Name = "", UnlockLevel = "7", Path = "skin/more" },
         };
 
-        var text = JsonMapper.ToJsonList(skins);
-        var read = JsonMapper.FromJsonList<SkinRecord>(text);
+        var text = JsonMapper.ToJsonList(skins, TestJson.Mapped.ListSkinRecord);
+        var read = JsonMapper.FromJsonList(text, TestJson.Mapped.ListSkinRecord);
 
         Assert.StartsWith("[", text);
         Assert.Contains("默认", text);
-        Assert.Equal(text, JsonMapper.ToJsonList(read));
+        Assert.Equal(text, JsonMapper.ToJsonList(read, TestJson.Mapped.ListSkinRecord));
         Assert.Equal("默认 \"quoted\"", read[0].Name);
     }
 
@@ -98,7 +98,7 @@ public sealed class JsonMapperTests
     [InlineData("<html>", "line 1", "")]
     public void A_malformed_catalog_fails_with_a_message_that_names_source_and_place(string json, string expected, string alsoExpected)
     {
-        var error = Assert.Throws<FormatException>(() => JsonMapper.FromJsonList<CatalogRecord>(json, Source));
+        var error = Assert.Throws<FormatException>(() => JsonMapper.FromJsonList(json, TestJson.Mapped.ListCatalogRecord, Source));
 
         Assert.StartsWith(Source + ": ", error.Message);
         Assert.Contains(expected, error.Message);
@@ -108,8 +108,17 @@ public sealed class JsonMapperTests
     [Fact]
     public void A_save_file_that_is_a_bare_array_fails_as_a_format_error()
     {
-        var error = Assert.Throws<FormatException>(() => JsonMapper.FromJson<SaveRecord>("[]"));
+        var error = Assert.Throws<FormatException>(() => JsonMapper.FromJson("[]", TestJson.Mapped.SaveRecord));
 
         Assert.Contains("expected a SaveRecord object", error.Message);
+    }
+
+    [Fact]
+    public void Type_information_made_with_other_settings_is_refused()
+    {
+        // The context's own default instance lacks the mapper's readable escaping: it would write differently.
+        var error = Assert.Throws<ArgumentException>(() => JsonMapper.FromJsonList(LevelCatalog, TestJson.Default.ListCatalogRecord, Source));
+
+        Assert.Contains("JsonMapper.NewOptions()", error.Message);
     }
 }

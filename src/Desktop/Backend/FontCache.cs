@@ -28,13 +28,13 @@ internal sealed unsafe class FontCache : IDisposable
     private bool ownsFont;
     private bool missingReported;
 
-    /// <summary>Loads <paramref name="fontFile"/> (null: the built-in font) with the characters of the texts under <paramref name="contentRoot"/>.</summary>
-    public FontCache(string? fontFile, string contentRoot, EngineConsole console)
+    /// <summary>Loads <paramref name="fontFile"/> (null: the built-in font) with printable ASCII and <paramref name="characters"/> (see <see cref="ContentCharacters"/>).</summary>
+    public FontCache(string? fontFile, IReadOnlySet<int> characters, EngineConsole console)
     {
         this.console = console;
         file = fontFile;
         for (var c = FirstPrintable; c <= LastPrintable; c++) codepoints.Add(c);
-        if (file is not null) SeedFromContent(contentRoot);
+        if (file is not null) codepoints.UnionWith(characters);
         Reload();
     }
 
@@ -121,8 +121,13 @@ internal sealed unsafe class FontCache : IDisposable
         Version++;
     }
 
-    private void SeedFromContent(string root)
+    /// <summary>
+    /// Every character past ASCII that the content's text files under <paramref name="root"/> hold
+    /// (no control or space characters). Reads files only, no font: it may run on any thread.
+    /// </summary>
+    public static SortedSet<int> ContentCharacters(string root, EngineConsole console)
     {
+        var found = new SortedSet<int>();
         IEnumerable<string> files;
         try
         {
@@ -131,19 +136,20 @@ internal sealed unsafe class FontCache : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             console.Warn($"rendering: could not read the content's texts for the font ({e.Message})");
-            return;
+            return found;
         }
         foreach (var path in files)
         {
             try
             {
                 foreach (var rune in RegularFile.ReadAllText(path, ResourceStore.MaxTextBytes).EnumerateRunes())
-                    if (rune.Value > LastPrintable && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune)) codepoints.Add(rune.Value);
+                    if (rune.Value > LastPrintable && !Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune)) found.Add(rune.Value);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 console.Warn($"rendering: could not read a content text for the font ({e.Message})");
             }
         }
+        return found;
     }
 }

@@ -15,14 +15,20 @@ internal sealed class FontLibrary : IDisposable
     private readonly ResourceStore store;
     private readonly EngineConsole console;
     private readonly Dictionary<string, TextLayouts> named = new(StringComparer.Ordinal);
+    private IReadOnlySet<int>? contentCharacters;
 
-    public FontLibrary(ResourceStore store, EngineConsole console)
+    /// <summary>
+    /// Loads the UI font. <paramref name="characters"/> are the content's characters when they were
+    /// gathered beforehand (<see cref="FontCache.ContentCharacters"/>); null gathers them here, once, for every font.
+    /// </summary>
+    public FontLibrary(ResourceStore store, EngineConsole console, IReadOnlySet<int>? characters = null)
     {
         this.store = store;
         this.console = console;
+        contentCharacters = characters;
         var file = FontCache.Locate(store, UIFontPath);
         if (file is null) console.Warn($"rendering: no UI font \"{UIFontPath}{FontCache.Suffix}\" in the content; text uses the built-in font (ASCII only)");
-        UIFont = new TextLayouts(new FontCache(file, store.RootFolder, console));
+        UIFont = Load(file);
     }
 
     /// <summary>The UI font's layouts.</summary>
@@ -40,7 +46,7 @@ internal sealed class FontLibrary : IDisposable
         }
         else if (FontCache.Locate(store, path) is { } file)
         {
-            layouts = new TextLayouts(new FontCache(file, store.RootFolder, console));
+            layouts = Load(file);
         }
         else
         {
@@ -49,6 +55,13 @@ internal sealed class FontLibrary : IDisposable
         }
         named[path] = layouts;
         return layouts;
+    }
+
+    private TextLayouts Load(string? file)
+    {
+        // The built-in font has ASCII only: the content's characters are not looked for without a file.
+        var characters = file is null ? new HashSet<int>() : contentCharacters ??= FontCache.ContentCharacters(store.RootFolder, console);
+        return new TextLayouts(new FontCache(file, characters, console));
     }
 
     public void Dispose()

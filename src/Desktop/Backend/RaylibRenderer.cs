@@ -31,11 +31,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool blurFailureTold;
     private string? screenshotPath;
 
-    public RaylibRenderer(ResourceStore store, EngineConsole console)
+    /// <summary>Draws into the open window; <paramref name="prepared"/> is the work begun while it opened, if any.</summary>
+    public RaylibRenderer(ResourceStore store, EngineConsole console, DrawingPreparation? prepared = null)
     {
         this.console = console;
-        textures = new TextureCache(store, console);
-        fonts = new FontLibrary(store, console);
+        textures = new TextureCache(store, console, prepared?.Atlas);
+        fonts = new FontLibrary(store, console, prepared?.Characters);
         blur = new BlurPass();
         glow = MakeGlowTexture();
     }

@@ -10,6 +10,11 @@ namespace Vantix.Desktop;
 /// draws in a few batches instead of one per texture change. Each sprite keeps a one-pixel border
 /// copied from its own edge, so smooth filtering never picks up a neighbour.
 /// </summary>
+/// <remarks>
+/// Made in two steps: <see cref="Pack"/> decodes and packs the pictures in memory and needs no
+/// window, so it may run on any thread while the window opens; <see cref="Upload"/> then makes the
+/// texture on the drawing thread.
+/// </remarks>
 internal sealed unsafe class SpriteAtlas : IDisposable
 {
     /// <summary>The side of the atlas texture.</summary>
@@ -21,16 +26,21 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private const int Border = 1;
 
     private readonly Dictionary<string, Rectangle> places = new(StringComparer.Ordinal);
+    private Image packed;
     private Texture2D texture;
 
     private SpriteAtlas()
     {
     }
 
+    /// <summary>The atlas texture; empty until <see cref="Upload"/>.</summary>
     public Texture2D Texture => texture;
 
-    /// <summary>The atlas of every small PNG in <paramref name="store"/>; what does not fit is left out.</summary>
-    public static SpriteAtlas Build(ResourceStore store)
+    /// <summary>
+    /// Every small PNG in <paramref name="store"/> decoded and packed in memory, not uploaded yet;
+    /// what does not fit is left out. Needs no window: it may run on any thread.
+    /// </summary>
+    public static SpriteAtlas Pack(ResourceStore store)
     {
         var atlas = new SpriteAtlas();
         var root = store.RootFolder;
@@ -73,11 +83,21 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             shelf = Math.Max(shelf, height);
             Raylib.UnloadImage(picture);
         }
-        atlas.texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(atlas.texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(atlas.texture, TextureWrap.Clamp);
+        // Only the rows the shelves use go to the GPU: the image's rows lie one after another, so the
+        // upload stops at the last shelf (a smaller texture opens the first screen sooner).
+        image.Height = Math.Max(1, y + shelf);
+        atlas.packed = image;
         return atlas;
+    }
+
+    /// <summary>Makes the texture of the packed pictures, once, on the drawing thread; the pictures' memory goes.</summary>
+    public void Upload()
+    {
+        if (packed.Data == null) return;
+        texture = Raylib.LoadTextureFromImage(packed);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        ReleasePacked();
     }
 
     /// <summary>Where the sprite at <paramref name="path"/> sits in the atlas, if it was packed.</summary>
@@ -85,8 +105,15 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        ReleasePacked();
         if (texture.Id != 0) Raylib.UnloadTexture(texture);
         texture = default;
+    }
+
+    private void ReleasePacked()
+    {
+        if (packed.Data != null) Raylib.UnloadImage(packed);
+        packed = default;
     }
 
     /// <summary>The picture of <paramref name="file"/> in RGBA, or an invalid image when it cannot be read or is too large to pack.</summary>

@@ -16,11 +16,13 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D?> repeating = new(StringComparer.Ordinal);
     private readonly SpriteAtlas atlas;
 
-    public TextureCache(ResourceStore store, EngineConsole console)
+    /// <summary>The textures of <paramref name="store"/> with <paramref name="atlas"/> (packed already, or null to pack it now); needs the window.</summary>
+    public TextureCache(ResourceStore store, EngineConsole console, SpriteAtlas? atlas = null)
     {
         this.store = store;
         this.console = console;
-        atlas = SpriteAtlas.Build(store);
+        this.atlas = atlas ?? SpriteAtlas.Pack(store);
+        this.atlas.Upload();
     }
 
     /// <summary>The texture and the part of it that shows <paramref name="sprite"/>; false when it cannot be had.</summary>

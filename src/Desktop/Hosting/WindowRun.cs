@@ -24,22 +24,47 @@ internal static class WindowRun
     private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;
 
     /// <summary>Runs until the window closes, the game quits, or <c>--frames</c> ran; the number of frames run.</summary>
-    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action beforeFirstFrame, FrameTimesWriter? frameTimes = null, InputRecorder? recorder = null)
+    /// <param name="loadScene">
+    /// Loads the first scene. It runs on a worker thread while the window opens, which takes the
+    /// display a good while; nothing else touches the engine until it is done.
+    /// </param>
+    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action loadScene, FrameTimesWriter? frameTimes = null, InputRecorder? recorder = null)
     {
         var engine = host.Engine;
         var application = host.Application;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // The first scene, the sprite atlas and the fonts' characters need no window (only the
+        // atlas's upload does): they are made while the window opens.
+        var loading = Task.Run(loadScene);
+        var preparation = DrawingPreparation.Begin(engine.Resources, engine.Console);
         Raylib.InitWindow(options.Width, options.Height, Title);
         // Nothing of the windowing library may be touched after a failed start, not even to close it.
-        if (!Raylib.IsWindowReady()) throw new OptionsException("could not open a window on the display; run with --headless for a run without one");
+        if (!Raylib.IsWindowReady())
+        {
+            Settle(loading);
+            preparation.Abandon();
+            throw new OptionsException("could not open a window on the display; run with --headless for a run without one");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        try
+        {
+            // The scene is loaded before anything else of the run touches the engine; a failure that
+            // is not the content's comes out here as it would have from a load on this thread.
+            loading.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            preparation.Abandon();
+            Raylib.CloseWindow();
+            throw;
+        }
 
         var audio = RaylibAudioBackend.Open(engine);
         engine.Services.Set(audio);
-        var renderer = new RaylibRenderer(engine.Resources, engine.Console);
+        var renderer = new RaylibRenderer(engine.Resources, engine.Console, preparation);
         var drawer = new SceneDrawer();
         var overlay = new DebugOverlay { Visible = options.DebugOverlay };
         var pointer = new RaylibPointer();
@@ -57,7 +82,6 @@ internal static class WindowRun
         try
         {
             SyncScreen(engine);
-            beforeFirstFrame();
             while (!Raylib.WindowShouldClose() && !application.QuitRequested && (options.Frames is not { } limit || ran < limit))
             {
                 // Every key pressed since the last frame, in order: a tap shorter than a frame counts too.
@@ -140,6 +164,9 @@ internal static class WindowRun
         }
         return ran;
     }
+
+    /// <summary>Waits for the scene load of a window that did not open, whatever became of it: the window's failure is what the player is told.</summary>
+    private static void Settle(Task task) => task.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
 
     private static void SyncScreen(Engine engine)
     {

@@ -134,7 +134,7 @@ internal sealed class ContentChecker
                 problems.Add(new(file, null, "the level catalog is missing"));
                 return null;
             }
-            records = JsonMapper.FromJsonList<LevelJson>(text, GamePaths.LevelCatalog);
+            records = JsonMapper.FromJsonList(text, GameJson.Mapped.ListLevelJson, GamePaths.LevelCatalog);
         }
         catch (Exception e) when (e is ContentException or FormatException or JsonException or IOException)
         {

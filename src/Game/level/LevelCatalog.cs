@@ -41,7 +41,7 @@ public sealed class LevelCatalog
     {
         var text = resources.LoadText(GamePaths.LevelCatalog)
             ?? throw new FileNotFoundException($"The level catalog \"{GamePaths.LevelCatalog}\" is not in the resource store.");
-        return new LevelCatalog(JsonMapper.FromJsonList<LevelJson>(text, GamePaths.LevelCatalog));
+        return new LevelCatalog(JsonMapper.FromJsonList(text, GameJson.Mapped.ListLevelJson, GamePaths.LevelCatalog));
     }
 
     /// <summary>

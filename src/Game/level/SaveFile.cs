@@ -46,7 +46,7 @@ public static class SaveFile
     public static void Write(string path, Save save)
     {
         Require(path);
-        DurableFile.Replace(path, Utf8NoMark.GetBytes(JsonMapper.ToJson(save)), TempSuffix);
+        DurableFile.Replace(path, Utf8NoMark.GetBytes(JsonMapper.ToJson(save, GameJson.Mapped.Save)), TempSuffix);
     }
 
     /// <summary>Reads the save record at <paramref name="path"/>.</summary>
@@ -55,7 +55,7 @@ public static class SaveFile
     public static Save Read(string path)
     {
         Require(path);
-        return JsonMapper.FromJson<Save>(File.ReadAllText(path, Encoding.UTF8), path);
+        return JsonMapper.FromJson(File.ReadAllText(path, Encoding.UTF8), GameJson.Mapped.Save, path);
     }
 
     private static void Require(string path)

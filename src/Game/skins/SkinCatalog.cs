@@ -21,7 +21,7 @@ internal static class SkinCatalog
         List<Skin> catalog;
         try
         {
-            catalog = JsonMapper.FromJsonList<Skin>(text, GamePaths.SkinCatalog);
+            catalog = JsonMapper.FromJsonList(text, GameJson.Mapped.ListSkin, GamePaths.SkinCatalog);
         }
         catch (FormatException e)
         {

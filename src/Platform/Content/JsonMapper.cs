@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vantix.Platform;
 
@@ -16,12 +17,14 @@ namespace Vantix.Platform;
 /// element, or a wrong top-level shape each raise a <see cref="FormatException"/> whose message
 /// gives the source, the JSON path and the line. Comments and trailing commas are allowed.
 /// Writing is indented and keeps non-ASCII text readable.
+/// <para>The records' shapes are compiled with the program: each assembly has a
+/// <see cref="JsonSerializerContext"/> for its records, made over <see cref="NewOptions"/>, and
+/// hands its type information in. Nothing about a record is looked up by reflection while the
+/// game starts.</para>
 /// </remarks>
 public static class JsonMapper
 {
     private const string DefaultSource = "JSON text";
-
-    private static readonly JsonSerializerOptions Options = CreateOptions();
 
     private static readonly JsonReaderOptions ShapeReaderOptions = new()
     {
@@ -30,13 +33,32 @@ public static class JsonMapper
     };
 
     /// <summary>
+    /// The mapper's settings, fresh and not yet bound, for an assembly's context of records
+    /// (<c>new GameJson(JsonMapper.NewOptions())</c>): exact names, fields included, unknown keys
+    /// and nulls where a record wants a value refused, comments and trailing commas allowed, and
+    /// indented, readable writing.
+    /// </summary>
+    public static JsonSerializerOptions NewOptions() => new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>
     /// Reads a JSON array of objects as a list of <typeparamref name="T"/>, in array order.
     /// <paramref name="source"/> names the text in error messages (an asset path, a file).
     /// </summary>
     /// <exception cref="FormatException">The text is not a JSON array of records of that shape.</exception>
-    public static List<T> FromJsonList<T>(string json, string? source = null)
+    /// <exception cref="ArgumentException"><paramref name="type"/> does not come from a context made over <see cref="NewOptions"/>.</exception>
+    public static List<T> FromJsonList<T>(string json, JsonTypeInfo<List<T>> type, string? source = null)
     {
-        var list = Read<List<T>>(json, JsonTokenType.StartArray, $"an array of {typeof(T).Name} records", source);
+        var list = Read(json, type, JsonTokenType.StartArray, $"an array of {typeof(T).Name} records", source);
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is null)
@@ -50,26 +72,30 @@ public static class JsonMapper
     /// holds catalog records). <paramref name="source"/> names the text in error messages.
     /// </summary>
     /// <exception cref="FormatException">The text is not a JSON object of that shape.</exception>
-    public static T FromJson<T>(string json, string? source = null) =>
-        Read<T>(json, JsonTokenType.StartObject, $"a {typeof(T).Name} object", source);
+    /// <exception cref="ArgumentException"><paramref name="type"/> does not come from a context made over <see cref="NewOptions"/>.</exception>
+    public static T FromJson<T>(string json, JsonTypeInfo<T> type, string? source = null) =>
+        Read(json, type, JsonTokenType.StartObject, $"a {typeof(T).Name} object", source);
 
     /// <summary>Writes <paramref name="items"/> as a JSON array of objects, in order.</summary>
-    public static string ToJsonList<T>(IEnumerable<T> items)
+    /// <exception cref="ArgumentException"><paramref name="type"/> does not come from a context made over <see cref="NewOptions"/>.</exception>
+    public static string ToJsonList<T>(IEnumerable<T> items, JsonTypeInfo<List<T>> type)
     {
         ArgumentNullException.ThrowIfNull(items);
-        return JsonSerializer.Serialize(items, Options);
+        return JsonSerializer.Serialize(items as List<T> ?? items.ToList(), Checked(type));
     }
 
     /// <summary>Writes <paramref name="value"/> as a JSON object.</summary>
-    public static string ToJson<T>(T value)
+    /// <exception cref="ArgumentException"><paramref name="type"/> does not come from a context made over <see cref="NewOptions"/>.</exception>
+    public static string ToJson<T>(T value, JsonTypeInfo<T> type)
     {
         ArgumentNullException.ThrowIfNull(value);
-        return JsonSerializer.Serialize(value, Options);
+        return JsonSerializer.Serialize(value, Checked(type));
     }
 
-    private static T Read<T>(string json, JsonTokenType expectedStart, string expectedName, string? source)
+    private static T Read<T>(string json, JsonTypeInfo<T> type, JsonTokenType expectedStart, string expectedName, string? source)
     {
         ArgumentNullException.ThrowIfNull(json);
+        Checked(type);
         var where = source ?? DefaultSource;
         // A byte order mark may survive a text load; it is not part of the JSON.
         var utf8 = Encoding.UTF8.GetBytes(json.StartsWith('\uFEFF') ? json[1..] : json);
@@ -80,7 +106,7 @@ public static class JsonMapper
 
         try
         {
-            return JsonSerializer.Deserialize<T>(utf8, Options)
+            return JsonSerializer.Deserialize(utf8, type)
                 ?? throw new FormatException($"{where}: the JSON text is null");
         }
         catch (JsonException e)
@@ -128,20 +154,18 @@ public static class JsonMapper
         _ => token.ToString(),
     };
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// <paramref name="type"/>, when its settings are the mapper's: type information of a context
+    /// made with other settings would read more leniently or write differently.
+    /// </summary>
+    private static JsonTypeInfo<T> Checked<T>(JsonTypeInfo<T> type)
     {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            PropertyNameCaseInsensitive = false,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            WriteIndented = true,
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
+        ArgumentNullException.ThrowIfNull(type);
+        var options = type.Options;
+        if (!options.IncludeFields || options.PropertyNameCaseInsensitive || options.UnmappedMemberHandling != JsonUnmappedMemberHandling.Disallow ||
+            !options.RespectNullableAnnotations || options.ReadCommentHandling != JsonCommentHandling.Skip || !options.AllowTrailingCommas ||
+            !options.WriteIndented || options.Encoder != JavaScriptEncoder.UnsafeRelaxedJsonEscaping)
+            throw new ArgumentException($"The type information of {typeof(T).Name} was not made over JsonMapper.NewOptions().", nameof(type));
+        return type;
     }
 }

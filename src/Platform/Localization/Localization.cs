@@ -130,7 +130,7 @@ public sealed class Localization
                 engine.Console.Error($"localization: there is no \"{TermsPath}\" in the resource store; terms show untranslated");
                 return new TermsFile();
             }
-            var file = JsonMapper.FromJson<TermsFile>(text, TermsPath);
+            var file = JsonMapper.FromJson(text, PlatformJson.Mapped.TermsFile, TermsPath);
             Check(file);
             return file;
         }
@@ -149,8 +149,15 @@ public sealed class Localization
             if (string.IsNullOrWhiteSpace(language) || !known.Add(language))
                 throw new FormatException($"{TermsPath}: the language \"{language}\" is blank or listed twice");
         foreach (var (term, byLanguage) in file.terms)
-            foreach (var language in byLanguage.Keys)
+        {
+            // The reader takes null for a whole term or one of its texts; either would fail later, on screen.
+            if (byLanguage is null) throw new FormatException($"{TermsPath}: term \"{term}\" has no texts (null)");
+            foreach (var (language, text) in byLanguage)
+            {
                 if (!known.Contains(language))
                     throw new FormatException($"{TermsPath}: term \"{term}\" has text for \"{language}\", which is not in \"languages\"");
+                if (text is null) throw new FormatException($"{TermsPath}: term \"{term}\" has no text for \"{language}\" (null)");
+            }
+        }
     }
 }

@@ -28,13 +28,18 @@ public sealed class WebAccess : IDisposable
 
     private const int ReadChunk = 8 * 1024;
 
-    private readonly HttpClient http;
+    private readonly object gate = new();
     private readonly TimeSpan timeout;
+    private HttpMessageHandler? handler;
+    private HttpClient? http;
+    private bool disposed;
 
     /// <summary>
     /// Makes the client over the platform's own handler, with the platform's certificate checks.
+    /// The client (and the network code behind it) is made for the first request, so a build that
+    /// asks nothing does not pay for it at start.
     /// </summary>
-    public WebAccess() : this(ProductHandler(), Timeout)
+    public WebAccess() : this(null, Timeout)
     {
     }
 
@@ -42,29 +47,52 @@ public sealed class WebAccess : IDisposable
     /// Makes the client over <paramref name="handler"/>: for a test that must trust a certificate of
     /// its own through the handler's own checks. The client owns the handler from then on.
     /// </summary>
-    public WebAccess(HttpMessageHandler handler) : this(handler, Timeout)
+    public WebAccess(HttpMessageHandler handler) : this(handler ?? throw new ArgumentNullException(nameof(handler)), Timeout)
     {
     }
 
-    // A test that must watch a timeout end sooner than the game's passes its own.
-    internal WebAccess(HttpMessageHandler handler, TimeSpan timeout)
+    // A test that must watch a timeout end sooner than the game's passes its own; null is the platform's handler.
+    internal WebAccess(HttpMessageHandler? handler, TimeSpan timeout)
     {
-        ArgumentNullException.ThrowIfNull(handler);
+        this.handler = handler;
         this.timeout = timeout;
-        // The client's own timeout only covers the headers; the whole request runs on a deadline of ours.
-        http = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Vantix", "1"));
     }
 
     /// <summary>The deadline of every request of this client.</summary>
     public TimeSpan RequestTimeout => timeout;
 
     /// <summary>Releases the shared client; requests still running end as cancelled.</summary>
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+            if (http is not null) http.Dispose();
+            else handler?.Dispose();
+            http = null;
+            handler = null;
+        }
+    }
 
     /// <summary>Fetches <paramref name="address"/> on the thread pool; the task never faults.</summary>
     internal Task<WebOutcome> FetchAsync(Uri address, CancellationToken cancel) =>
         Task.Run(() => FetchCoreAsync(address, cancel), CancellationToken.None);
+
+    /// <summary>The shared client, made on first use; throws <see cref="ObjectDisposedException"/> once released.</summary>
+    private HttpClient Client()
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (http is not null) return http;
+            // The client's own timeout only covers the headers; the whole request runs on a deadline of ours.
+            http = new HttpClient(handler ?? ProductHandler(), disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+            http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("Vantix", "1"));
+            handler = null;
+            return http;
+        }
+    }
 
     // Tests start from the same handler and add a certificate of their own to trust.
     internal static SocketsHttpHandler ProductHandler() => new()
@@ -83,6 +111,7 @@ public sealed class WebAccess : IDisposable
         deadline.CancelAfter(timeout);
         try
         {
+            var http = Client();
             var current = address;
             for (var hop = 0; ; hop++)
             {

@@ -129,6 +129,8 @@ public sealed class LocalizationTests
     [InlineData("""{ "languages": ["English"], "terms": { "AD": { "Chinse": "x" } } }""", "Chinse")]
     [InlineData("""{ "languages": [], "terms": {} }""", "empty")]
     [InlineData("""{ "languages": ["English", "English"], "terms": {} }""", "twice")]
+    [InlineData("""{ "languages": ["English"], "terms": { "AD": null } }""", "term \"AD\" has no texts")]
+    [InlineData("""{ "languages": ["English"], "terms": { "AD": { "English": null } } }""", "term \"AD\" has no text for \"English\"")]
     public void A_missing_or_broken_terms_file_is_reported_and_terms_show_untranslated(string? json, string reported)
     {
         using var store = new TermsStore(json);
