@@ -54,6 +54,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
             // While the scene loads anyway, so the first advance costs what any other does.
             assembly.PrepareTemplates(catalog);
             assembly.RehearseAdvance(catalog);
+            Engine.CollectLoadingGarbage();
         }
         catch (Exception e)
         {

@@ -15,6 +15,7 @@ public sealed class Engine
 
     private double accumulator;
     private int? pendingSceneLoad;
+    private bool collectLoadingGarbage;
 
     /// <summary>Makes an engine with an empty scene.</summary>
     public Engine(EngineSetup? setup = null)
@@ -120,6 +121,14 @@ public sealed class Engine
     }
 
     /// <summary>
+    /// Asks for a full collection at the end of this frame, once its destructions are done: for a
+    /// behaviour that has just finished loading (built its level, rehearsed what play will run).
+    /// What the load left behind goes at once, and what it keeps is moved among the old objects,
+    /// so the first collections in play find little young to copy and no earlier garbage to sort.
+    /// </summary>
+    public void CollectLoadingGarbage() => collectLoadingGarbage = true;
+
+    /// <summary>
     /// Runs one frame that follows <paramref name="realSeconds"/> of real time: first frames,
     /// input, physics steps, frame ticks, UI events, routines and calls, destruction, and the
     /// preference write. The order is described on <see cref="Behaviour"/>.
@@ -141,6 +150,13 @@ public sealed class Engine
         scene.Scheduler.RunDue();
         scene.Advancing.AdvanceAll(this);
         scene.ApplyDestructions();
+        if (collectLoadingGarbage)
+        {
+            collectLoadingGarbage = false;
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            if (Console.DebugEnabled) Console.Debug($"collected what the load left behind in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms, {GC.GetTotalMemory(false) / 1024} KB kept");
+        }
         FlushPrefs();
         if (pendingSceneLoad is { } index)
         {

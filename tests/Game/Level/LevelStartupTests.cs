@@ -37,6 +37,20 @@ public sealed class LevelStartupTests
     }
 
     [Fact]
+    public void The_start_collects_what_loading_left_behind_once_at_the_end_of_its_frame_and_play_collects_nothing()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content);
+        world.Console.DebugEnabled = true;
+        world.Start();
+        for (var frame = 0; frame < 30; frame++) world.Host.Step();
+
+        var collections = world.Console.Lines.Where(l => l.StartsWith("debug: collected what the load left behind in ", StringComparison.Ordinal)).ToList();
+        Assert.Single(collections);
+        Assert.Matches(@"in \d+\.\d ms, \d+ KB kept$", collections[0]);
+    }
+
+    [Fact]
     public void A_stored_choice_rebuilds_the_stored_level_with_its_pieces_and_draws_the_level_above_anew()
     {
         using var content = LevelContent.Default();
