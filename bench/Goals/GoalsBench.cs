@@ -65,19 +65,34 @@ public static class GoalsBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first:F4} {slowest:F4}"));
     }
 
+    /// <summary>
+    /// The climb runs in this bench published as the game is shipped (ahead of time, the runtime's
+    /// libraries in one image, the game's runtime settings), so a fresh process runs the code a
+    /// player's copy runs; the plain build stands in, and says so, when the publish fails.
+    /// </summary>
     private static void AddClimb(List<GoalRow> rows)
     {
         const string goal = "slowest of 100 level advances (first included) / 8.33 ms, fresh process";
-        var (code, text) = RunProcess(Self(), [ClimbArgument], virtualScreen: false);
-        if (code != 0)
+        var shipped = Directory.CreateTempSubdirectory("vantix-goals-bench");
+        try
         {
-            rows.Add(GoalRow.NotMeasured(goal, "the climb did not run"));
-            return;
+            var published = Publish(Path.Combine("bench", "Vantix.Bench.csproj"), "Vantix.Bench", shipped.FullName);
+            var (code, text) = RunProcess(published ?? Self(), [ClimbArgument], virtualScreen: false);
+            if (code != 0)
+            {
+                rows.Add(GoalRow.NotMeasured(goal, "the climb did not run"));
+                return;
+            }
+            var parts = text.Trim().Split(' ');
+            var first = double.Parse(parts[0], CultureInfo.InvariantCulture);
+            var slowest = double.Parse(parts[1], CultureInfo.InvariantCulture);
+            var build = published is null ? "plain build, the publish failed" : "shipped build";
+            rows.Add(new GoalRow(goal, slowest / FrameMs120, 0.5, $"{slowest:F2} ms; the first {first:F2} ms ({build}, bench content, preferences on disk)"));
         }
-        var parts = text.Trim().Split(' ');
-        var first = double.Parse(parts[0], CultureInfo.InvariantCulture);
-        var slowest = double.Parse(parts[1], CultureInfo.InvariantCulture);
-        rows.Add(new GoalRow(goal, slowest / FrameMs120, 0.5, $"{slowest:F2} ms; the first {first:F2} ms (bench content, preferences on disk)"));
+        finally
+        {
+            shipped.Delete(recursive: true);
+        }
     }
 
     /// <summary>
@@ -94,7 +109,7 @@ public static class GoalsBench
         var shipped = Directory.CreateTempSubdirectory("vantix-goals-publish");
         try
         {
-            var published = Publish(shipped.FullName);
+            var published = Publish(Path.Combine("src", "Desktop", "Vantix.Desktop.csproj"), "vantix", shipped.FullName);
             if (published is null)
             {
                 rows.Add(GoalRow.NotMeasured("headless one-frame start / empty program, shipped build", "dotnet publish failed"));
@@ -127,13 +142,16 @@ public static class GoalsBench
         rows.Add(Ratio($"one windowed frame under xvfb / empty program under xvfb, {build}", windowed, emptyUnderScreen, limit));
     }
 
-    /// <summary>The program of the shipped build published into <paramref name="folder"/>, or null when the publish failed.</summary>
-    private static string? Publish(string folder)
+    /// <summary>
+    /// The program <paramref name="name"/> of the project at <paramref name="project"/> (from the
+    /// repository's root), published self-contained for this machine into <paramref name="folder"/>
+    /// with the shipped build's settings, or null when the publish failed.
+    /// </summary>
+    private static string? Publish(string project, string name, string folder)
     {
         if (RepositoryRoot() is not { } root) return null;
-        var project = Path.Combine(root, "src", "Desktop", "Vantix.Desktop.csproj");
-        var (code, _) = RunProcess("dotnet", ["publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", folder, "--nologo"], virtualScreen: false);
-        var program = Path.Combine(folder, OperatingSystem.IsWindows() ? "vantix.exe" : "vantix");
+        var (code, _) = RunProcess("dotnet", ["publish", Path.Combine(root, project), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "-o", folder, "--nologo"], virtualScreen: false);
+        var program = Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
         return code == 0 && File.Exists(program) ? program : null;
     }
 
