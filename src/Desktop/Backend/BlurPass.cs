@@ -6,10 +6,10 @@ using RColor = Raylib_cs.Color;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The camera blur. The world is drawn at half the screen's size (at full size first, then halved,
-/// only when part of the sharp picture shows through), blurred across and down by the gaussian
-/// shader at half or a quarter of the screen's size, and stretched back over the screen as much as
-/// the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
+/// The camera blur. The world is drawn at half the screen's size, or at a quarter for a wide blur
+/// (at full size first, then shrunk, only when part of the sharp picture shows through), blurred
+/// across and down by the gaussian shader at that size, and stretched back over the screen as much
+/// as the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
 /// every pass over a texture just drawn makes a software renderer finish it first, so the passes
 /// are few and small.
 /// </summary>
@@ -18,10 +18,7 @@ internal sealed class BlurPass : IDisposable
     /// <summary>The screen height the blur's sigma is given for.</summary>
     public const float ReferenceHeight = 960f;
 
-    /// <summary>How many times smaller than the screen the world is drawn for the blur (each way).</summary>
-    public const int WorldShrink = 2;
-
-    /// <summary>Sigmas up to this (in reference pixels) are blurred at half size, larger ones at a quarter.</summary>
+    /// <summary>Sigmas up to this (in reference pixels) are drawn and blurred at half size, larger ones at a quarter.</summary>
     private const float HalfSizeSigmaLimit = 6f;
 
     private const int GlOne = 1;
@@ -56,7 +53,7 @@ internal sealed class BlurPass : IDisposable
     {
         var sigma = amount.Sigma * screenHeight / ReferenceHeight;
         var wantedShrink = ShrinkFor(amount.Sigma, screenHeight);
-        acrossKernel.Update(sigma / WorldShrink);
+        acrossKernel.Update(sigma / wantedShrink);
         downKernel.Update(sigma / wantedShrink);
         if (programs.For(acrossKernel.Pairs) is not { } acrossProgram || programs.For(downKernel.Pairs) is not { } downProgram) return false;
         acrossPass = acrossProgram;
@@ -70,7 +67,7 @@ internal sealed class BlurPass : IDisposable
             return true;
         }
         Raylib.BeginTextureMode(world);
-        // The world speaks in screen pixels: the half-size texture takes the whole screen's extent.
+        // The world speaks in screen pixels: the shrunk texture takes the whole screen's extent.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, width, height, 0, 0, 1);
@@ -96,7 +93,7 @@ internal sealed class BlurPass : IDisposable
             Raylib.EndTextureMode();
         }
 
-        // Across, from the half-size world into the blur's size (a quarter-size target averages two rows of it at each pixel).
+        // Across, then down, at the shrunk world's own size.
         Blur(world, across, new Vector2(1f / world.Texture.Width, 0), acrossKernel, acrossPass);
         Blur(across, blurred, new Vector2(0, 1f / across.Texture.Height), downKernel, downPass);
 
@@ -144,7 +141,7 @@ internal sealed class BlurPass : IDisposable
         width = screenWidth;
         height = screenHeight;
         shrink = newShrink;
-        world = LoadTarget(Shrunk(width, WorldShrink), Shrunk(height, WorldShrink));
+        world = LoadTarget(Shrunk(width, shrink), Shrunk(height, shrink));
         across = LoadTarget(Shrunk(width, shrink), Shrunk(height, shrink));
         blurred = LoadTarget(Shrunk(width, shrink), Shrunk(height, shrink));
     }
