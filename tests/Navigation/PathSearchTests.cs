@@ -38,6 +38,24 @@ public sealed class PathSearchTests
         Assert.InRange(NavRig.Length(from, path), shortest - 0.01f, shortest + 0.25f);
     }
 
+    [Fact]
+    public void A_walled_in_destination_far_away_costs_one_search_of_at_most_4096_cells_and_leads_towards_it()
+    {
+        // A closed box 30 units above the agent: unreachable, with open ground all round to flood.
+        var goal = new Vector2(0, 30);
+        rig.Wall(goal + new Vector2(0, 1), new Vector2(2.2f, 0.2f));
+        rig.Wall(goal - new Vector2(0, 1), new Vector2(2.2f, 0.2f));
+        rig.Wall(goal + new Vector2(1, 0), new Vector2(0.2f, 2.2f));
+        rig.Wall(goal - new Vector2(1, 0), new Vector2(0.2f, 2.2f));
+        var from = Vector2.Zero;
+
+        Assert.False(rig.Grid.FindPath(from, goal, Radius, path));
+
+        Assert.Equal(4096, rig.Grid.LastSearchCells);
+        Assert.NotEmpty(path);
+        Assert.True(Vector2.Distance(path[^1], goal) < Vector2.Distance(from, goal) - 1, $"the path ends at {path[^1]}");
+    }
+
     [Theory]
     [InlineData(2 * Radius + 0.1f, true)]
     [InlineData(2 * Radius - 0.1f, false)]

@@ -19,6 +19,14 @@ internal sealed class GridSearch
     /// </summary>
     private const float EstimateWeight = 1.15f;
 
+    /// <summary>
+    /// The most cells one search closes, one to three milliseconds' work across a level. A chaser
+    /// far from its destination (a level above the ball) or walled off from it would otherwise
+    /// flood tens of thousands of cells at every repath; past this the search ends as for an unreachable
+    /// destination, at the cell closest to it so far, and the agent heads there and looks again.
+    /// </summary>
+    public const int MaxClosedCells = 4096;
+
     private readonly PriorityQueue<int, float> open = new();
     private byte[] blocked = [];
     private Node[] nodes = [];
@@ -41,6 +49,9 @@ internal sealed class GridSearch
 
     /// <summary>Cells the last search closed (for the figures).</summary>
     public int Expanded { get; private set; }
+
+    /// <summary>True when the last search stopped at <see cref="MaxClosedCells"/>, the goal not reached.</summary>
+    public bool StoppedShort { get; private set; }
 
     /// <summary>Makes room for a window of <paramref name="width"/> × <paramref name="height"/> cells, all blocked until filled.</summary>
     public void Prepare(int width, int height)
@@ -74,11 +85,13 @@ internal sealed class GridSearch
     /// <summary>
     /// Searches from the free cell <paramref name="start"/> to <paramref name="goal"/>. True when the
     /// goal was reached; otherwise <paramref name="end"/> is the reachable cell closest to the goal
-    /// (the nearest by the estimate, then the cheapest to reach).
+    /// (the nearest by the estimate, then the cheapest to reach) among the cells closed, at most
+    /// <see cref="MaxClosedCells"/>.
     /// </summary>
     public bool Run(int start, int goal, out int end)
     {
         NextStamp();
+        StoppedShort = false;
         open.Clear();
         var goalX = CellX(goal);
         var goalY = CellY(goal);
@@ -111,6 +124,11 @@ internal sealed class GridSearch
             {
                 best = node;
                 bestEstimate = estimate;
+            }
+            if (expanded == MaxClosedCells)
+            {
+                StoppedShort = true;
+                break;
             }
             var cost = here.Cost;
             var east = cells[node + 1] == 0;

@@ -164,7 +164,8 @@ public sealed class NavGrid : Component
         int windowX, windowY, width, height, start, end;
         bool reached, steppedOut;
         // A detour may lead further out than the margin: a search that fails looks once more, in a
-        // window wider by WiderMargin times the margin (a walled-in destination costs two searches, not more).
+        // window wider by WiderMargin times the margin (a walled-in destination costs two searches,
+        // not more), unless it stopped at the search's cell limit.
         for (var margin = (long)searchMargin; ; margin *= WiderMargin)
         {
             var last = PlaceWindow(startX, startY, goalX, goalY, margin, out windowX, out windowY, out width, out height)
@@ -185,7 +186,8 @@ public sealed class NavGrid : Component
             // radius) is sought at the free cell nearest to it: the search then ends there at once.
             if (!goalFree && search.NearestFree(localGoalX, localGoalY) is >= 0 and var nearest) goal = nearest;
             reached = search.Run(start, goal, out end) && goalFree;
-            if (end == goal || last) break;
+            // A search that stopped at its cell limit would stop there again in a wider window.
+            if (end == goal || last || search.StoppedShort) break;
         }
         search.Trace(end, cells);
         search.Smooth(cells);
