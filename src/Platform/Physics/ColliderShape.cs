@@ -36,5 +36,12 @@ internal readonly record struct ColliderShape(ColliderShapeKind Kind, Vector2 Ce
         return new PolygonShape(vertices, 0f);
     }
 
+    // Written out: the compiler's equality compares Kind through the runtime's generic comparer,
+    // which boxes the enum in ahead-of-time compiled code, and the bridge compares every step.
+    public bool Equals(ColliderShape other) =>
+        Kind == other.Kind && Center.Equals(other.Center) && Angle.Equals(other.Angle) && Extents.Equals(other.Extents);
+
+    public override int GetHashCode() => HashCode.Combine((int)Kind, Center, Angle, Extents);
+
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }
