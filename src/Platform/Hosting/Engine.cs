@@ -128,6 +128,15 @@ public sealed class Engine
     /// </summary>
     public void CollectLoadingGarbage() => collectLoadingGarbage = true;
 
+    private void CollectNow()
+    {
+        collectLoadingGarbage = false;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (Console.DebugEnabled)
+            Console.Debug($"collected what the load left behind in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms, {GC.GetTotalMemory(false) / 1024} KB kept");
+    }
+
     /// <summary>
     /// Runs one frame that follows <paramref name="realSeconds"/> of real time: first frames,
     /// input, physics steps, frame ticks, UI events, routines and calls, destruction, and the
@@ -150,13 +159,7 @@ public sealed class Engine
         scene.Scheduler.RunDue();
         scene.Advancing.AdvanceAll(this);
         scene.ApplyDestructions();
-        if (collectLoadingGarbage)
-        {
-            collectLoadingGarbage = false;
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            if (Console.DebugEnabled) Console.Debug($"collected what the load left behind in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms, {GC.GetTotalMemory(false) / 1024} KB kept");
-        }
+        if (collectLoadingGarbage) CollectNow();
         FlushPrefs();
         if (pendingSceneLoad is { } index)
         {
