@@ -16,13 +16,26 @@ public static class GoalsBench
     /// <summary>The argument that makes the bench program a near-empty program: it returns at once.</summary>
     public const string EmptyArgument = "--empty";
 
-    /// <summary>The argument that makes the bench program climb levels from a cold start and print its figures.</summary>
+    /// <summary>
+    /// The argument that makes the bench program climb levels from a cold start and print its
+    /// figures; followed by <see cref="TowerClimbArgument"/> or <see cref="BenchContentClimbArgument"/>.
+    /// </summary>
     public const string ClimbArgument = "--climb";
+
+    /// <summary>The climb of the shipped game's tower.</summary>
+    public const string TowerClimbArgument = "tower";
+
+    /// <summary>The climb of the level bench's content, heavier than any level of the tower.</summary>
+    public const string BenchContentClimbArgument = "bench-content";
+
+    /// <summary>The argument that makes the bench program play the busiest level and print its bytes per frame, allocating frames and gen-0 collections.</summary>
+    public const string PlayArgument = "--play";
 
     /// <summary>The argument that makes the bench program draw the rendering bench's frame with the blur on and print the p99.</summary>
     public const string DrawArgument = "--draw";
 
     private const int ClimbLevels = 100;
+    private const int ClimbSeed = 3;
     private const int StartRuns = 5;
     private const double FrameMs120 = 8.33;
     private const double FrameMs60 = 16.7;
@@ -36,10 +49,10 @@ public static class GoalsBench
         output.WriteLine();
         rows.Add(new GoalRow("engine physics step / library step, busy play with the world switch", play.StepRatio, 1.5, $"{play.StepMicroseconds:F2} / {play.LibraryMicroseconds:F2} µs a step"));
         rows.Add(new GoalRow("engine physics step / bare library step, 200 bullets in flight", PhysicsBench.BridgeOverBare(), 1.5, "best of 3 rounds"));
-        rows.Add(new GoalRow("bytes per frame from our code, 10,000 frames of play", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated; the library's {play.LibraryBytesPerFrame:F1} B apart"));
+        rows.Add(new GoalRow("bytes per frame from our code, 10,000 frames of play, JIT build", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated; the library's {play.LibraryBytesPerFrame:F1} B apart"));
         rows.Add(new GoalRow("frame p99 (logic + physics) / 8.33 ms", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
         rows.Add(new GoalRow("gen-0 collections in 10,000 frames", play.Gen0Collections, 0, ""));
-        AddClimb(rows);
+        AddShippedRuns(rows);
         AddStartUp(rows);
         AddDrawing(rows);
         AddGameDrawing(rows, blurred: false);
@@ -50,6 +63,14 @@ public static class GoalsBench
         foreach (var row in rows) output.WriteLine(row.Markdown());
     }
 
+    /// <summary>The child process of <see cref="PlayArgument"/>.</summary>
+    internal static void Play(TextWriter output)
+    {
+        var (level, seed) = PlayBench.Busiest();
+        var play = PlayBench.Measure(level, seed);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{play.OurBytesPerFrame:F2} {play.AllocatingFrames} {play.Gen0Collections}"));
+    }
+
     /// <summary>The child process of <see cref="DrawArgument"/>: prints the drawing's p99 in ms, or fails without a window.</summary>
     internal static int Draw(TextWriter output)
     {
@@ -58,41 +79,65 @@ public static class GoalsBench
         return 0;
     }
 
-    /// <summary>The child process of <see cref="ClimbArgument"/>: prints the first and the slowest advance in ms.</summary>
-    internal static void Climb(TextWriter output)
+    /// <summary>
+    /// The child process of <see cref="ClimbArgument"/>: prints the first and the slowest advance
+    /// in ms, then the mean objects and colliders of a level entered; false for an unknown climb.
+    /// </summary>
+    internal static bool Climb(string which, TextWriter output)
     {
-        var (first, slowest) = LevelBench.Climb(ClimbLevels);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first:F4} {slowest:F4}"));
+        double first, slowest, objects, colliders;
+        if (which == TowerClimbArgument) (first, slowest, objects, colliders) = TowerClimb.Run(ClimbLevels, ClimbSeed);
+        else if (which == BenchContentClimbArgument)
+        {
+            (first, slowest) = LevelBench.Climb(ClimbLevels);
+            (objects, colliders) = (LevelBench.ObjectsPerLevel, LevelBench.ObjectsPerLevel - 2);
+        }
+        else return false;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first:F4} {slowest:F4} {objects:F1} {colliders:F1}"));
+        return true;
     }
 
     /// <summary>
-    /// The climb runs in this bench published as the game is shipped (ahead of time, the runtime's
-    /// libraries in one image, the game's runtime settings), so a fresh process runs the code a
-    /// player's copy runs; the plain build stands in, and says so, when the publish fails.
+    /// The climbs and a second run of the scripted play run in this bench published as the game
+    /// is shipped (ahead of time, the runtime's libraries in one image, the game's runtime
+    /// settings), so a fresh process runs the code a player's copy runs: ahead-of-time code can
+    /// allocate where the JIT's does not. The plain build stands in, and says so, when the publish fails.
     /// </summary>
-    private static void AddClimb(List<GoalRow> rows)
+    private static void AddShippedRuns(List<GoalRow> rows)
     {
-        const string goal = "slowest of 100 level advances (first included) / 8.33 ms, fresh process";
+        const string goal = "slowest of 100 level advances (first included) / 8.33 ms, fresh process, the shipped tower";
+        const string heavier = "slowest of 100 level advances / 8.33 ms, fresh process, the level bench's heavier content, for reference";
+        const string bytes = "bytes per frame from our code, 10,000 frames of play, shipped build";
         var shipped = Directory.CreateTempSubdirectory("vantix-goals-bench");
         try
         {
-            var published = Publish(Path.Combine("bench", "Vantix.Bench.csproj"), "Vantix.Bench", shipped.FullName);
-            var (code, text) = RunProcess(published ?? Self(), [ClimbArgument], virtualScreen: false);
-            if (code != 0)
+            var program = Publish(Path.Combine("bench", "Vantix.Bench.csproj"), "Vantix.Bench", shipped.FullName);
+            var build = program is null ? "plain build, the publish failed" : "shipped build";
+            program ??= Self();
+            foreach (var (which, row) in new[] { (TowerClimbArgument, goal), (BenchContentClimbArgument, heavier) })
             {
-                rows.Add(GoalRow.NotMeasured(goal, "the climb did not run"));
-                return;
+                if (Figures(program, [ClimbArgument, which]) is not { } figures)
+                {
+                    rows.Add(GoalRow.NotMeasured(row, "the climb did not run"));
+                    continue;
+                }
+                rows.Add(new GoalRow(row, figures[1] / FrameMs120, 0.5,
+                    $"{figures[1]:F2} ms; the first {figures[0]:F2} ms ({build}, levels of {figures[2]:F0} objects and {figures[3]:F0} colliders on average, preferences on disk)"));
             }
-            var parts = text.Trim().Split(' ');
-            var first = double.Parse(parts[0], CultureInfo.InvariantCulture);
-            var slowest = double.Parse(parts[1], CultureInfo.InvariantCulture);
-            var build = published is null ? "plain build, the publish failed" : "shipped build";
-            rows.Add(new GoalRow(goal, slowest / FrameMs120, 0.5, $"{slowest:F2} ms; the first {first:F2} ms ({build}, bench content, preferences on disk)"));
+            if (Figures(program, [PlayArgument]) is not { } play) rows.Add(GoalRow.NotMeasured(bytes, "the play did not run"));
+            else rows.Add(new GoalRow(bytes, play[0], 0, $"{play[1]:F0} frames allocated ({build}); {play[2]:F0} gen-0 collections"));
         }
         finally
         {
             shipped.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The numbers a child run of <paramref name="program"/> printed on one line, or null when it failed.</summary>
+    private static double[]? Figures(string program, string[] args)
+    {
+        var (code, text) = RunProcess(program, args, virtualScreen: false);
+        return code == 0 ? text.Trim().Split(' ').Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray() : null;
     }
 
     /// <summary>

@@ -21,10 +21,13 @@ public static class LevelBench
     private const int MeasuredAdvances = Passes * AdvancesPerPass;
     private const double BudgetMs = 8.33 / 2;
 
+    /// <summary>Objects in a level of the bench's content: its root and its pieces.</summary>
+    public static int ObjectsPerLevel => LevelBenchContent.ObjectsPerRoot + Quantity * LevelBenchContent.ObjectsPerPiece;
+
     public static void Run(TextWriter output)
     {
         using var content = new LevelBenchContent();
-        var objects = LevelBenchContent.ObjectsPerRoot + Quantity * LevelBenchContent.ObjectsPerPiece;
+        var objects = ObjectsPerLevel;
         output.WriteLine($"advance with Quantity {Quantity}: a root of {LevelBenchContent.ObjectsPerRoot} objects and {Quantity} pieces of {LevelBenchContent.ObjectsPerPiece} built ({objects} objects, {objects - 2} with a sprite and a collider) and as many destroyed; {WarmUpAdvances} advances to warm up, then {Passes} passes of {AdvancesPerPass}");
         output.WriteLine("an advance = its frame (the controller's call, the destruction of the old level, the new root's physics bodies, the preference write) and the frames that place the new level's pieces, one each");
         output.WriteLine("extra time of the slowest frame = the slowest of those frames less a plain frame");
@@ -121,17 +124,24 @@ public static class LevelBench
     /// <see cref="Quantity"/> frames that place the new level's pieces, one each: the slowest of
     /// those frames, the advancing frame alone and the controller's call, in ms.
     /// </summary>
-    private static (double Frame, double Advancing, double Call) AdvanceFrame(HeadlessHost host, LevelManger manager)
+    private static (double Frame, double Advancing, double Call) AdvanceFrame(HeadlessHost host, LevelManger manager) =>
+        AdvanceFrame(() => host.Step(), host.Scene, manager);
+
+    /// <summary>
+    /// The advance on any engine: <paramref name="step"/> runs one frame. The frames that place
+    /// the new level's pieces are as many as the controller's <see cref="LevelManger.Quantity"/>.
+    /// </summary>
+    internal static (double Frame, double Advancing, double Call) AdvanceFrame(Action step, Scene scene, LevelManger manager)
     {
-        var line = Above(host.Scene, manager).Transform.Find("Line")!.Object.GetComponent<Collider>()!;
+        var line = LineOf(Above(scene, manager));
         var start = Stopwatch.GetTimestamp();
         // The physics calls the controller just so when the ball enters the zone.
         manager.CallOverlapBegins(line);
         var called = Stopwatch.GetTimestamp();
-        host.Step();
+        step();
         var advancing = Ms(start, Stopwatch.GetTimestamp());
         var slowest = advancing;
-        for (var piece = 0; piece < Quantity; piece++) slowest = Math.Max(slowest, Time(() => host.Step()));
+        for (var piece = 0; piece < manager.Quantity; piece++) slowest = Math.Max(slowest, Time(step));
         return (slowest, advancing, Ms(start, called));
     }
 
@@ -143,6 +153,14 @@ public static class LevelBench
             if (candidate?.TheLevel is { } description && description.GameId == manager.TheLevel!.GameId + 1 && !root.IsDestroying) return root;
         }
         throw new InvalidOperationException("there is no level above the running one");
+    }
+
+    /// <summary>The collider of the line zone among a level root's children.</summary>
+    private static Collider LineOf(SceneObject root)
+    {
+        foreach (var child in root.Transform.Children)
+            if (child.Object.CompareTag(Tags.LevelLine) && child.Object.GetComponent<Collider>() is { } line) return line;
+        throw new InvalidOperationException($"the level '{root.Name}' has no line zone");
     }
 
     private static double Time(Action action)
