@@ -18,7 +18,7 @@ internal static class TowerClimb
     /// <summary>The first advance's extra time and the slowest one's in ms, and the mean objects and colliders of a level entered.</summary>
     public static (double First, double Slowest, double Objects, double Colliders) Run(int advances, int seed)
     {
-        var data = Directory.CreateTempSubdirectory("vantix-tower-climb");
+        using var data = new GameDataFolder("vantix-tower-climb");
         try
         {
             var options = new ProgramOptions { Headless = true, DataDir = data.FullName, Scene = 1, Seed = seed };
@@ -63,7 +63,6 @@ internal static class TowerClimb
         finally
         {
             LevelData.ID = LevelData.FirstLevel;
-            data.Delete(recursive: true);
         }
     }
 

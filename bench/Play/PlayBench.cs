@@ -42,18 +42,11 @@ public static class PlayBench
         {
             for (var seed = 1; seed <= Seeds; seed++)
             {
-                var data = Directory.CreateTempSubdirectory("vantix-play-bench");
-                try
-                {
-                    var engine = Start(data.FullName, level, seed);
-                    for (var i = 0; i < 5; i++) engine.RunFrame(HeadlessHost.FrameSeconds);
-                    var score = 1000L * CountSwitches(engine.Scene) + engine.Scene.Physics.LibraryBodyCount;
-                    if (score > best.Score) best = (level, seed, score);
-                }
-                finally
-                {
-                    data.Delete(recursive: true);
-                }
+                using var data = new GameDataFolder("vantix-play-bench");
+                var engine = Start(data.FullName, level, seed);
+                for (var i = 0; i < 5; i++) engine.RunFrame(HeadlessHost.FrameSeconds);
+                var score = 1000L * CountSwitches(engine.Scene) + engine.Scene.Physics.LibraryBodyCount;
+                if (score > best.Score) best = (level, seed, score);
             }
         }
         return (best.Level, best.Seed);
@@ -62,73 +55,66 @@ public static class PlayBench
     /// <summary>Plays level <paramref name="level"/> with <paramref name="seed"/> and returns its figures.</summary>
     public static PlayFigures Measure(int level, int seed)
     {
-        var data = Directory.CreateTempSubdirectory("vantix-play-bench");
-        try
+        using var data = new GameDataFolder("vantix-play-bench");
+        var engine = Start(data.FullName, level, seed);
+
+        long frame = 0;
+        for (; frame < WarmUpFrames; frame++) PlayFrame(engine, frame);
+
+        var physics = engine.Scene.Physics;
+        var bodies = physics.LibraryBodyCount;
+        var switches = CountSwitches(engine.Scene);
+        var objects = CountObjects(engine.Scene);
+        var timings = physics.Timings;
+        var steps0 = timings.Steps;
+        var step0 = timings.StepTicks;
+        var library0 = timings.LibraryTicks;
+        var hooks0 = timings.HookTicks;
+        var libraryBytes0 = timings.LibraryBytes;
+        var layouts0 = engine.Scene.UI.LayoutPasses;
+        var frameTicks = new long[MeasuredFrames];
+        GC.Collect();
+        var allocatingFrames = 0;
+        long largestFrameBytes = 0;
+        var collections0 = GC.CollectionCount(0);
+        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++, frame++)
         {
-            var engine = Start(data.FullName, level, seed);
-
-            long frame = 0;
-            for (; frame < WarmUpFrames; frame++) PlayFrame(engine, frame);
-
-            var physics = engine.Scene.Physics;
-            var bodies = physics.LibraryBodyCount;
-            var switches = CountSwitches(engine.Scene);
-            var objects = CountObjects(engine.Scene);
-            var timings = physics.Timings;
-            var steps0 = timings.Steps;
-            var step0 = timings.StepTicks;
-            var library0 = timings.LibraryTicks;
-            var hooks0 = timings.HookTicks;
-            var libraryBytes0 = timings.LibraryBytes;
-            var layouts0 = engine.Scene.UI.LayoutPasses;
-            var frameTicks = new long[MeasuredFrames];
-            GC.Collect();
-            var allocatingFrames = 0;
-            long largestFrameBytes = 0;
-            var collections0 = GC.CollectionCount(0);
-            var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MeasuredFrames; i++, frame++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes;
-                var start = Stopwatch.GetTimestamp();
-                PlayFrame(engine, frame);
-                frameTicks[i] = Stopwatch.GetTimestamp() - start;
-                var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
-                if (ours > 0) allocatingFrames++;
-                largestFrameBytes = Math.Max(largestFrameBytes, ours);
-            }
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-            var collections = GC.CollectionCount(0) - collections0;
-            if (!ReferenceEquals(engine.Scene.Physics, physics)) throw new InvalidOperationException("the scene changed during the measured play");
-
-            Array.Sort(frameTicks);
-            var steps = timings.Steps - steps0;
-            var libraryBytes = timings.LibraryBytes - libraryBytes0;
-            return new PlayFigures(
-                Level: level,
-                Seed: seed,
-                Bodies: bodies,
-                WorldSwitches: switches,
-                Objects: objects,
-                Frames: MeasuredFrames,
-                Steps: steps,
-                StepMicroseconds: Microseconds(timings.StepTicks - step0 - (timings.HookTicks - hooks0), steps),
-                LibraryMicroseconds: Microseconds(timings.LibraryTicks - library0, steps),
-                HookMicroseconds: Microseconds(timings.HookTicks - hooks0, steps),
-                OurBytesPerFrame: (double)(bytes - libraryBytes) / MeasuredFrames,
-                AllocatingFrames: allocatingFrames,
-                LargestFrameBytes: largestFrameBytes,
-                LibraryBytesPerFrame: (double)libraryBytes / MeasuredFrames,
-                FrameP99Milliseconds: PhysicsTimings.Milliseconds(frameTicks[(int)(MeasuredFrames * 0.99)]),
-                FrameMedianMilliseconds: PhysicsTimings.Milliseconds(frameTicks[MeasuredFrames / 2]),
-                Gen0Collections: collections,
-                LayoutPasses: engine.Scene.UI.LayoutPasses - layouts0,
-                BudgetMilliseconds: HalfFrame120Ms);
+            var before = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes;
+            var start = Stopwatch.GetTimestamp();
+            PlayFrame(engine, frame);
+            frameTicks[i] = Stopwatch.GetTimestamp() - start;
+            var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
+            if (ours > 0) allocatingFrames++;
+            largestFrameBytes = Math.Max(largestFrameBytes, ours);
         }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        var collections = GC.CollectionCount(0) - collections0;
+        if (!ReferenceEquals(engine.Scene.Physics, physics)) throw new InvalidOperationException("the scene changed during the measured play");
+
+        Array.Sort(frameTicks);
+        var steps = timings.Steps - steps0;
+        var libraryBytes = timings.LibraryBytes - libraryBytes0;
+        return new PlayFigures(
+            Level: level,
+            Seed: seed,
+            Bodies: bodies,
+            WorldSwitches: switches,
+            Objects: objects,
+            Frames: MeasuredFrames,
+            Steps: steps,
+            StepMicroseconds: Microseconds(timings.StepTicks - step0 - (timings.HookTicks - hooks0), steps),
+            LibraryMicroseconds: Microseconds(timings.LibraryTicks - library0, steps),
+            HookMicroseconds: Microseconds(timings.HookTicks - hooks0, steps),
+            OurBytesPerFrame: (double)(bytes - libraryBytes) / MeasuredFrames,
+            AllocatingFrames: allocatingFrames,
+            LargestFrameBytes: largestFrameBytes,
+            LibraryBytesPerFrame: (double)libraryBytes / MeasuredFrames,
+            FrameP99Milliseconds: PhysicsTimings.Milliseconds(frameTicks[(int)(MeasuredFrames * 0.99)]),
+            FrameMedianMilliseconds: PhysicsTimings.Milliseconds(frameTicks[MeasuredFrames / 2]),
+            Gen0Collections: collections,
+            LayoutPasses: engine.Scene.UI.LayoutPasses - layouts0,
+            BudgetMilliseconds: HalfFrame120Ms);
     }
 
     /// <summary>The shipped game scene at <paramref name="level"/>, its level drawn with <paramref name="seed"/>, in the data folder <paramref name="data"/>.</summary>

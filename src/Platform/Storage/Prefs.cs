@@ -220,7 +220,11 @@ public sealed class Prefs
         }
     }
 
-    private static void WaitForEveryStore()
+    /// <summary>
+    /// Blocks until the background writes of every store have ended, as the program's exit does:
+    /// before a host deletes or moves a data folder that a store writes into.
+    /// </summary>
+    public static void WaitForEveryStore()
     {
         lock (RunningGate)
         {
