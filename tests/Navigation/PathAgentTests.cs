@@ -176,6 +176,40 @@ public sealed class PathAgentTests
         Assert.Equal(at, NavRig.Where(agent));
     }
 
+    [Fact]
+    public void Agents_whose_searches_flood_take_turns_one_tick_each()
+    {
+        // Two targets walled in 10 units away: each search closes its most cells, so the second
+        // agent due in the same tick waits for the next one.
+        var first = rig.Agent(Vector2.Zero, WalledInTarget(new Vector2(0, 10)), speed: 1);
+        var second = rig.Agent(new Vector2(5, 0), WalledInTarget(new Vector2(5, 10)), speed: 1);
+
+        StepOneTick();
+        Assert.NotEmpty(first.Path);
+        Assert.Empty(second.Path);
+
+        StepOneTick();
+        Assert.NotEmpty(second.Path);
+    }
+
+    /// <summary>A target inside a closed box of side 2.</summary>
+    private Transform WalledInTarget(Vector2 at)
+    {
+        rig.Wall(at + new Vector2(0, 1), new Vector2(2.2f, 0.2f));
+        rig.Wall(at - new Vector2(0, 1), new Vector2(2.2f, 0.2f));
+        rig.Wall(at + new Vector2(1, 0), new Vector2(0.2f, 2.2f));
+        rig.Wall(at - new Vector2(1, 0), new Vector2(0.2f, 2.2f));
+        return rig.Target(at);
+    }
+
+    /// <summary>Runs frames until one physics tick has run.</summary>
+    private void StepOneTick()
+    {
+        var steps = rig.Scene.Physics.StepCount;
+        while (rig.Scene.Physics.StepCount == steps) rig.Step();
+        Assert.Equal(steps + 1, rig.Scene.Physics.StepCount);
+    }
+
     [Theory]
     [InlineData("Speed", -1f)]
     [InlineData("Radius", float.NaN)]

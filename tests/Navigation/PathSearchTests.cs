@@ -39,10 +39,10 @@ public sealed class PathSearchTests
     }
 
     [Fact]
-    public void A_walled_in_destination_far_away_costs_one_search_of_at_most_4096_cells_and_leads_towards_it()
+    public void A_walled_in_destination_costs_one_search_of_at_most_2048_cells_and_leads_towards_it()
     {
-        // A closed box 30 units above the agent: unreachable, with open ground all round to flood.
-        var goal = new Vector2(0, 30);
+        // A closed box 10 units above the agent: unreachable, with open ground all round to flood.
+        var goal = new Vector2(0, 10);
         rig.Wall(goal + new Vector2(0, 1), new Vector2(2.2f, 0.2f));
         rig.Wall(goal - new Vector2(0, 1), new Vector2(2.2f, 0.2f));
         rig.Wall(goal + new Vector2(1, 0), new Vector2(0.2f, 2.2f));
@@ -51,9 +51,23 @@ public sealed class PathSearchTests
 
         Assert.False(rig.Grid.FindPath(from, goal, Radius, path));
 
-        Assert.Equal(4096, rig.Grid.LastSearchCells);
+        Assert.Equal(2048, rig.Grid.LastSearchCells);
+        Assert.False(rig.Grid.HasSearchRoom);
         Assert.NotEmpty(path);
         Assert.True(Vector2.Distance(path[^1], goal) < Vector2.Distance(from, goal) - 1, $"the path ends at {path[^1]}");
+    }
+
+    [Fact]
+    public void A_destination_beyond_the_window_is_headed_for_to_the_windows_edge_at_little_cost()
+    {
+        // 40 units of open ground: the window reaches 256 cells up from 32 below the agent.
+        var goal = new Vector2(0, 40);
+
+        Assert.False(rig.Grid.FindPath(Vector2.Zero, goal, Radius, path));
+
+        Assert.InRange(rig.Grid.LastSearchCells, 1, 300);
+        Assert.Equal(22.35f, path[^1].Y, 0.01f);
+        Assert.InRange(path[^1].X, -0.1f, 0.1f);
     }
 
     [Theory]

@@ -20,12 +20,13 @@ internal sealed class GridSearch
     private const float EstimateWeight = 1.15f;
 
     /// <summary>
-    /// The most cells one search closes, one to three milliseconds' work across a level. A chaser
-    /// far from its destination (a level above the ball) or walled off from it would otherwise
-    /// flood tens of thousands of cells at every repath; past this the search ends as for an unreachable
-    /// destination, at the cell closest to it so far, and the agent heads there and looks again.
+    /// The most cells one search closes, about a millisecond's work when it floods; a search across a
+    /// level closes a few hundred. A chaser walled off from its destination, or far from it (a level
+    /// above the ball), would otherwise flood tens of thousands of cells at every repath; past this the
+    /// search ends as for an unreachable destination, at the cell closest to it so far, and the agent
+    /// heads there and looks again.
     /// </summary>
-    public const int MaxClosedCells = 4096;
+    public const int MaxClosedCells = 2048;
 
     private readonly PriorityQueue<int, float> open = new();
     private byte[] blocked = [];

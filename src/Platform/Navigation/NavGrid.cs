@@ -31,8 +31,17 @@ public sealed class NavGrid : Component
     /// <summary>Game seconds a chunk no search has read is kept.</summary>
     public const float ChunkLifetime = 10f;
 
-    /// <summary>The widest and tallest search window, in cells.</summary>
-    public const int MaxWindowCells = 1024;
+    /// <summary>
+    /// The widest and tallest search window, in cells: a destination further off (more than a level
+    /// away) is headed for through the window's cell closest to it, and searched again from there.
+    /// </summary>
+    public const int MaxWindowCells = 256;
+
+    /// <summary>
+    /// The cells the searches of one frame and physics step may close between them: past it, agents
+    /// due to search keep their paths and look at the next tick (<see cref="HasSearchRoom"/>).
+    /// </summary>
+    public const int TickSearchCells = GridSearch.MaxClosedCells;
 
     /// <summary>The most agent sizes one grid keeps blocked cells for; past it an agent shares the next larger size.</summary>
     public const int MaxAgentSizes = 8;
@@ -63,6 +72,7 @@ public sealed class NavGrid : Component
     private Vector2 boundsSize;
     private int builtLayers;
     private int refreshCount;
+    private int closedThisTick;
     private long refreshedFrame = long.MinValue;
     private long refreshedStep = long.MinValue;
     private double lastEviction;
@@ -118,6 +128,13 @@ public sealed class NavGrid : Component
 
     /// <summary>The agents that searched this grid and still exist.</summary>
     public IReadOnlyList<PathAgent> Agents => agents;
+
+    /// <summary>
+    /// True until the searches of this frame and physics step have closed <see cref="TickSearchCells"/>
+    /// cells: a level that brings several chasers at once, far from the ball, spreads their first
+    /// searches over as many ticks instead of running them all in one frame.
+    /// </summary>
+    public bool HasSearchRoom => !RefreshedThisTick || closedThisTick < TickSearchCells;
 
     /// <summary>Cells the last search closed.</summary>
     public int LastSearchCells => search.Expanded;
@@ -186,6 +203,7 @@ public sealed class NavGrid : Component
             // radius) is sought at the free cell nearest to it: the search then ends there at once.
             if (!goalFree && search.NearestFree(localGoalX, localGoalY) is >= 0 and var nearest) goal = nearest;
             reached = search.Run(start, goal, out end) && goalFree;
+            closedThisTick += search.Expanded;
             // A search that stopped at its cell limit would stop there again in a wider window.
             if (end == goal || last || search.StoppedShort) break;
         }
@@ -254,11 +272,10 @@ public sealed class NavGrid : Component
     /// </summary>
     internal void Refresh()
     {
-        var now = Scene.Engine.Time.Frame;
-        var step = Scene.Physics.StepCount;
-        if (built && now == refreshedFrame && step == refreshedStep) return;
-        refreshedFrame = now;
-        refreshedStep = step;
+        if (RefreshedThisTick) return;
+        refreshedFrame = Scene.Engine.Time.Frame;
+        refreshedStep = Scene.Physics.StepCount;
+        closedThisTick = 0;
 
         var wanted = FrameFromPlacement();
         if (!built || wanted != frame || size != boundsSize || layers != builtLayers) Reset(wanted, size);
@@ -308,6 +325,8 @@ public sealed class NavGrid : Component
     }
 
     private double Now => Scene.Engine.Time.Elapsed;
+
+    private bool RefreshedThisTick => built && Scene.Engine.Time.Frame == refreshedFrame && Scene.Physics.StepCount == refreshedStep;
 
     private bool Blocks(Collider collider) =>
         collider.IsLive

@@ -108,11 +108,7 @@ public sealed class PathAgent : Behaviour
 
         var step = Time.Delta;
         untilRepath -= step;
-        if (untilRepath <= 0)
-        {
-            untilRepath = repathInterval;
-            Repath(goal);
-        }
+        if (untilRepath <= 0 && Repath(goal)) untilRepath = repathInterval;
         Walk(step, goal);
     }
 
@@ -124,12 +120,15 @@ public sealed class PathAgent : Behaviour
         if (!isLive) Halt();
     }
 
-    private void Repath(Vector2 goal)
+    /// <summary>Searches a path to <paramref name="goal"/>; false when the grid's searches of this tick left no room, the old path kept.</summary>
+    private bool Repath(Vector2 goal)
     {
         if (!grid.Exists()) grid = NavGrid.For(Scene);
         grid!.Enlist(this);
+        if (!grid.HasSearchRoom) return false;
         DestinationReachable = grid.FindPath(Here, goal, radius, path);
         nextCorner = 0;
+        return true;
     }
 
     private void Walk(float step, Vector2 goal)
