@@ -51,6 +51,30 @@ public sealed class LevelStartupTests
     }
 
     [Fact]
+    public void The_load_builds_every_piece_once_out_of_play_and_leaves_a_broken_one_to_the_advance_that_draws_it()
+    {
+        using var content = LevelContent.Default();
+        content.Catalog([.. LevelContent.DefaultCatalog(), Catalogs.Record("3", "21", "30", difficulty: "3", loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
+        content.Pieces(3, 3);
+        content.Write("Level/Pieces/3/1.template.json", """{ "name": "Piece 3-1", "components": [ { "type": "NoSuchComponent" } ] }""");
+        content.Write("Level/Pieces/3/2.template.json", """
+            { "name": "Piece 3-2", "components": [ { "type": "CircleCollider", "IsTrigger": true, "Radius": 1 } ] }
+            """);
+        using var world = new LevelWorld(content).Start();
+        world.Host.Step(3);
+
+        Assert.Equal(2, world.Roots().Count);
+        var names = world.Scene.Roots.SelectMany(Everything).Select(o => o.Name).ToList();
+        Assert.DoesNotContain("Advance rehearsal", names);
+        Assert.DoesNotContain(names, name => name.StartsWith("Piece 3-", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Console.Lines, l => l.Contains("NoSuchComponent", StringComparison.Ordinal));
+    }
+
+    /// <summary>An object and everything under it, active or not.</summary>
+    private static IEnumerable<SceneObject> Everything(SceneObject root) =>
+        root.Transform.Children.SelectMany(child => Everything(child.Object)).Prepend(root);
+
+    [Fact]
     public void A_stored_choice_rebuilds_the_stored_level_with_its_pieces_and_draws_the_level_above_anew()
     {
         using var content = LevelContent.Default();
