@@ -39,7 +39,7 @@ public sealed class PathSearchTests
     }
 
     [Fact]
-    public void A_walled_in_destination_costs_one_search_of_at_most_2048_cells_and_leads_towards_it()
+    public void A_walled_in_destination_costs_one_search_of_at_most_4096_cells_and_leads_towards_it()
     {
         // A closed box 10 units above the agent: unreachable, with open ground all round to flood.
         var goal = new Vector2(0, 10);
@@ -51,7 +51,7 @@ public sealed class PathSearchTests
 
         Assert.False(rig.Grid.FindPath(from, goal, Radius, path));
 
-        Assert.Equal(2048, rig.Grid.LastSearchCells);
+        Assert.Equal(4096, rig.Grid.LastSearchCells);
         Assert.False(rig.Grid.HasSearchRoom);
         Assert.NotEmpty(path);
         Assert.True(Vector2.Distance(path[^1], goal) < Vector2.Distance(from, goal) - 1, $"the path ends at {path[^1]}");
@@ -68,6 +68,19 @@ public sealed class PathSearchTests
         Assert.InRange(rig.Grid.LastSearchCells, 1, 300);
         Assert.Equal(22.35f, path[^1].Y, 0.01f);
         Assert.InRange(path[^1].X, -0.1f, 0.1f);
+    }
+
+    [Fact]
+    public void A_search_for_a_destination_beyond_the_window_closes_at_most_1024_cells()
+    {
+        // A wall wider than the window between the agent and a destination 40 units up: the way
+        // to the window's edge is shut, and the search floods what lies below the wall.
+        rig.Wall(new Vector2(0, 5), new Vector2(60, 0.2f));
+
+        Assert.False(rig.Grid.FindPath(Vector2.Zero, new Vector2(0, 40), Radius, path));
+
+        Assert.Equal(1024, rig.Grid.LastSearchCells);
+        Assert.True(rig.Grid.HasSearchRoom);
     }
 
     [Theory]

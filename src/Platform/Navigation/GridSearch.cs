@@ -20,13 +20,13 @@ internal sealed class GridSearch
     private const float EstimateWeight = 1.15f;
 
     /// <summary>
-    /// The most cells one search closes, about a millisecond's work when it floods; a search across a
-    /// level closes a few hundred. A chaser walled off from its destination, or far from it (a level
-    /// above the ball), would otherwise flood tens of thousands of cells at every repath; past this the
-    /// search ends as for an unreachable destination, at the cell closest to it so far, and the agent
-    /// heads there and looks again.
+    /// The most cells one search closes, two or three milliseconds' work when it floods; the way down
+    /// the sandbox maze closes about 3,000. A chaser walled off from its destination would otherwise
+    /// flood tens of thousands of cells at every repath; past this the search ends as for an
+    /// unreachable destination, at the cell closest to it so far, and the agent heads there and looks
+    /// again.
     /// </summary>
-    public const int MaxClosedCells = 2048;
+    public const int MaxClosedCells = 4096;
 
     private readonly PriorityQueue<int, float> open = new();
     private byte[] blocked = [];
@@ -51,7 +51,7 @@ internal sealed class GridSearch
     /// <summary>Cells the last search closed (for the figures).</summary>
     public int Expanded { get; private set; }
 
-    /// <summary>True when the last search stopped at <see cref="MaxClosedCells"/>, the goal not reached.</summary>
+    /// <summary>True when the last search stopped at its cell limit, the goal not reached.</summary>
     public bool StoppedShort { get; private set; }
 
     /// <summary>Makes room for a window of <paramref name="width"/> × <paramref name="height"/> cells, all blocked until filled.</summary>
@@ -87,10 +87,11 @@ internal sealed class GridSearch
     /// Searches from the free cell <paramref name="start"/> to <paramref name="goal"/>. True when the
     /// goal was reached; otherwise <paramref name="end"/> is the reachable cell closest to the goal
     /// (the nearest by the estimate, then the cheapest to reach) among the cells closed, at most
-    /// <see cref="MaxClosedCells"/>.
+    /// <paramref name="maxClosed"/> (1 to <see cref="MaxClosedCells"/>).
     /// </summary>
-    public bool Run(int start, int goal, out int end)
+    public bool Run(int start, int goal, out int end, int maxClosed = MaxClosedCells)
     {
+        maxClosed = Math.Clamp(maxClosed, 1, MaxClosedCells);
         NextStamp();
         StoppedShort = false;
         open.Clear();
@@ -126,7 +127,7 @@ internal sealed class GridSearch
                 best = node;
                 bestEstimate = estimate;
             }
-            if (expanded == MaxClosedCells)
+            if (expanded == maxClosed)
             {
                 StoppedShort = true;
                 break;

@@ -43,6 +43,9 @@ public sealed class NavGrid : Component
     /// </summary>
     public const int TickSearchCells = GridSearch.MaxClosedCells;
 
+    /// <summary>The most cells a search closes when its destination lies beyond the window.</summary>
+    public const int BeyondWindowCells = GridSearch.MaxClosedCells / 4;
+
     /// <summary>The most agent sizes one grid keeps blocked cells for; past it an agent shares the next larger size.</summary>
     public const int MaxAgentSizes = 8;
 
@@ -198,11 +201,14 @@ public sealed class NavGrid : Component
             }
             steppedOut = start != search.Index(startX - windowX, startY - windowY);
             var goal = search.Index(localGoalX, localGoalY);
-            var goalFree = localGoalX == goalX - windowX && localGoalY == goalY - windowY && !search.IsBlocked(localGoalX, localGoalY);
+            var goalInWindow = localGoalX == goalX - windowX && localGoalY == goalY - windowY;
+            var goalFree = goalInWindow && !search.IsBlocked(localGoalX, localGoalY);
             // A destination inside an obstacle (the ball resting closer to a wall than the agent's
             // radius) is sought at the free cell nearest to it: the search then ends there at once.
             if (!goalFree && search.NearestFree(localGoalX, localGoalY) is >= 0 and var nearest) goal = nearest;
-            reached = search.Run(start, goal, out end) && goalFree;
+            // A destination beyond the window can only be headed for: a way to the window's edge costs
+            // a quarter of a full search (a chaser a level above the ball floods its own level otherwise).
+            reached = search.Run(start, goal, out end, goalInWindow ? GridSearch.MaxClosedCells : BeyondWindowCells) && goalFree;
             closedThisTick += search.Expanded;
             // A search that stopped at its cell limit would stop there again in a wider window.
             if (end == goal || last || search.StoppedShort) break;
