@@ -192,6 +192,23 @@ public sealed class PathAgentTests
         Assert.NotEmpty(second.Path);
     }
 
+    [Fact]
+    public void An_agent_kept_waiting_searches_at_the_next_tick_even_when_others_search_at_every_tick()
+    {
+        var first = rig.Agent(Vector2.Zero, WalledInTarget(new Vector2(0, 10)), speed: 1);
+        var second = rig.Agent(new Vector2(5, 0), WalledInTarget(new Vector2(5, 10)), speed: 1);
+        // Due again before the next tick: without a turn for the one that waited, the first would
+        // take the tick's cells every time.
+        first.RepathInterval = 0.001f;
+        second.RepathInterval = 0.001f;
+
+        StepOneTick();
+        Assert.Empty(second.Path);
+
+        StepOneTick();
+        Assert.NotEmpty(second.Path);
+    }
+
     /// <summary>A target inside a closed box of side 2.</summary>
     private Transform WalledInTarget(Vector2 at)
     {

@@ -28,6 +28,7 @@ public sealed class PathAgent : Behaviour
     private NavGrid? grid;
     private Vector2? destination;
     private float untilRepath;
+    private bool waitedForRoom;
     private int nextCorner;
     private bool drivingBody;
 
@@ -120,12 +121,21 @@ public sealed class PathAgent : Behaviour
         if (!isLive) Halt();
     }
 
-    /// <summary>Searches a path to <paramref name="goal"/>; false when the grid's searches of this tick left no room, the old path kept.</summary>
+    /// <summary>
+    /// Searches a path to <paramref name="goal"/>; false when the grid's searches of this tick left no
+    /// room, the old path kept. An agent that waited a tick searches at the next whatever the room,
+    /// so agents that search at every tick cannot keep it waiting for ever.
+    /// </summary>
     private bool Repath(Vector2 goal)
     {
         if (!grid.Exists()) grid = NavGrid.For(Scene);
         grid!.Enlist(this);
-        if (!grid.HasSearchRoom) return false;
+        if (!grid.HasSearchRoom && !waitedForRoom)
+        {
+            waitedForRoom = true;
+            return false;
+        }
+        waitedForRoom = false;
         DestinationReachable = grid.FindPath(Here, goal, radius, path);
         nextCorner = 0;
         return true;
