@@ -102,19 +102,16 @@ public sealed class LevelAssembly(LevelManger owner)
 
     /// <summary>
     /// Loads, and so compiles, the root and every pool piece of each record of <paramref name="catalog"/>,
-    /// so that no advance later waits for a template file. A record whose templates cannot be had is
-    /// left for the advance that builds it, which reports it as it always has.
+    /// so that no advance later waits for a template file. A template that cannot be had is left
+    /// for the advance that builds it, which reports it as it always has.
     /// </summary>
     public void PrepareTemplates(LevelCatalog catalog)
     {
-        foreach (var record in catalog.Records)
+        foreach (var path in TemplatePaths(catalog))
         {
             try
             {
-                owner.Resources.LoadTemplate(LevelRootPath(record));
-                var pool = PiecePoolPath(record);
-                var size = PoolSize(record);
-                for (var number = 0; number < size; number++) owner.Resources.LoadTemplate(GamePaths.Piece(pool, number));
+                owner.Resources.LoadTemplate(path);
             }
             catch (Exception refused) when (IsRefusedContent(refused))
             {
@@ -136,23 +133,14 @@ public sealed class LevelAssembly(LevelManger owner)
     {
         var shelf = owner.Scene.CreateObject("Advance rehearsal");
         shelf.SetActive(false);
-        var built = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var record in catalog.Records)
+        foreach (var path in TemplatePaths(catalog))
         {
-            BuildOnShelf(() => LevelRootPath(record), shelf.Transform, built);
-            int size;
             try
             {
-                size = PoolSize(record);
+                if (owner.Resources.LoadTemplate(path) is { } template) owner.Instantiate(template, Vector3.Zero, Quaternion.Identity, shelf.Transform);
             }
             catch (Exception refused) when (IsRefusedContent(refused))
             {
-                continue;
-            }
-            for (var number = 0; number < size; number++)
-            {
-                var piece = number;
-                BuildOnShelf(() => GamePaths.Piece(PiecePoolPath(record), piece), shelf.Transform, built);
             }
         }
         owner.Destroy(shelf);
@@ -176,16 +164,33 @@ public sealed class LevelAssembly(LevelManger owner)
         }
     }
 
-    /// <summary>Builds the template at <paramref name="path"/> once under the inactive <paramref name="shelf"/>; one that cannot be had is left for the advance that draws it.</summary>
-    private void BuildOnShelf(Func<string> path, Transform shelf, HashSet<string> built)
+    /// <summary>
+    /// The root and pool piece templates the records of <paramref name="catalog"/> name, each once;
+    /// a record whose paths or pool size cannot be had is left for the advance that builds it.
+    /// </summary>
+    private IEnumerable<string> TemplatePaths(LevelCatalog catalog)
     {
-        try
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in catalog.Records)
         {
-            var at = path();
-            if (built.Add(at) && owner.Resources.LoadTemplate(at) is { } template) owner.Instantiate(template, Vector3.Zero, Quaternion.Identity, shelf);
-        }
-        catch (Exception refused) when (IsRefusedContent(refused))
-        {
+            string root, pool;
+            int size;
+            try
+            {
+                root = LevelRootPath(record);
+                pool = PiecePoolPath(record);
+                size = PoolSize(record);
+            }
+            catch (Exception refused) when (IsRefusedContent(refused))
+            {
+                continue;
+            }
+            if (seen.Add(root)) yield return root;
+            for (var number = 0; number < size; number++)
+            {
+                var piece = GamePaths.Piece(pool, number);
+                if (seen.Add(piece)) yield return piece;
+            }
         }
     }
 
