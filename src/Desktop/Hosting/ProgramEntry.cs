@@ -43,9 +43,11 @@ internal static class ProgramEntry
         }
 
         GameHost host;
+        WindowedStart? windowed = null;
         try
         {
-            host = GameHost.Create(options);
+            if (options.Headless) host = GameHost.Create(options);
+            else host = (windowed = WindowedStart.Open(options)).Host;
         }
         catch (OptionsException e)
         {
@@ -65,6 +67,7 @@ internal static class ProgramEntry
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            windowed?.Abandon();
             error.WriteLine($"vantix: --frame-times: cannot write {options.FrameTimesFile} ({e.Message})");
             return BadOptions;
         }
@@ -77,6 +80,7 @@ internal static class ProgramEntry
         catch (OptionsException e)
         {
             frameTimes?.Dispose();
+            windowed?.Abandon();
             error.WriteLine($"vantix: {e.Message}");
             return BadOptions;
         }
@@ -85,14 +89,14 @@ internal static class ProgramEntry
         using var closeRecorder = recorder;
         try
         {
-            if (options.Headless)
+            if (windowed is null)
             {
                 host.LoadFirstScene(options);
                 HeadlessRun.Run(host, script, options.Frames!.Value, frameTimes);
             }
             else
             {
-                WindowRun.Run(host, options, script, () => host.LoadFirstScene(options), frameTimes, recorder);
+                WindowRun.Run(windowed, options, script, frameTimes, recorder);
                 recorder?.Flush();
             }
             host.Engine.Prefs.Flush();
@@ -103,12 +107,6 @@ internal static class ProgramEntry
                 return Unplayable;
             }
             return Success;
-        }
-        catch (OptionsException e)
-        {
-            // The window could not be opened.
-            error.WriteLine($"vantix: {e.Message}");
-            return BadOptions;
         }
         catch (Exception e) when (e is ContentException or ResourcePathException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {

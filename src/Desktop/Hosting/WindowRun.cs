@@ -23,48 +23,50 @@ internal static class WindowRun
     /// <summary>The frame length of a scripted windowed run, which repeats like a headless one.</summary>
     private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;
 
-    /// <summary>Runs until the window closes, the game quits, or <c>--frames</c> ran; the number of frames run.</summary>
-    /// <param name="loadScene">
-    /// Loads the first scene. It runs on a worker thread while the window opens, which takes the
-    /// display a good while; nothing else touches the engine until it is done.
-    /// </param>
-    public static long Run(GameHost host, ProgramOptions options, InputScript script, Action loadScene, FrameTimesWriter? frameTimes = null, InputRecorder? recorder = null)
+    /// <summary>
+    /// Opens the window: false when the display refused it, and then nothing of the windowing
+    /// library may be touched, not even to close it.
+    /// </summary>
+    public static bool OpenWindow(ProgramOptions options)
     {
-        var engine = host.Engine;
-        var application = host.Application;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        // The first scene, the sprite atlas and the fonts' characters need no window (only the
-        // atlas's upload does): they are made while the window opens.
-        var loading = Task.Run(loadScene);
-        var preparation = DrawingPreparation.Begin(engine.Resources, engine.Console);
+        // No multisampling: the picture is filtered sprites, whose edges smooth themselves. Under a
+        // software renderer it cost a windowed start 80 ms and every frame 2 ms.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        // Nothing of the windowing library may be touched after a failed start, not even to close it.
-        if (!Raylib.IsWindowReady())
-        {
-            Settle(loading);
-            preparation.Abandon();
-            throw new OptionsException("could not open a window on the display; run with --headless for a run without one");
-        }
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    /// <summary>Closes a window that <see cref="OpenWindow"/> opened.</summary>
+    public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// Runs in the window <paramref name="start"/> opened until it closes, the game quits, or
+    /// <c>--frames</c> ran; the number of frames run.
+    /// </summary>
+    public static long Run(WindowedStart start, ProgramOptions options, InputScript script, FrameTimesWriter? frameTimes = null, InputRecorder? recorder = null)
+    {
+        var engine = start.Host.Engine;
+        var application = start.Host.Application;
         try
         {
             // The scene is loaded before anything else of the run touches the engine; a failure that
             // is not the content's comes out here as it would have from a load on this thread.
-            loading.GetAwaiter().GetResult();
+            start.Loading.GetAwaiter().GetResult();
         }
         catch
         {
-            preparation.Abandon();
-            Raylib.CloseWindow();
+            start.Abandon();
             throw;
         }
 
         var audio = RaylibAudioBackend.Open(engine);
         engine.Services.Set(audio);
-        var renderer = new RaylibRenderer(engine.Resources, engine.Console, preparation);
+        var renderer = new RaylibRenderer(engine.Resources, engine.Console, start.Preparation);
         var drawer = new SceneDrawer();
         var overlay = new DebugOverlay { Visible = options.DebugOverlay };
         var pointer = new RaylibPointer();
@@ -160,13 +162,10 @@ internal static class WindowRun
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             MouseButtonTap.Closed();
-            Raylib.CloseWindow();
+            CloseWindow();
         }
         return ran;
     }
-
-    /// <summary>Waits for the scene load of a window that did not open, whatever became of it: the window's failure is what the player is told.</summary>
-    private static void Settle(Task task) => task.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
 
     private static void SyncScreen(Engine engine)
     {
