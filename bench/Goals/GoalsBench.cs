@@ -36,7 +36,7 @@ public static class GoalsBench
 
     private const int ClimbLevels = 100;
     private const int ClimbSeed = 3;
-    private const int StartRuns = 5;
+    private const int StartPairs = 11;
     private const double FrameMs120 = 8.33;
     private const double FrameMs60 = 16.7;
 
@@ -148,8 +148,6 @@ public static class GoalsBench
     /// </summary>
     private static void AddStartUp(List<GoalRow> rows)
     {
-        var empty = BestWallTime(Self(), [EmptyArgument], virtualScreen: false);
-        var emptyUnderScreen = HasVirtualScreen() ? BestWallTime(Self(), [EmptyArgument], virtualScreen: true) : null;
         var data = Directory.CreateTempSubdirectory("vantix-goals");
         var shipped = Directory.CreateTempSubdirectory("vantix-goals-publish");
         try
@@ -162,9 +160,9 @@ public static class GoalsBench
             }
             else
             {
-                AddStartUpRows(rows, "shipped build", published, data.FullName, empty, emptyUnderScreen, limit: 4);
+                AddStartUpRows(rows, "shipped build", published, data.FullName, limit: 4);
             }
-            AddStartUpRows(rows, "plain build (JIT), for reference", Vantix(), data.FullName, empty, emptyUnderScreen, limit: 4);
+            AddStartUpRows(rows, "plain build (JIT), for reference", Vantix(), data.FullName, limit: 4);
         }
         finally
         {
@@ -173,18 +171,18 @@ public static class GoalsBench
         }
     }
 
-    private static void AddStartUpRows(List<GoalRow> rows, string build, string program, string data, double? empty, double? emptyUnderScreen, double limit)
+    private static void AddStartUpRows(List<GoalRow> rows, string build, string program, string data, double limit)
     {
-        var headless = BestWallTime(program, ["--headless", "--frames", "1", "--data-dir", data], virtualScreen: false);
-        rows.Add(Ratio($"headless one-frame start / empty program, {build}", headless, empty, limit));
+        var headless = AgainstEmpty(program, ["--headless", "--frames", "1", "--data-dir", data], virtualScreen: false);
+        rows.Add(Ratio($"headless one-frame start / empty program, {build}", headless, limit));
         if (!HasVirtualScreen())
         {
             rows.Add(GoalRow.NotMeasured($"first windowed frame under xvfb / empty program, {build}", "no xvfb-run"));
             return;
         }
         // Both under xvfb-run, so the virtual screen's own start is on both sides.
-        var windowed = BestWallTime(program, ["--windowed", "540x960", "--frames", "1", "--data-dir", data], virtualScreen: true);
-        rows.Add(Ratio($"one windowed frame under xvfb / empty program under xvfb, {build}", windowed, emptyUnderScreen, limit));
+        var windowed = AgainstEmpty(program, ["--windowed", "540x960", "--frames", "1", "--data-dir", data], virtualScreen: true);
+        rows.Add(Ratio($"one windowed frame under xvfb / empty program under xvfb, {build}", windowed, limit));
     }
 
     /// <summary>
@@ -295,24 +293,40 @@ public static class GoalsBench
         return copy;
     }
 
-    private static GoalRow Ratio(string goal, double? measured, double? baseline, double limit) =>
-        measured is { } m && baseline is { } b
-            ? new GoalRow(goal, m / b, limit, $"{m:F0} / {b:F0} ms wall time, best of {StartRuns}")
+    private static GoalRow Ratio(string goal, StartFigures? figures, double limit) =>
+        figures is { } f
+            ? new GoalRow(goal, f.Ratio, limit, $"{f.Program:F0} / {f.Empty:F0} ms wall time, medians; median ratio of {StartPairs} pairs run in turn ({f.LowestRatio:F2} to {f.HighestRatio:F2})")
             : GoalRow.NotMeasured(goal, "a run failed");
 
-    /// <summary>The shortest wall time of <see cref="StartRuns"/> runs of a program, in ms; null when one failed.</summary>
-    private static double? BestWallTime(string program, string[] args, bool virtualScreen)
+    /// <summary>
+    /// A program's start against the empty program's: the two run in turn, <see cref="StartPairs"/>
+    /// times after a first run of each, so that a change of the machine's pace falls on both sides
+    /// of a pair; the median of the pairs' ratios. Null when a run failed.
+    /// </summary>
+    private static StartFigures? AgainstEmpty(string program, string[] args, bool virtualScreen)
     {
-        var best = double.MaxValue;
-        for (var i = 0; i < StartRuns; i++)
+        string[] empty = [EmptyArgument];
+        if (WallTime(Self(), empty, virtualScreen) is null || WallTime(program, args, virtualScreen) is null) return null;
+        var programs = new double[StartPairs];
+        var empties = new double[StartPairs];
+        var ratios = new double[StartPairs];
+        for (var i = 0; i < StartPairs; i++)
         {
-            var start = Stopwatch.GetTimestamp();
-            var (code, _) = RunProcess(program, args, virtualScreen);
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (code != 0) return null;
-            best = Math.Min(best, ms);
+            if (WallTime(Self(), empty, virtualScreen) is not { } e || WallTime(program, args, virtualScreen) is not { } p) return null;
+            (programs[i], empties[i], ratios[i]) = (p, e, p / e);
         }
-        return best;
+        return new StartFigures(Timings.Median(ratios), Timings.Median(programs), Timings.Median(empties), ratios.Min(), ratios.Max());
+    }
+
+    private readonly record struct StartFigures(double Ratio, double Program, double Empty, double LowestRatio, double HighestRatio);
+
+    /// <summary>The wall time of one run of a program, in ms; null when it failed.</summary>
+    private static double? WallTime(string program, string[] args, bool virtualScreen)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var (code, _) = RunProcess(program, args, virtualScreen);
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return code == 0 ? ms : null;
     }
 
     private static (int Code, string Output) RunProcess(string program, string[] args, bool virtualScreen)

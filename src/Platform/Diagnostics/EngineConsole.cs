@@ -22,7 +22,7 @@ public sealed class EngineConsole
     /// <summary>Creates a console; <paramref name="echoToStandardError"/> false keeps it quiet (tests).</summary>
     public EngineConsole(bool echoToStandardError = true)
     {
-        errorStream = echoToStandardError ? System.Console.Error : null;
+        errorStream = echoToStandardError ? DeferredWriter.StandardError() : null;
     }
 
     /// <summary>Creates a console that echoes to <paramref name="errorStream"/> in place of standard error.</summary>
