@@ -9,6 +9,6 @@ public static class Program
     {
         var output = DeferredWriter.StandardOutput();
         var error = DeferredWriter.StandardError();
-        return LevelToolCommands.TryRun(args, output, error, out var code) ? code : ProgramEntry.Run(args, output, error);
+        return LevelToolCommands.TryRun(args, output, error, out var code) ? code : ProgramEntry.Run(args, output, error, profileStart: true);
     }
 }

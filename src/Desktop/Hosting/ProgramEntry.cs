@@ -15,7 +15,11 @@ internal static class ProgramEntry
     public const int BadOptions = 2;
     public const int Unplayable = 3;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="profileStart">
+    /// True for the program itself: the start is profiled into the data folder and the last run's
+    /// profile played back (<see cref="StartProfile"/>). Runs inside another process leave it off.
+    /// </param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool profileStart = false)
     {
         ProgramOptions options;
         InputScript script;
@@ -42,6 +46,7 @@ internal static class ProgramEntry
             return BadOptions;
         }
 
+        var profileProblem = profileStart ? StartProfile.Begin(options) : null;
         GameHost host;
         WindowedStart? windowed = null;
         try
@@ -59,6 +64,8 @@ internal static class ProgramEntry
             error.WriteLine($"vantix: cannot start: {e.Message}");
             return BadOptions;
         }
+
+        if (profileProblem is not null) host.Engine.Console.Warn(profileProblem);
 
         FrameTimesWriter? frameTimes = null;
         try

@@ -15,6 +15,9 @@ public static class DataFolders
     /// <summary>The engine console's log file, inside the data folder.</summary>
     public const string LogFileName = "vantix.log";
 
+    /// <summary>The runtime's profile of the last start, inside the data folder.</summary>
+    public const string StartProfileFileName = "start.jitprofile";
+
     /// <summary>
     /// The data folder: <paramref name="overrideDir"/> (the <c>--data-dir</c> option) when given,
     /// else "Vantix" under <c>$XDG_DATA_HOME</c> (or <c>~/.local/share</c>) on Linux and other
