@@ -17,7 +17,8 @@ internal static class ProgramEntry
 
     /// <param name="profileStart">
     /// True for the program itself: the start is profiled into the data folder and the last run's
-    /// profile played back (<see cref="StartProfile"/>). Runs inside another process leave it off.
+    /// profile played back (<see cref="StartProfile"/>). A caller that runs the program inside its
+    /// own process (the tests) leaves it off, since the profile belongs to the whole process.
     /// </param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool profileStart = false)
     {
