@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
 
