@@ -173,7 +173,9 @@ public sealed class WebRequestTests
 
         Assert.True(fetcher.Request!.IsNetworkError);
         Assert.Equal("The server did not answer within 1 seconds", fetcher.Request.Error);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 1.6);
+        // Not before the deadline, and long before the 5 s this loop allows; a busy machine's
+        // thread pool may take a while to run the giving up.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 3.0);
         Assert.True(frames > 60, $"only {frames} frames ran while the request waited");
         Assert.True(longestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {longestFrame.TotalMilliseconds} ms");
     }

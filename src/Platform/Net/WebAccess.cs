@@ -76,8 +76,13 @@ public sealed class WebAccess : IDisposable
     }
 
     /// <summary>Fetches <paramref name="address"/> on the thread pool; the task never faults.</summary>
-    internal Task<WebOutcome> FetchAsync(Uri address, CancellationToken cancel) =>
-        Task.Run(() => FetchCoreAsync(address, cancel), CancellationToken.None);
+    internal Task<WebOutcome> FetchAsync(Uri address, CancellationToken cancel)
+    {
+        // The deadline runs from the asking, not from when a pool thread is free to start.
+        var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(timeout);
+        return Task.Run(() => FetchCoreAsync(address, cancel, deadline), CancellationToken.None);
+    }
 
     /// <summary>The shared client, made on first use; throws <see cref="ObjectDisposedException"/> once released.</summary>
     private HttpClient Client()
@@ -105,10 +110,9 @@ public sealed class WebAccess : IDisposable
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
     };
 
-    private async Task<WebOutcome> FetchCoreAsync(Uri address, CancellationToken cancel)
+    private async Task<WebOutcome> FetchCoreAsync(Uri address, CancellationToken cancel, CancellationTokenSource deadline)
     {
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        deadline.CancelAfter(timeout);
+        using var owned = deadline;
         try
         {
             var http = Client();

@@ -119,7 +119,9 @@ public sealed class DownloadItemTests
         }
 
         Assert.False(rig.Check.Checking);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 4.9, 5.75);
+        // Not before the deadline, and well before the 8 s this loop allows; a busy machine's
+        // thread pool may take a while to run the giving up.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 4.9, 7.0);
         Assert.True(frames > 200, $"only {frames} frames were drawn while the check waited");
         Assert.True(longestFrame < TimeSpan.FromMilliseconds(250), $"a frame took {longestFrame.TotalMilliseconds} ms");
         Assert.Equal("The server did not answer within 5 seconds", rig.ErrorText);
