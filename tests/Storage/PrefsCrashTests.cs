@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vantix.Tests.Storage;
@@ -32,7 +33,7 @@ public sealed class PrefsCrashTests(ITestOutputHelper output)
         var killsBetweenRenameAndReport = new int[Folders];
         var tempFilesLeft = new int[Folders];
 
-        Parallel.For(0, Folders, new ParallelOptions { MaxDegreeOfParallelism = Folders }, folder =>
+        Workers.Run(Folders, folder =>
         {
             var path = Path.Combine(root.Path, "folder" + folder, DataFolders.PrefsFileName);
             var random = new Random(folder);

@@ -4,6 +4,7 @@ using Vantix.Desktop;
 using Vantix.Tests.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
+using Vantix.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vantix.Tests.Content.Corpus;
@@ -57,7 +58,7 @@ public sealed class ContentCorpusTests(ITestOutputHelper output)
         var failures = new ConcurrentBag<string>();
         var outcomes = new ConcurrentDictionary<int, int>();
         var clock = Stopwatch.StartNew();
-        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
+        Workers.Run(workers, worker =>
         {
             var content = Path.Combine(work.Path, "content" + worker);
             CopyFiles(shipped, content, null);
