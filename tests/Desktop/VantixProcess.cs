@@ -18,33 +18,9 @@ internal static class VantixProcess
     public static (int Code, string Output, string Error) Run(IEnumerable<string> args, bool virtualScreen = false,
         IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(virtualScreen ? "xvfb-run" : Dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null) start.Environment.Remove(name);
-            else start.Environment[name] = value;
-        }
-        if (virtualScreen)
-        {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add(Dotnet);
-        }
-        start.ArgumentList.Add(Program);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"vantix {string.Join(' ', args)} did not end within {Timeout}");
-        }
-        return (process.ExitCode, output.Result, error.Result);
+        string[] command = [Dotnet, Program, .. args];
+        var what = "vantix " + string.Join(' ', command.Skip(2));
+        return virtualScreen ? RunOnVirtualScreen(command, environment, what) : RunToEnd(command, environment, what);
     }
 
     /// <summary>Starts the program without waiting for it; its standard error is collected, its output dropped.</summary>
@@ -59,22 +35,57 @@ internal static class VantixProcess
     }
 
     /// <summary>Runs a shell script on a virtual X screen (the program and xdotool share it).</summary>
-    public static (int Code, string Output, string Error) RunScript(string script)
+    public static (int Code, string Output, string Error) RunScript(string script) =>
+        RunOnVirtualScreen(["bash", "-c", script], null, $"the script\n{script}");
+
+    // xvfb-run now and then fails to remove its own temporary folder after the command ended, and
+    // then exits 5 in place of the command's status. The command's status goes through a file of
+    // its own instead, and that one line of xvfb-run's is dropped.
+    private const string CleanUpFailure = "xvfb-run: error: problem while cleaning up temporary directory";
+
+    private static (int Code, string Output, string Error) RunOnVirtualScreen(string[] command,
+        IReadOnlyDictionary<string, string?>? environment, string what)
     {
-        var start = new ProcessStartInfo("xvfb-run")
+        var statusFile = Path.GetTempFileName();
+        try
+        {
+            string[] wrapped = ["xvfb-run", "-a", "sh", "-c", "\"$@\"; status=$?; echo $status > \"$0\"; exit $status", statusFile, .. command];
+            var (code, output, error) = RunToEnd(wrapped, environment, what);
+            if (int.TryParse(File.ReadAllText(statusFile).Trim(), out var status))
+            {
+                code = status;
+                error = string.Join('\n', error.Split('\n').Where(line => line.TrimEnd() != CleanUpFailure));
+            }
+            return (code, output, error);
+        }
+        finally
+        {
+            File.Delete(statusFile);
+        }
+    }
+
+    private static (int Code, string Output, string Error) RunToEnd(string[] command,
+        IReadOnlyDictionary<string, string?>? environment, string what)
+    {
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-a", "bash", "-c", script }) start.ArgumentList.Add(arg);
+        foreach (var arg in command.Skip(1)) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the script did not end within {Timeout}:\n{script}");
+            throw new TimeoutException($"{what} did not end within {Timeout}");
         }
         return (process.ExitCode, output.Result, error.Result);
     }
