@@ -215,6 +215,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawCircleOutline(Vector2 center, float radius, Color color) =>
         Raylib.DrawCircleLinesV(Flip(center), radius, ToRaylib(color));
 
+    public void BeginClip(in Rect rect)
+    {
+        var top = surfaceHeight - (rect.Y + rect.Height);
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(top), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+    }
+
+    public void EndClip() => Raylib.EndScissorMode();
+
     public void EndFrame()
     {
         if (screenshotPath is { } path)

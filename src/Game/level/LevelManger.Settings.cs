@@ -110,6 +110,9 @@ public sealed partial class LevelManger
     /// <summary>The panel's revive-here control.</summary>
     public UIButton? OncurrentButton;
 
+    /// <summary>A ring around the ball, shown and shrinking while a revived ball is immune.</summary>
+    public SceneObject? ImmunityRing;
+
     /// <summary>The advertising game identifier; empty means the build's (<see cref="BuildSettings.AdsGameId"/>).</summary>
     public string gameId = "";
 
@@ -189,6 +192,12 @@ public sealed partial class LevelManger
 
     /// <summary>The climb: the running level and the one above, the level number and the bank.</summary>
     public ClimbRun Run => run;
+
+    /// <summary>The last death: its cause, its killer and where the ball was.</summary>
+    public Death LastDeath => revival.LastDeath;
+
+    /// <summary>Where a revival may put the ball.</summary>
+    public SafePlaces SafePlaces => safePlaces;
 
     /// <summary>The advertising service the controller listens to, once its first frame ran.</summary>
     public IRewardedAds? Ads => revival.Ads;

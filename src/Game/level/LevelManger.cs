@@ -20,6 +20,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     private readonly BallSwitches ball;
     private readonly LevelHud hud;
     private readonly BallEffects effects;
+    private readonly SafePlaces safePlaces;
+    private readonly ImmunityRing immunityRing;
     private LevelCatalog catalog = new([]);
 
     /// <summary>A controller with an empty catalog and nothing built.</summary>
@@ -28,6 +30,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         assembly = new LevelAssembly(this);
         revival = new Revival(this);
         ball = new BallSwitches(this);
+        safePlaces = new SafePlaces(this);
+        immunityRing = new ImmunityRing(this);
         hud = new LevelHud(this);
         // The effects follow the kill and the revival from the start: a ball whose controller
         // builds no levels (a sandbox, a test rig) still dies with its explosion.
@@ -119,8 +123,13 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         foreach (var birthpoint in LevelAssembly.Birthpoints(next._levelGame)) secondpassputtogetherLevel(next, birthpoint);
     }
 
-    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame.</summary>
-    protected override void OnFrameTick() => assembly.PlaceForFrame();
+    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame; notes where the ball rests; shrinks the immunity ring.</summary>
+    protected override void OnFrameTick()
+    {
+        assembly.PlaceForFrame();
+        if (!revival.IsDown) safePlaces.Watch();
+        immunityRing.Advance();
+    }
 
     /// <summary>Crossing the line zone of the level above makes it the running level.</summary>
     protected override void OnOverlapBegins(Collider other)
@@ -142,6 +151,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         Prefs.SetInt(PrefKeys.Coin, run.Bank.Coins);
         SaveLevelNumbertoStore(SaveLevel);
         GetBirthpoint();
+        safePlaces.Forget();
         InitiaNextLevel(run.LevelNumber, entered._levelGame.Transform.Position);
         LevelAdvanced.Invoke(run.LevelNumber, Console);
     }
@@ -164,10 +174,14 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     }
 
     /// <summary>The kill entry every hazard calls: freezes and hides the ball and opens the revival panel, unless it is immune or already down.</summary>
-    public void RestplayerPostion()
+    public void RestplayerPostion() => RestplayerPostion(DeathCause.Unknown, null);
+
+    /// <summary>The kill entry, saying what killed the ball (<paramref name="cause"/>) and the object that did, for the revival panel.</summary>
+    public void RestplayerPostion(DeathCause cause, SceneObject? killer)
     {
         if (!revival.CanKill) return;
-        revival.Fall();
+        revival.Fall(new Death(cause, killer, Transform.Position));
+        immunityRing.End();
         AudioChange(BoomAudio);
         ball.PlayClip();
         ball.Stop();
@@ -214,14 +228,20 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         SaveDateToplayerperf();
     }
 
-    /// <summary>The revival in place, leaving the stock alone: the ball plays on where it fell, immune for a moment.</summary>
+    /// <summary>
+    /// The revival in place, leaving the stock alone: the ball plays on where it fell, immune for a
+    /// moment, unless what killed it is still there or it fell out of the level; then it comes back
+    /// at the last safe place (see <see cref="SafePlaces"/>).
+    /// </summary>
     public void AdDoneRest()
     {
+        if (revival.IsDown) Transform.Position = safePlaces.ForRevival(revival.LastDeath);
         AudioChange(ShootAudio);
         DynamicChange(BodyType.Dynamic);
         SetBoolplayer(true);
         playerstatus = Status.Invincible;
         StartRoutine(statusToactive());
+        immunityRing.Begin();
         BackInPlay(ReturnToPlay.InPlace);
     }
 
@@ -243,6 +263,9 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
                 break;
         }
     }
+
+    /// <summary>The player controller's launch began where the ball is: a place a revival may come back to.</summary>
+    public void NoteLaunch() => safePlaces.Launched(Transform.Position);
 
     private void BackInPlay(ReturnToPlay how)
     {

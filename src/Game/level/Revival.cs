@@ -29,8 +29,15 @@ public sealed class Revival(LevelManger owner)
     /// <summary>Whether revive-here can work: a revival in stock, or an advert ready to give one.</summary>
     public bool CanReviveHere => LevelManger.Resurrectiontimes > 0 || (Ads?.IsReady(owner.myPlacementId) ?? false);
 
+    /// <summary>The last death, kept from the kill on for the revival panel and the revival.</summary>
+    public Death LastDeath { get; private set; }
+
     /// <summary>The ball was killed.</summary>
-    public void Fall() => IsDown = true;
+    public void Fall(in Death death)
+    {
+        IsDown = true;
+        LastDeath = death;
+    }
 
     /// <summary>The ball is back in play.</summary>
     public void Rise() => IsDown = false;

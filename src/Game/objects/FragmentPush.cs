@@ -22,9 +22,9 @@ internal static class FragmentPush
     /// A contact of the fragment: the ball dies if it was what the fragment touched, and the
     /// fragment leaves its mine's ring so that the mine will not push it.
     /// </summary>
-    public static void Hit(Component fragment, SceneObject other, SelfExploding.OnBoom push)
+    public static void Hit(Behaviour fragment, SceneObject other, SelfExploding.OnBoom push)
     {
-        if (other.CompareTag(Tags.Player)) other.GetComponent<LevelManger>()?.RestplayerPostion();
+        BallKill.IfBall(fragment, other, DeathCause.MineFragment);
         var mine = fragment.Transform.Parent?.Object.GetComponent<SelfExploding>();
         if (mine is not null) mine.TimeBoom -= push;
     }

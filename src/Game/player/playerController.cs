@@ -151,6 +151,7 @@ public sealed class playerController : Behaviour
     public void FoceMove()
     {
         if (!player.Exists()) return;
+        player.GetComponent<LevelManger>()?.NoteLaunch();
         if (BalloonPopExplosion is not null) PlayEffect(BalloonPopExplosion, player.Transform.Position, Quaternion.Identity);
         player.GetComponent<AudioSource>()?.Play();
 

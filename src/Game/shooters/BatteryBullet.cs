@@ -11,6 +11,9 @@ public sealed class BatteryBullet : Projectile
     /// <summary>Explosion at the impact point.</summary>
     public Template? bulletboom;
 
+    /// <summary>What the panel says killed the ball: a shell, or a missile.</summary>
+    public DeathCause Cause = DeathCause.Shell;
+
     // Nothing of its own changes in play.
     protected override void Reused()
     {
@@ -20,7 +23,7 @@ public sealed class BatteryBullet : Projectile
     {
         if (!TryEnd()) return;
         var other = contact.Other;
-        BallKill.IfBall(this, other);
+        BallKill.IfBall(this, other, Cause);
         if (bulletboom is not null) PlayEffect(bulletboom, ImpactPoint(contact), Quaternion.Identity);
         DestroyIfTagged(other, Breaks);
         Destroy(Object);

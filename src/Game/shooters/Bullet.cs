@@ -27,7 +27,7 @@ public sealed class Bullet : Projectile
     {
         if (!TryEnd()) return;
         var other = contact.Other;
-        BallKill.IfBall(this, other);
+        BallKill.IfBall(this, other, DeathCause.TurretBullet);
         var point = ImpactPoint(contact);
         if (bulletboom is not null) PlayEffect(bulletboom, point, Quaternion.Identity);
         DestroyIfTagged(other, Breaks);

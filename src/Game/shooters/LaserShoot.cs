@@ -87,7 +87,7 @@ public sealed class LaserShoot : Behaviour
             colliderParticleSystem.SetActive(true);
             colliderParticleSystem.Transform.Position = point;
         }
-        BallKill.IfBall(this, hit.Object, ref warnedNoController);
+        BallKill.IfBall(this, hit.Object, DeathCause.Laser, ref warnedNoController);
     }
 
     private void DrawBeam(Vector3 from, Vector3 to)

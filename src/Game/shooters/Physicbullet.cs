@@ -22,7 +22,7 @@ public sealed class Physicbullet : Projectile
     protected override void OnContactBegins(Contact contact)
     {
         if (HasEnded || !contact.Other.CompareTag(Tags.Player)) return;
-        BallKill.IfBall(this, contact.Other);
+        BallKill.IfBall(this, contact.Other, DeathCause.PhysicsBullet);
         DestroySelf();
     }
 

@@ -83,7 +83,7 @@ public sealed class Trackingbullet : Projectile
     {
         if (!TryEnd()) return;
         var other = contact.Other;
-        BallKill.IfBall(this, other);
+        BallKill.IfBall(this, other, DeathCause.Missile);
         if (trackingbullet is not null) PlayEffect(trackingbullet, ImpactPoint(contact), Quaternion.Identity);
         DestroyIfTagged(other, Breaks);
         if (Console.DebugEnabled) Console.Debug(other.Name);

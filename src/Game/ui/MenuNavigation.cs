@@ -8,17 +8,21 @@ namespace Vantix.Game;
 /// arrow keys and the gamepad's D-pad move it to the nearest button that way, Enter and the
 /// gamepad's A click the focused one. The UI draws the focus ring. With <see cref="Panels"/> given,
 /// it works only while one of them is open (in play the arrow keys aim), and the focus goes when
-/// they all close.
+/// they all close. A key that went down before a panel opened (in the frame it opened, or held
+/// through the death that opened it) does nothing there.
 /// </summary>
 public sealed class MenuNavigation : Behaviour
 {
     /// <summary>The panels the navigation serves (settings, revival, win); none: always on (the start screen).</summary>
     public List<SceneObject> Panels = new();
 
+    private readonly List<bool> wasOpen = new();
+
     protected override void OnFrameTick()
     {
         var ui = Scene.UI;
         var controls = GameControls.For(Engine);
+        var justOpened = NotePanels();
         if (!AnyPanelOpen())
         {
             if (ui.Focused is not null) ui.SetFocused(null);
@@ -26,6 +30,8 @@ public sealed class MenuNavigation : Behaviour
         }
         // The keys of a rebinding belong to the Controls tab.
         if (controls.OwnsKeys) return;
+        // This frame's key downs came before the panel did.
+        if (justOpened) return;
 
         if (controls[GameControls.MenuNext].Pressed)
         {
@@ -39,6 +45,22 @@ public sealed class MenuNavigation : Behaviour
         if (controls[GameControls.MenuRight].Pressed) ui.MoveFocus(Vector2.UnitX);
         if (controls[GameControls.MenuSubmit].Pressed) ui.SubmitFocused();
     }
+
+    // True when a panel is open now that was not at the last tick.
+    private bool NotePanels()
+    {
+        var opened = false;
+        for (var i = 0; i < Panels.Count; i++)
+        {
+            var open = IsOpen(Panels[i]);
+            if (i == wasOpen.Count) wasOpen.Add(false);
+            opened |= open && !wasOpen[i];
+            wasOpen[i] = open;
+        }
+        return opened;
+    }
+
+    private static bool IsOpen(SceneObject panel) => panel.Exists() && panel.ActiveInHierarchy;
 
     private bool AnyPanelOpen()
     {

@@ -43,6 +43,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TouchTracker touches = new();
     private readonly PhysicsHookDispatcher hooks = new();
     private readonly RayCaster rays = new();
+    private readonly OverlapQuery overlaps = new();
     private PhysicsDebugData? debugData;
     private bool collectDebugData;
     private bool stepping;
@@ -122,6 +123,24 @@ public sealed class PhysicsWorld : IDisposable
         // Brings what code moved or made since the last step into the library, and runs no hook.
         if (!stepping) synchronizer.Synchronize();
         return rays.Cast(world, origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider in play that the circle
+    /// of <paramref name="radius"/> around <paramref name="center"/> overlaps, trigger zones
+    /// included. Like a ray cast it sees what code moved or made since the last step and runs no hook.
+    /// </summary>
+    public void OverlapCircle(Vector2 center, float radius, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!float.IsFinite(center.X) || !float.IsFinite(center.Y))
+            throw new ArgumentOutOfRangeException(nameof(center), center, "A circle's centre must be a finite point.");
+        if (!(radius > 0) || !float.IsFinite(radius))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A circle's radius is a finite number above 0.");
+        results.Clear();
+        if (disposed) return;
+        if (!stepping) synchronizer.Synchronize();
+        overlaps.Find(world, center, radius, results);
     }
 
     /// <summary>Casts a ray that tests every layer; see <see cref="Raycast(Vector2, Vector2, float, int, out RaycastHit)"/>.</summary>

@@ -53,6 +53,12 @@ public interface IRenderer
     /// <summary>Draws the outline of a circle (debug).</summary>
     void DrawCircleOutline(Vector2 center, float radius, Color color);
 
+    /// <summary>From now until <see cref="EndClip"/>, draws only inside <paramref name="rect"/> (UI pictures of the world, such as a replay).</summary>
+    void BeginClip(in Rect rect);
+
+    /// <summary>Ends <see cref="BeginClip"/>: draws reach the whole surface again.</summary>
+    void EndClip();
+
     /// <summary>Ends the frame and shows it.</summary>
     void EndFrame();
 }

@@ -46,6 +46,32 @@ internal sealed class UIDrawer
         renderer.DrawLine(new(max.X, min.Y), new(max.X, max.Y), thickness, color);
     }
 
+    // An arc of short thick lines: the track all round, then the filled part from the top, clockwise.
+    private static void DrawRing(UIRing ring, IRenderer renderer)
+    {
+        var rect = ring.ScreenRect;
+        var radius = MathF.Min(rect.Width, rect.Height) * 0.5f - ring.Thickness * 0.5f;
+        if (radius <= 0) return;
+        var center = rect.Center;
+        DrawArc(center, radius, 1f, ring.Thickness, ring.TrackColor, renderer);
+        DrawArc(center, radius, ring.Fill, ring.Thickness, ring.Color, renderer);
+    }
+
+    private static void DrawArc(System.Numerics.Vector2 center, float radius, float share, float thickness, Color color, IRenderer renderer)
+    {
+        if (share <= 0 || color.A == 0) return;
+        var segments = Math.Max(1, (int)MathF.Ceiling(UIRing.Segments * share));
+        var sweep = share * MathF.Tau;
+        var from = center + new System.Numerics.Vector2(0, radius);
+        for (var i = 1; i <= segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(sweep * i / segments);
+            var to = center + new System.Numerics.Vector2(sin * radius, cos * radius);
+            renderer.DrawLine(from, to, thickness, color);
+            from = to;
+        }
+    }
+
     private static void DrawElement(UIElement element, IRenderer renderer)
     {
         switch (element)
@@ -60,6 +86,12 @@ internal sealed class UIDrawer
                 // A button on an object that shows an image lets the image be its face.
                 if (button.CurrentSprite is null && button.GetComponent<UIImage>() is { IsLive: true }) break;
                 renderer.DrawPanel(button.ScreenRect, button.ScreenPivot, button.ScreenAngle, button.CurrentSprite, button.CurrentColor, false, 1);
+                break;
+            case UIReplay replay:
+                replay.Draw(renderer);
+                break;
+            case UIRing ring:
+                DrawRing(ring, renderer);
                 break;
             case UISlider slider:
                 var pivot = slider.ScreenPivot;

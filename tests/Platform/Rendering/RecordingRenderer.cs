@@ -39,6 +39,14 @@ internal sealed class RecordingRenderer : IRenderer
 
     public void BeginFrame(int width, int height) => Clear();
 
+    public int Clips { get; private set; }
+
+    public void BeginClip(in Rect rect) => Clips++;
+
+    public void EndClip()
+    {
+    }
+
     public void BeginWorld(Color background, BlurAmount blur)
     {
         Background = background;
