@@ -21,10 +21,26 @@ public static class DeathCauses
         _ => "death.unknown",
     };
 
+    /// <summary>The sprite of the revival panel's icon for <paramref name="cause"/>: the hazard's own picture.</summary>
+    public static string Icon(DeathCause cause) => cause switch
+    {
+        DeathCause.TurretBullet or DeathCause.Shell or DeathCause.PhysicsBullet => "Sprites/Hazards/bullet",
+        DeathCause.Missile => "Sprites/Hazards/missile",
+        DeathCause.Laser => "Sprites/Hazards/laser_emitter",
+        DeathCause.MineFragment => "Sprites/Hazards/mine",
+        DeathCause.Explosion => "Sprites/Hazards/bomb",
+        DeathCause.FuseBox => "Sprites/Hazards/fuse_box",
+        DeathCause.Spikes => "Sprites/Hazards/spike",
+        DeathCause.KillZone => "Sprites/Hazards/kill_zone",
+        DeathCause.Pit => "Sprites/Hazards/pit_edge",
+        DeathCause.Chaser => "Sprites/Hazards/chaser",
+        _ => "Sprites/Hazards/explosion",
+    };
+
     /// <summary>
     /// True for a hazard that is still there after the kill (a zone, spikes, a beam, a blast, a
     /// chaser): a ball revived where it died would sit in it again. A shot is gone once it hit.
     /// </summary>
     public static bool Lingers(DeathCause cause) => cause is DeathCause.Laser or DeathCause.Explosion or DeathCause.FuseBox
-        or DeathCause.Spikes or DeathCause.KillZone or DeathCause.Pit or DeathCause.Chaser or DeathCause.Unknown;
+        or DeathCause.Spikes or DeathCause.KillZone or DeathCause.Pit or DeathCause.Chaser;
 }

@@ -110,6 +110,9 @@ public sealed partial class LevelManger
     /// <summary>The panel's revive-here control.</summary>
     public UIButton? OncurrentButton;
 
+    /// <summary>The look of the stand-in advert's card, when the adverts are the desktop's stand-in.</summary>
+    public Template? AdvertCard;
+
     /// <summary>A ring around the ball, shown and shrinking while a revived ball is immune.</summary>
     public SceneObject? ImmunityRing;
 
@@ -192,6 +195,9 @@ public sealed partial class LevelManger
 
     /// <summary>The climb: the running level and the one above, the level number and the bank.</summary>
     public ClimbRun Run => run;
+
+    /// <summary>True from a kill until the ball is back in play.</summary>
+    public bool IsDown => revival.IsDown;
 
     /// <summary>The last death: its cause, its killer and where the ball was.</summary>
     public Death LastDeath => revival.LastDeath;

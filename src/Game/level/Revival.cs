@@ -49,6 +49,7 @@ public sealed class Revival(LevelManger owner)
         if (string.IsNullOrEmpty(owner.gameId)) owner.gameId = owner.Engine.Build.AdsGameId;
         ads.Initialize(owner.gameId, owner.testMode || owner.Engine.Build.AdsTestMode);
         ads.AddListener(owner);
+        if (ads is LocalRewardedAds local && owner.AdvertCard is not null) local.CardTemplate ??= owner.AdvertCard;
         Ads = ads;
     }
 

@@ -5,7 +5,7 @@ namespace Vantix.Game;
 /// <summary>
 /// The player's accessibility choices in the preference store, and how each stored value reads.
 /// A missing key reads as the game's usual look: full flashes, 100 % text, no hazard marks,
-/// hints on and not yet seen.
+/// hints on and not yet seen, the death replayed.
 /// </summary>
 public static class AccessPrefs
 {
@@ -21,6 +21,9 @@ public static class AccessPrefs
     /// <summary>1: the first-game hints are not shown.</summary>
     public const string HintsOff = "access.hintsoff";
 
+    /// <summary>1: the revival panel does not play the death again.</summary>
+    public const string ReplayOff = "access.replayoff";
+
     /// <summary>1 once the first-game hints were shown to the end.</summary>
     public const string HintsSeen = "access.hintsseen";
 
@@ -32,6 +35,9 @@ public static class AccessPrefs
 
     /// <summary>Whether hazards are marked by outline and pattern.</summary>
     public static bool IsMarkingHazards(Prefs prefs) => prefs.GetInt(HazardMarks) == 1;
+
+    /// <summary>Whether the revival panel plays the death again.</summary>
+    public static bool IsReplayOn(Prefs prefs) => prefs.GetInt(ReplayOff) != 1;
 
     /// <summary>Whether hints are shown.</summary>
     public static bool AreHintsOn(Prefs prefs) => prefs.GetInt(HintsOff) != 1;

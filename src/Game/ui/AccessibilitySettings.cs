@@ -3,7 +3,7 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// The accessibility tab: calm flashes, marked hazards, hints on or off and the text size, each kept
+/// The accessibility tab: calm flashes, marked hazards, hints on or off, the death replay and the text size, each kept
 /// in the preference store and shown on its switch. On every screen it applies the stored text size,
 /// so a screen without the tab (the start screen) carries it with no switches set.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class AccessibilitySettings : Behaviour
 
     /// <summary>The hints switch; its text says on or off.</summary>
     public UIButton? HintsSwitch;
+
+    /// <summary>The death replay switch; its text says on or off.</summary>
+    public UIButton? ReplaySwitch;
 
     /// <summary>The text size buttons, in the order of <see cref="AccessPrefs.TextSizes"/> (100, 125, 150 %).</summary>
     public List<UIButton> TextSizeButtons = new();
@@ -54,6 +57,9 @@ public sealed class AccessibilitySettings : Behaviour
     /// <summary>The hints switch: flips it and keeps the choice.</summary>
     public void onhints() => Flip(AccessPrefs.HintsOff);
 
+    /// <summary>The death replay switch: flips it and keeps the choice.</summary>
+    public void onreplay() => Flip(AccessPrefs.ReplayOff);
+
     /// <summary>A text size button: <paramref name="percent"/> is 100, 125 or 150; texts grow or shrink at once.</summary>
     public void onTextSize(int percent)
     {
@@ -78,6 +84,7 @@ public sealed class AccessibilitySettings : Behaviour
         ShowSwitch(FlashSwitch, AccessPrefs.IsReducedFlashing(Prefs));
         ShowSwitch(HazardSwitch, AccessPrefs.IsMarkingHazards(Prefs));
         ShowSwitch(HintsSwitch, AccessPrefs.AreHintsOn(Prefs));
+        ShowSwitch(ReplaySwitch, AccessPrefs.IsReplayOn(Prefs));
         var chosen = AccessPrefs.TextSizeOf(Prefs);
         for (var i = 0; i < TextSizeButtons.Count && i < AccessPrefs.TextSizes.Count; i++)
         {

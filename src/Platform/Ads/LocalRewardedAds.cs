@@ -52,6 +52,9 @@ public sealed class LocalRewardedAds : IRewardedAds
         engine.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>The look of the advert's card, a template of the game's content (see <see cref="LocalAdvertOverlay"/>); none builds a plain card.</summary>
+    public Template? CardTemplate { get; set; }
+
     /// <summary>True when the service never has an advert to show.</summary>
     public bool NoFill { get; }
 
