@@ -51,20 +51,36 @@ public sealed class SpikeAndKillZoneTests
         Assert.True(mover.Exists());
     }
 
-    [Fact]
-    public void A_ball_revived_inside_a_kill_zone_is_spared_while_immune_and_killed_when_the_immunity_ends()
+    // A revival never puts the ball back in the zone that killed it: it comes back where it last
+    // rested on the running level, unless that place is inside a zone too, or at the birth point
+    // when it never rested; and it lives on.
+    [Theory]
+    [InlineData("never rested", false)]
+    [InlineData("rested on a ledge", true)]
+    [InlineData("rested on a ledge that a zone now covers", false)]
+    public void A_ball_revived_after_dying_in_a_kill_zone_comes_back_outside_it_and_lives(string before, bool atTheLedge)
     {
         using var world = new ObjectsWorld();
-        world.Zone("Pit", ObjectsWorld.Arena, new Vector2(4, 4)).AddComponent<TriggerDesPlayer>();
+        var running = world.Level.Manager.TheLevel!._levelGame;
+        var ledge = ObjectsWorld.Arena + new Vector2(-3.5f, 0);
+        var onLedge = ledge + new Vector2(0, 0.36f);
+        if (before != "never rested")
+        {
+            world.Solid("Ledge", ledge, new Vector2(1, 0.2f), running.Transform);
+            world.Place(world.Ball, onLedge);
+            world.StepSeconds(0.1f);
+        }
+        if (before.EndsWith("covers")) world.Zone("Over the ledge", onLedge, new Vector2(1, 1)).AddComponent<TriggerDesPlayer>();
+        world.Zone("KillZone", ObjectsWorld.Arena, new Vector2(4, 4)).AddComponent<TriggerDesPlayer>();
         world.Place(world.Ball, ObjectsWorld.Arena);
         Assert.True(world.BallDead);
 
         world.Level.Manager.OncurrentpositionRest();
-        world.StepSeconds(1.9f);
+        var back = world.Ball.Transform.Position;
+        var expected = atTheLedge ? new Vector3(onLedge, 0) : world.Level.Manager.Birthpoint!.Transform.Position;
+        Assert.True(Vector3.Distance(expected, back) < 0.05f, $"the ball came back at {back}, not at {expected}");
+        world.StepSeconds(3f);
         Assert.False(world.BallDead);
-
-        world.StepSeconds(0.2f);
-        Assert.True(world.BallDead);
     }
 
     [Theory]
