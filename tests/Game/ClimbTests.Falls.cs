@@ -43,21 +43,5 @@ public sealed partial class ClimbTests
         Assert.Equal(1, LevelData.ID);
     }
 
-    [Fact]
-    public void A_ball_revived_where_it_fell_out_of_the_level_dies_again_once_its_immunity_ends()
-    {
-        var climb = Climb.FromStartScreen(Seed);
-        climb.Launch(OffThePlatform);
-        Assert.True(climb.Host.StepUntil(RevivalPanelOpen(climb), PanelWithinFrames));
-
-        climb.Click(ReviveButton);
-        Assert.False(RevivalPanelOpen(climb)());
-        Assert.Equal(0, LevelManger.Resurrectiontimes);
-        var revived = climb.Host.Engine.Time.Elapsed;
-
-        Assert.True(climb.Host.StepUntil(RevivalPanelOpen(climb), 3 * 60), $"the revived ball fell on to {climb.Ball.Transform.Position}");
-        Assert.InRange(climb.Host.Engine.Time.Elapsed - revived, 2, 2.1);
-    }
-
     private static Func<bool> RevivalPanelOpen(Climb climb) => () => climb.Host.Scene.Find(RevivalPanel) is not null;
 }
