@@ -55,6 +55,31 @@ public sealed partial class ClimbTests
         Assert.Equal("进入了危险区", climb.Host.Scene.Find(CauseLine)!.GetComponent<UIText>()!.Text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_replay_shows_the_death_unless_the_accessibility_settings_turn_it_off(bool replayed)
+    {
+        var climb = Climb.FromStartScreen(Seed);
+        if (!replayed) climb.Host.Engine.Prefs.SetInt(AccessPrefs.ReplayOff, 1);
+        var panel = climb.Host.Scene.Find(ObjectNames.MainCanvas)!.Transform.Find("Resurrection/Panel")!.Object.GetComponent<UIImage>()!;
+        var tall = panel.Size.Y;
+        climb.Host.Step(30);
+        var zone = Strike(climb, "kill zone");
+        Assert.True(climb.Host.StepUntil(RevivalPanelOpen(climb), maxFrames: 60));
+        climb.Host.Step();
+
+        var replay = climb.Host.Scene.Find("MainCanvas/Resurrection/Panel/ReplayFrame/Replay")?.GetComponent<UIReplay>();
+        Assert.Equal(replayed, replay is not null);
+        Assert.Equal(replayed, climb.Ball.GetComponent<DeathReplay>()!.Recording is not null);
+        Assert.Equal(replayed ? tall : tall - 300, panel.Size.Y);
+        if (replayed)
+        {
+            Assert.Same(zone, replay!.Highlight);
+            Assert.True(replay.Recording!.Count > 20, $"the replay holds {replay.Recording.Count} frames");
+        }
+    }
+
     // The hazard, made as its template makes it and aimed at the ball; returns the object the kill must name, where it is known.
     private static SceneObject? Strike(Climb climb, string hazard)
     {

@@ -5,8 +5,9 @@ namespace Vantix.Game;
 
 /// <summary>
 /// Where a revived ball may come back: where it died, unless that is inside a lasting hazard or
-/// below the running level; else the last place it rested on a solid of the running level or
-/// began a launch, whichever came later and is still safe; else the birth point.
+/// below the running level; else the last place it rested on a still solid of the running level
+/// (if that solid still carries it) or began a launch, whichever came later and is still safe;
+/// else the birth point.
 /// </summary>
 public sealed class SafePlaces(LevelManger owner)
 {
@@ -59,8 +60,7 @@ public sealed class SafePlaces(LevelManger owner)
         var running = owner.Run.Running?._levelGame;
         if (!running.Exists()) return;
         var at = owner.Transform.Position;
-        if (!owner.Scene.Physics.Raycast(new Vector2(at.X, at.Y), -Vector2.UnitY, BallRadius() + SurfaceGap, out var hit)) return;
-        if (!IsUnder(hit.Object, running) || IsLethal(hit.Collider)) return;
+        if (!Carried(at, running)) return;
         rest = at;
         restStamp = ++stamps;
     }
@@ -71,8 +71,8 @@ public sealed class SafePlaces(LevelManger owner)
         if (!DeathCauses.Lingers(death.Cause) && IsSafe(death.Place)) return death.Place;
         // The later of the two first: it is nearer where the player had got to.
         var restFirst = restStamp >= launchStamp;
-        if (TryCandidate(restFirst ? LastRest : LastLaunch, out var place)) return place;
-        if (TryCandidate(restFirst ? LastLaunch : LastRest, out place)) return place;
+        if (TryCandidate(restFirst ? LastRest : LastLaunch, restFirst, out var place)) return place;
+        if (TryCandidate(restFirst ? LastLaunch : LastRest, !restFirst, out place)) return place;
         return owner.Birthpoint.Exists() ? owner.Birthpoint.Transform.Position : death.Place;
     }
 
@@ -92,10 +92,22 @@ public sealed class SafePlaces(LevelManger owner)
         return clear;
     }
 
-    private bool TryCandidate(Vector3? candidate, out Vector3 place)
+    // A place the ball rested on must still have its solid under it (a world switch may have taken it away).
+    private bool TryCandidate(Vector3? candidate, bool rested, out Vector3 place)
     {
         place = candidate ?? default;
-        return candidate is not null && IsSafe(place);
+        if (candidate is null || !IsSafe(place)) return false;
+        var running = owner.Run.Running?._levelGame;
+        return !rested || (running.Exists() && Carried(place, running));
+    }
+
+    // Whether a still solid of the running level, no hazard, lies right under a ball at `at`: a
+    // moving one would not be there when the ball comes back.
+    private bool Carried(Vector3 at, SceneObject running)
+    {
+        if (!owner.Scene.Physics.Raycast(new Vector2(at.X, at.Y), -Vector2.UnitY, BallRadius() + SurfaceGap, out var hit)) return false;
+        if (hit.Collider.AttachedBody is { BodyType: not BodyType.Static }) return false;
+        return IsUnder(hit.Object, running) && !IsLethal(hit.Collider);
     }
 
     private float BallRadius()

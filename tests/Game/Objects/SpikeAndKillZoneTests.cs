@@ -52,12 +52,13 @@ public sealed class SpikeAndKillZoneTests
     }
 
     // A revival never puts the ball back in the zone that killed it: it comes back where it last
-    // rested on the running level, unless that place is inside a zone too, or at the birth point
-    // when it never rested; and it lives on.
+    // rested on a still solid of the running level, unless that place is inside a zone too, or at
+    // the birth point when it never rested there; and it lives on.
     [Theory]
     [InlineData("never rested", false)]
     [InlineData("rested on a ledge", true)]
     [InlineData("rested on a ledge that a zone now covers", false)]
+    [InlineData("rested on a moving ledge", false)]
     public void A_ball_revived_after_dying_in_a_kill_zone_comes_back_outside_it_and_lives(string before, bool atTheLedge)
     {
         using var world = new ObjectsWorld();
@@ -66,7 +67,8 @@ public sealed class SpikeAndKillZoneTests
         var onLedge = ledge + new Vector2(0, 0.36f);
         if (before != "never rested")
         {
-            world.Solid("Ledge", ledge, new Vector2(1, 0.2f), running.Transform);
+            var solid = world.Solid("Ledge", ledge, new Vector2(1, 0.2f), running.Transform);
+            if (before.Contains("moving")) solid.AddComponent<RigidBody>().BodyType = BodyType.Kinematic;
             world.Place(world.Ball, onLedge);
             world.StepSeconds(0.1f);
         }

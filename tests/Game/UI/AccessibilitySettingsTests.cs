@@ -22,6 +22,7 @@ public sealed class AccessibilitySettingsTests
         settings.FlashSwitch = Switch(world, "FlashSwitch");
         settings.HazardSwitch = Switch(world, "HazardSwitch");
         settings.HintsSwitch = Switch(world, "HintsSwitch");
+        settings.ReplaySwitch = Switch(world, "ReplaySwitch");
         foreach (var percent in AccessPrefs.TextSizes)
         {
             var button = world.Make<UIButton>($"Size{percent}");
@@ -50,6 +51,7 @@ public sealed class AccessibilitySettingsTests
         Assert.Equal("Off", Says(settings.FlashSwitch!));
         Assert.Equal("Off", Says(settings.HazardSwitch!));
         Assert.Equal("On", Says(settings.HintsSwitch!));
+        Assert.Equal("On", Says(settings.ReplaySwitch!));
         Assert.Equal(1f, world.Engine.Screen.TextScale);
         Assert.Equal(AccessibilitySettings.ChosenColor, settings.TextSizeButtons[0].GetComponent<UIImage>()!.Color);
         Assert.False(prefs.HasKey(AccessPrefs.ReducedFlashing));
@@ -63,15 +65,19 @@ public sealed class AccessibilitySettingsTests
         settings.onflashing();
         settings.onhazards();
         settings.onhints();
+        settings.onreplay();
 
         Assert.Equal("On", Says(settings.FlashSwitch!));
         Assert.Equal("On", Says(settings.HazardSwitch!));
         Assert.Equal("Off", Says(settings.HintsSwitch!));
+        Assert.Equal("Off", Says(settings.ReplaySwitch!));
 
         var (_, again) = Start();
         Assert.True(AccessPrefs.IsReducedFlashing(prefs));
         Assert.True(AccessPrefs.IsMarkingHazards(prefs));
         Assert.False(AccessPrefs.AreHintsOn(prefs));
+        Assert.False(AccessPrefs.IsReplayOn(prefs));
+        Assert.Equal("Off", Says(again.ReplaySwitch!));
         Assert.Equal("On", Says(again.FlashSwitch!));
         Assert.Equal("Off", Says(again.HintsSwitch!));
 
