@@ -37,6 +37,38 @@ public sealed class LocalRewardedAdsTests
         Assert.Equal(["ready Reward"], listener.Calls);
     }
 
+    // The game's own card: a template with a countdown text, a ring and a skip button of its own.
+    [Fact]
+    public void A_card_template_gives_the_advert_its_look_its_ring_empties_with_the_time_and_its_skip_skips()
+    {
+        var (host, ads, listener) = Start();
+        ads.CardTemplate = new Template("Test/AdvertCard", static (scene, parent) =>
+        {
+            var card = scene.CreateObject("Look", parent);
+            card.AddComponent<UIImage>().Size = new System.Numerics.Vector2(400, 500);
+            scene.CreateObject(LocalAdvertOverlay.CountdownName, card.Transform).AddComponent<UIText>();
+            scene.CreateObject(LocalAdvertOverlay.RingName, card.Transform).AddComponent<UIRing>();
+            scene.CreateObject(LocalAdvertOverlay.SkipButtonName, card.Transform).AddComponent<UIButton>();
+            return card;
+        });
+        StepUntilReady(host, ads);
+        ads.Show(Placement);
+        const string card = LocalAdvertOverlay.ObjectName + "/" + LocalAdvertOverlay.CardName + "/";
+        var ring = host.Scene.Find(card + LocalAdvertOverlay.RingName)!.GetComponent<UIRing>()!;
+        var countdown = host.Scene.Find(card + LocalAdvertOverlay.CountdownName)!.GetComponent<UIText>()!;
+        Assert.Equal(1f, ring.Fill);
+        Assert.Equal("5", countdown.Text);
+
+        host.StepSeconds(2f);
+        Assert.InRange(ring.Fill, 0.58f, 0.62f);
+        Assert.Equal("3", countdown.Text);
+        Assert.True(host.Scene.Find(card + LocalAdvertOverlay.SkipButtonName)!.GetComponent<UIButton>()!.Click());
+        host.Step();
+
+        Assert.Equal("finished Reward Skipped", listener.Calls[^1]);
+        Assert.False(host.Scene.Find(LocalAdvertOverlay.ObjectName).Exists());
+    }
+
     [Fact]
     public void A_watched_advert_starts_counts_down_and_finishes_on_a_later_frame()
     {
