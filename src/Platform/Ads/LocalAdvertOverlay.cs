@@ -68,11 +68,10 @@ internal sealed class LocalAdvertOverlay
         var backdrop = Element<UIImage>(scene, "Backdrop", root.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         backdrop.Color = Backdrop;
 
-        if (service.CardTemplate is { } look)
+        if (service.CardTemplate is { } look && Build(engine, look, root) is { } made)
         {
             // The game's own card: its words are its own (localized texts), the number is the overlay's.
             canvas.Scaling = CanvasScaling.Fit;
-            var made = scene.Instantiate(look, root.Transform);
             made.Name = CardName;
             var skipButton = made.Transform.Find(SkipButtonName)?.Object.GetComponent<UIButton>();
             skipButton?.OnClick.AddListener(service.Skip);
@@ -102,6 +101,20 @@ internal sealed class LocalAdvertOverlay
         var overlay = new LocalAdvertOverlay(root, countdown, null, Label(localization, CountdownTerm, "Reward in") + " ");
         overlay.Show(LocalRewardedAds.AdvertSeconds);
         return overlay;
+    }
+
+    // A card that cannot be built leaves the plain one: the advert must still end in a callback.
+    private static SceneObject? Build(Engine engine, Template look, SceneObject root)
+    {
+        try
+        {
+            return engine.Scene.Instantiate(look, root.Transform);
+        }
+        catch (Exception exception) when (exception is ContentException or InvalidOperationException or ArgumentException)
+        {
+            engine.Console.ReportException(exception, $"the advert card {look.Path}; the plain card shows instead");
+            return null;
+        }
     }
 
     /// <summary>Shows <paramref name="secondsLeft"/>: the ring as the share left, the text in whole seconds rounded up, changed only when the number does.</summary>

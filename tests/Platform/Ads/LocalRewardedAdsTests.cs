@@ -70,6 +70,19 @@ public sealed class LocalRewardedAdsTests
     }
 
     [Fact]
+    public void A_card_template_that_cannot_be_built_leaves_the_plain_card_and_the_advert_still_ends()
+    {
+        var (host, ads, listener) = Start();
+        ads.CardTemplate = new Template("Test/BrokenCard", static (_, _) => throw new InvalidOperationException("no such sprite"));
+        StepUntilReady(host, ads);
+        ads.Show(Placement);
+
+        Assert.NotNull(host.Scene.Find(LocalAdvertOverlay.ObjectName + "/" + LocalAdvertOverlay.CardName + "/" + LocalAdvertOverlay.SkipButtonName));
+        host.StepSeconds((float)LocalRewardedAds.AdvertSeconds + 2 * HeadlessHost.FrameSeconds);
+        Assert.Equal("finished Reward Finished", listener.Calls[^1]);
+    }
+
+    [Fact]
     public void A_watched_advert_starts_counts_down_and_finishes_on_a_later_frame()
     {
         var (host, ads, listener) = Start();
