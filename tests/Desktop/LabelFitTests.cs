@@ -52,12 +52,9 @@ public sealed class LabelFitTests : IDisposable
         var host = Start(store, scene, language, percent);
         var measured = new Measure(store);
 
-        var faults = new List<string>();
-        var texts = new List<UIText>();
-        foreach (var root in host.Scene.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
-        Assert.NotEmpty(texts);
-        foreach (var text in texts)
-            if (text.Text.Length > 0) faults.AddRange(measured.Faults(text));
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var root in host.Scene.Roots.ToList())
+            if (root.GetComponent<Canvas>() is not null) MeasureShown(host, root, measured, faults);
 
         Assert.True(faults.Count == 0, $"{language} at {percent} %:\n" + string.Join("\n", faults));
     }
@@ -104,6 +101,29 @@ public sealed class LabelFitTests : IDisposable
         label.Text = "A / LB / RB / Start";
         host.Step();
         Assert.Contains(measured.Faults(label), f => f.Contains("outside its button"));
+    }
+
+    // Measures what is shown under the object, then shows each hidden panel, page and mark below it
+    // in turn, so its behaviours write their texts (a translation, a binding's name) as a player sees them.
+    private static void MeasureShown(HeadlessHost host, SceneObject shown, Measure measured, SortedSet<string> faults)
+    {
+        var texts = new List<UIText>();
+        shown.GetComponentsInChildren(texts);
+        foreach (var text in texts)
+            if (text.Text.Length > 0) faults.UnionWith(measured.Faults(text));
+        foreach (var child in shown.Transform.Children.ToList())
+        {
+            var hidden = !child.Object.ActiveSelf;
+            if (hidden)
+            {
+                child.Object.SetActive(true);
+                host.Step();
+            }
+            if (child.Object.ActiveInHierarchy) MeasureShown(host, child.Object, measured, faults);
+            if (!hidden) continue;
+            child.Object.SetActive(false);
+            host.Step();
+        }
     }
 
     private HeadlessHost Start(ResourceStore store, int scene, string language, int percent)
