@@ -110,7 +110,7 @@ public sealed class LabelFitTests : IDisposable
         var texts = new List<UIText>();
         shown.GetComponentsInChildren(texts);
         foreach (var text in texts)
-            if (text.Text.Length > 0) faults.UnionWith(measured.Faults(text));
+            if (text.Enabled && text.Text.Length > 0) faults.UnionWith(measured.Faults(text));
         foreach (var child in shown.Transform.Children.ToList())
         {
             var hidden = !child.Object.ActiveSelf;
@@ -132,6 +132,9 @@ public sealed class LabelFitTests : IDisposable
         var console = new EngineConsole(echoToStandardError: false);
         var prefs = new Prefs(prefsFile, console);
         prefs.SetInt(AccessPrefs.TextSize, percent);
+        // A returning player with no revivals left: the HUD shows its longest tip, the advert's.
+        prefs.SetInt(PrefKeys.SceneId, 1);
+        prefs.SetInt(PrefKeys.Resurrectiontimes, 0);
         var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store), Seed = 3, Console = console, Prefs = prefs });
         host.Engine.Services.GetOrAdd(() => new Localization(host.Engine)).Language = language;
         host.Engine.Screen.TextScale = percent / 100f;
