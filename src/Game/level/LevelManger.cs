@@ -119,8 +119,12 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         foreach (var birthpoint in LevelAssembly.Birthpoints(next._levelGame)) secondpassputtogetherLevel(next, birthpoint);
     }
 
-    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame.</summary>
-    protected override void OnFrameTick() => assembly.PlaceForFrame();
+    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame, and fits the camera to a window that changed shape.</summary>
+    protected override void OnFrameTick()
+    {
+        assembly.PlaceForFrame();
+        FitScreenWhenResized();
+    }
 
     /// <summary>Crossing the line zone of the level above makes it the running level.</summary>
     protected override void OnOverlapBegins(Collider other)
