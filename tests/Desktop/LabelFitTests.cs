@@ -132,8 +132,9 @@ public sealed class LabelFitTests : IDisposable
         var console = new EngineConsole(echoToStandardError: false);
         var prefs = new Prefs(prefsFile, console);
         prefs.SetInt(AccessPrefs.TextSize, percent);
-        // A returning player with no revivals left: the HUD shows its longest tip, the advert's.
-        prefs.SetInt(PrefKeys.SceneId, 1);
+        // A long climb with no revivals left: the HUD shows its widest figures and its longest tip, the advert's.
+        prefs.SetInt(PrefKeys.SceneId, 999);
+        prefs.SetInt(PrefKeys.Coin, 99999);
         prefs.SetInt(PrefKeys.Resurrectiontimes, 0);
         var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store), Seed = 3, Console = console, Prefs = prefs });
         host.Engine.Services.GetOrAdd(() => new Localization(host.Engine)).Language = language;
