@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 
 namespace Vantix.Desktop;
@@ -6,7 +5,7 @@ namespace Vantix.Desktop;
 /// <summary>
 /// The advances of a TrueType font, read from the file without a window or a texture: the same
 /// glyphs, at the same base size, as <see cref="FontCache"/> draws, so a text measured here is laid
-/// out exactly as it is drawn. The level tools and the tests measure UI text with it headless.
+/// out exactly as it is drawn; the tests measure the game's labels with it headless.
 /// </summary>
 internal sealed unsafe class FontMetrics : IGlyphAdvances
 {

@@ -5,8 +5,9 @@ namespace Vantix.Game;
 
 /// <summary>
 /// The HUD texts of the level controller: the stored level number, the banked coins, the revivals
-/// in stock and the revival tip, which is drawn only while the stock is empty. It shows them afresh when a level is advanced, when the ball is
-/// revived and when the language changes; coins picked up show only once they are banked.
+/// in stock and the revival tip, which is drawn only while the stock is empty. It shows them afresh
+/// when a level is advanced, when the ball is revived and when the language changes; coins picked
+/// up show only once they are banked.
 /// </summary>
 public sealed class LevelHud(LevelManger owner)
 {
