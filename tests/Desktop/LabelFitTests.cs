@@ -59,6 +59,35 @@ public sealed class LabelFitTests : IDisposable
         Assert.True(faults.Count == 0, $"{language} at {percent} %:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    public void A_binding_waiting_for_its_key_or_button_still_fits_at_the_largest_text(string language)
+    {
+        var store = new ResourceStore(ContentLocator.Find());
+        var host = Start(store, SceneNumbers.Game, language, AccessPrefs.TextSizes[^1]);
+        var measured = new Measure(store);
+        var canvas = host.Scene.Roots.Single(r => r.Name == ObjectNames.MainCanvas).Transform;
+        canvas.Find("Settings")!.Object.SetActive(true);
+        canvas.Find("Settings/Panel/ControlsPage")!.Object.SetActive(true);
+        host.Step();
+
+        var faults = new List<string>();
+        var rows = new List<ControlRow>();
+        canvas.Object.GetComponentsInChildren(rows);
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            foreach (var (begin, label) in new (Action, UIText?)[] { (row.RebindKey, row.KeyText), (row.RebindButton, row.ButtonText) })
+            {
+                begin();
+                host.Step();
+                faults.AddRange(measured.Faults(label!));
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void A_label_too_wide_for_its_button_or_on_top_of_its_icon_is_found()
     {
