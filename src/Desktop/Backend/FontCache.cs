@@ -10,7 +10,7 @@ namespace Vantix.Desktop;
 /// character not loaded yet reloads the font once with it added. Without a file it is raylib's
 /// built-in font (ASCII only).
 /// </summary>
-internal sealed unsafe class FontCache : IDisposable
+internal sealed unsafe class FontCache : IGlyphAdvances, IDisposable
 {
     /// <summary>The pixel size glyphs are rasterised at; other sizes are scaled from it.</summary>
     public const int BaseSize = 64;

@@ -168,18 +168,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0) return;
         var layouts = fonts.For(fontPath);
-        var layout = layouts.Get(text, fontSize, rect.Width, wrap);
-        // A line that may not wrap is drawn smaller rather than spill out of its rectangle (a large text size, a long translation).
-        if (!wrap && layout.LineWidths.Length > 0 && rect.Width > 0)
-        {
-            var widest = layout.LineWidths.Max();
-            if (widest > rect.Width)
-            {
-                fontSize = MathF.Floor(fontSize * rect.Width / widest);
-                if (fontSize <= 0) return;
-                layout = layouts.Get(text, fontSize, rect.Width, wrap);
-            }
-        }
+        if (LabelFit.Layout(layouts, text, ref fontSize, rect.Width, wrap) is not { } layout) return;
         var font = layouts.Fonts.Font;
         var column = (int)anchor % 3;
         var row = (int)anchor / 3;

@@ -19,22 +19,24 @@ internal sealed class TextLayouts
     private const int FirstIdeographic = 0x2E80;
 
     private readonly Dictionary<(string Text, float Size, float Width, bool Wrap), TextLayout> kept = new();
-    private readonly FontCache fonts;
+    private readonly IGlyphAdvances glyphs;
     private readonly List<int> codepoints = new();
     private readonly List<Vector2> offsets = new();
     private readonly List<int> lineOfGlyph = new();
     private readonly List<float> lineWidths = new();
 
-    public TextLayouts(FontCache fonts) => this.fonts = fonts;
+    /// <summary>Layouts measured with <paramref name="glyphs"/>: a <see cref="FontCache"/> to draw in, or <see cref="FontMetrics"/> to measure only.</summary>
+    public TextLayouts(IGlyphAdvances glyphs) => this.glyphs = glyphs;
 
     /// <summary>The font these layouts measure with, and the one to draw them in.</summary>
-    public FontCache Fonts => fonts;
+    /// <exception cref="InvalidOperationException">These layouts measure with <see cref="FontMetrics"/> and have no font to draw.</exception>
+    public FontCache Fonts => glyphs as FontCache ?? throw new InvalidOperationException("These layouts only measure; they have no font to draw in.");
 
     public TextLayout Get(string text, float size, float width, bool wrap)
     {
         var key = (text, size, wrap ? width : 0, wrap);
-        if (kept.TryGetValue(key, out var layout) && layout.FontVersion == fonts.Version) return layout;
-        if (fonts.Ensure(text)) kept.Clear();
+        if (kept.TryGetValue(key, out var layout) && layout.FontVersion == glyphs.Version) return layout;
+        if (glyphs.Ensure(text)) kept.Clear();
         if (kept.Count >= MaxKept) kept.Clear();
         layout = Build(text, size, wrap ? width : float.PositiveInfinity);
         kept[key] = layout;
@@ -67,7 +69,7 @@ internal sealed class TextLayouts
                 continue;
             }
             if (Rune.IsControl(rune)) continue;
-            var advance = fonts.Advance(cp, size);
+            var advance = glyphs.Advance(cp, size);
             if (x + advance > maxWidth && x > 0 && cp != ' ')
             {
                 // Move the tail after the last break point (or just this glyph) to a new line.
@@ -92,7 +94,7 @@ internal sealed class TextLayouts
             else if (codepoints.Count >= 2 && codepoints[^2] >= FirstIdeographic) breakAt = codepoints.Count - 1;
         }
         lineWidths.Add(x);
-        return new TextLayout(codepoints.ToArray(), offsets.ToArray(), lineWidths.ToArray(), lineOfGlyph.ToArray(), lineHeight, fonts.Version);
+        return new TextLayout(codepoints.ToArray(), offsets.ToArray(), lineWidths.ToArray(), lineOfGlyph.ToArray(), lineHeight, glyphs.Version);
     }
 
     /// <summary>The width of a finished line without the spaces at its end.</summary>

@@ -5,8 +5,9 @@ namespace Vantix.Game;
 
 /// <summary>
 /// The HUD texts of the level controller: the stored level number, the banked coins, the revivals
-/// in stock and the revival tip. It shows them afresh when a level is advanced, when the ball is
-/// revived and when the language changes; coins picked up show only once they are banked.
+/// in stock and the revival tip, which is drawn only while the stock is empty. It shows them afresh
+/// when a level is advanced, when the ball is revived and when the language changes; coins picked
+/// up show only once they are banked.
 /// </summary>
 public sealed class LevelHud(LevelManger owner)
 {
@@ -35,7 +36,13 @@ public sealed class LevelHud(LevelManger owner)
         if (owner.LevelText is not null) owner.LevelText.Text = Decimal(owner.Prefs.GetInt(PrefKeys.SceneId));
         if (owner.CoinText is not null) owner.CoinText.Text = Decimal(LevelManger.Coin);
         if (owner.ResurrectionText is not null) owner.ResurrectionText.Text = Decimal(LevelManger.Resurrectiontimes);
-        if (owner.ResurrectionTip is not null) owner.ResurrectionTip.Text = Tip();
+        if (owner.ResurrectionTip is not null)
+        {
+            owner.ResurrectionTip.Text = Tip();
+            // With revivals in stock the tip only repeats the figure beside the heart; it is shown
+            // once the stock is empty, when it tells that an advert revives.
+            owner.ResurrectionTip.Enabled = LevelManger.Resurrectiontimes <= 0;
+        }
     }
 
     /// <summary>The revival tip in the current language: the advert offer, or the revivals left.</summary>

@@ -6,13 +6,30 @@ namespace Vantix.Game;
 // The game's named entry points for building levels; the work is in LevelAssembly.
 public sealed partial class LevelManger
 {
-    /// <summary>On a screen narrower than 2:3, widens the main camera so the design width fits across.</summary>
+    private float? sceneCameraSize;
+    private (int Width, int Height)? fittedScreen;
+
+    /// <summary>
+    /// On a screen narrower than 2:3, widens the main camera so the design width fits across;
+    /// otherwise leaves it as the scene set it. Run again when the window changes shape (see
+    /// <see cref="FitScreenWhenResized"/>), it goes back to the scene's size on a wider screen.
+    /// </summary>
     public void ScreenSet()
     {
         var camera = Camera.Main(Scene);
         if (camera is null) return;
-        var aspect = (float)Engine.Screen.Width / Engine.Screen.Height;
-        if (aspect * devheight < devWidth) camera.OrthographicSize = devWidth / aspect * 0.5f;
+        sceneCameraSize ??= camera.OrthographicSize;
+        var screen = Engine.Screen;
+        fittedScreen = (screen.Width, screen.Height);
+        var aspect = (float)screen.Width / screen.Height;
+        camera.OrthographicSize = aspect * devheight < devWidth ? devWidth / aspect * 0.5f : sceneCameraSize.Value;
+    }
+
+    // A window dragged narrower after the start would cut the tower at its sides.
+    private void FitScreenWhenResized()
+    {
+        var screen = Engine.Screen;
+        if (fittedScreen is { } fitted && fitted != (screen.Width, screen.Height)) ScreenSet();
     }
 
     /// <summary>Takes the running level's birth point: the last direct child of its root tagged "Birthpoint".</summary>

@@ -123,12 +123,13 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         foreach (var birthpoint in LevelAssembly.Birthpoints(next._levelGame)) secondpassputtogetherLevel(next, birthpoint);
     }
 
-    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame; notes where the ball rests; shrinks the immunity ring.</summary>
+    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame; notes where the ball rests; shrinks the immunity ring; fits the camera to a window that changed shape.</summary>
     protected override void OnFrameTick()
     {
         assembly.PlaceForFrame();
         if (!revival.IsDown) safePlaces.Watch();
         immunityRing.Advance();
+        FitScreenWhenResized();
     }
 
     /// <summary>Crossing the line zone of the level above makes it the running level.</summary>

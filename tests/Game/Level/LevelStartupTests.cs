@@ -245,6 +245,25 @@ public sealed class LevelStartupTests
     }
 
     [Fact]
+    public void A_window_that_changes_shape_in_play_is_fitted_again_and_back_to_the_scenes_size_when_wide()
+    {
+        using var content = LevelContent.Default();
+        using var world = new LevelWorld(content);
+        world.Camera.OrthographicSize = 3f;
+        world.Engine.Screen.Resize(1536, 2048);
+        world.Start();
+        Assert.Equal(3f, world.Camera.OrthographicSize, 4);
+
+        world.Engine.Screen.Resize(360, 1000);
+        world.Host.Step();
+        Assert.Equal(6.4f / 0.36f * 0.5f, world.Camera.OrthographicSize, 3);
+
+        world.Engine.Screen.Resize(900, 700);
+        world.Host.Step();
+        Assert.Equal(3f, world.Camera.OrthographicSize, 4);
+    }
+
+    [Fact]
     public void The_first_frame_fills_the_hud_and_starts_the_advertising_service_with_the_build_identifier()
     {
         using var content = LevelContent.Default();

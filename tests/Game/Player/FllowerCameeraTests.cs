@@ -52,4 +52,20 @@ public sealed class FllowerCameeraTests
 
         Assert.Equal(new Vector3(0, 13, -10), follow.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(5.6889f, 3f)]
+    [InlineData(8.8889f, 3.5556f)]
+    [InlineData(10.6667f, 4.2667f)]
+    public void In_a_view_taller_than_the_games_own_the_camera_holds_higher_so_the_ball_stays_in_the_lower_third(float halfHeight, float above)
+    {
+        follow.Object.AddComponent<Camera>().OrthographicSize = halfHeight;
+        ball.Transform.Position = new Vector3(0, 10, 0);
+        world.Step();
+
+        var camera = follow.Transform.Position.Y;
+        Assert.Equal(10 + above, camera, 0.001f);
+        var shareBelowBall = (10 - (camera - halfHeight)) / (2 * halfHeight);
+        Assert.InRange(shareBelowBall, 0f, 0.3001f);
+    }
 }
