@@ -38,8 +38,8 @@ public sealed class Physic_Shoot : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (FiringPeriod.IsUsable(this, nameof(Shootime), Shootime))
-            InvokeRepeating(MethodNames.BulletShoot, Shootime, Shootime);
+        if (FiringPeriod.Usable(this, nameof(Shootime), Shootime) is { } period)
+            InvokeRepeating(MethodNames.BulletShoot, period, period);
     }
 
     /// <summary>Fires one physics bullet. Called by name by the turret's repeating call.</summary>

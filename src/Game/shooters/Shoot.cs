@@ -50,8 +50,8 @@ public sealed class Shoot : Behaviour
             Console.Error($"Shoot on '{Object.Path}': {(bullet is null ? nameof(bullet) : nameof(Shootvector))} is not set; it stays silent");
             return;
         }
-        if (FiringPeriod.IsUsable(this, nameof(bulletTime), bulletTime))
-            InvokeRepeating(MethodNames.BulletShoot, bulletTime, bulletTime);
+        if (FiringPeriod.Usable(this, nameof(bulletTime), bulletTime) is { } period)
+            InvokeRepeating(MethodNames.BulletShoot, period, period);
     }
 
     /// <summary>Fires one bullet. Called by name by the turret's repeating call.</summary>

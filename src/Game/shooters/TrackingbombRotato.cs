@@ -27,8 +27,9 @@ public sealed class TrackingbombRotato : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _ShootTime = ShootTime;
-        silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
+        var period = FiringPeriod.Usable(this, nameof(ShootTime), ShootTime);
+        silent = period is null;
+        _ShootTime = period ?? ShootTime;
     }
 
     protected override void OnOverlapContinues(Collider other)

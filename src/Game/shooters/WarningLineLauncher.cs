@@ -45,10 +45,11 @@ public abstract class WarningLineLauncher : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _ShootTime = ShootTime;
         LineStrip = GetComponent<LineStrip>();
         if (LineStrip is null) Console.Warn($"{GetType().Name} on '{Object.Path}' has no LineStrip: it fires without a warning line");
-        silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
+        var period = FiringPeriod.Usable(this, nameof(ShootTime), ShootTime);
+        silent = period is null;
+        _ShootTime = period ?? ShootTime;
     }
 
     protected override void OnOverlapContinues(Collider other)

@@ -33,11 +33,12 @@ public sealed class enemyShoot : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _ShootTime = ShootTime;
         _checckTime = ChecckTime;
         setter = Transform.Parent?.Object.GetComponent<DestinationSetter>();
         if (setter is null) Console.Warn($"enemyShoot on '{Object.Path}': its enemy (the parent) has no DestinationSetter, so the gun never finds a target");
-        silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
+        var period = FiringPeriod.Usable(this, nameof(ShootTime), ShootTime);
+        silent = period is null;
+        _ShootTime = period ?? ShootTime;
     }
 
     protected override void OnFrameTick()
