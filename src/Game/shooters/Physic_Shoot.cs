@@ -28,6 +28,7 @@ public sealed class Physic_Shoot : Behaviour
     public float Shootime;
 
     /// <summary>Launch force.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shoospeed;
 
     /// <summary>Life of each bullet, game seconds.</summary>

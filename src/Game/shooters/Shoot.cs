@@ -31,6 +31,7 @@ public sealed class Shoot : Behaviour
     public Transform? Shootvector;
     public direction bulletdirection;
     public float bulletTime;
+    [ContentBound(PhysicalBounds.Force * Shoot.ForceUnit, "hundredths of a force unit")]
     public float bulletSpeed;
     public Transform? Parent;
 

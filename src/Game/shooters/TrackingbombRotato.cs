@@ -16,6 +16,7 @@ public sealed class TrackingbombRotato : Behaviour
     public float ShootTime;
 
     /// <summary>Constant force of each missile.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shootspeed;
 
     /// <summary>The missile; its instances carry a rigid body and a constant force.</summary>

@@ -29,6 +29,7 @@ public abstract class WarningLineLauncher : Behaviour
     public float ShootTime;
 
     /// <summary>Launch force.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shootspeed;
 
     /// <summary>The missile; its instances carry a rigid body.</summary>

@@ -23,6 +23,7 @@ public sealed class enemyShoot : Behaviour
     public Template? Shootbullet;
 
     /// <summary>Launch force.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shootspeed;
 
     private float _ShootTime;

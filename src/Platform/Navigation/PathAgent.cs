@@ -33,6 +33,7 @@ public sealed class PathAgent : Behaviour
     private bool drivingBody;
 
     /// <summary>World units per second of game time.</summary>
+    [ContentBound(PhysicalBounds.Speed, "world units a second")]
     public float Speed
     {
         get => speed;
@@ -40,6 +41,7 @@ public sealed class PathAgent : Behaviour
     }
 
     /// <summary>The agent's radius: obstacles are inflated by it.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float Radius
     {
         get => radius;
@@ -47,6 +49,7 @@ public sealed class PathAgent : Behaviour
     }
 
     /// <summary>Closer than this to the destination, the agent has arrived and stands.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float ArrivalDistance
     {
         get => arrivalDistance;
