@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// from its own place in one of four directions, with one push; the bullet explodes after
 /// <see cref="bulletDestroyTime"/> seconds or when it touches the ball.
 /// </summary>
+[Hazard]
 public sealed class Physic_Shoot : Behaviour
 {
     /// <summary>The firing directions: left 0, right 1, up 2, down 3.</summary>

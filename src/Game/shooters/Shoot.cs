@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// in one of four fixed directions, pushed along its own up axis by a constant force for its whole
 /// life. Also home of <see cref="GetspeedOnTimeSlow"/>, the slow-motion factor of one-off launches.
 /// </summary>
+[Hazard]
 public sealed class Shoot : Behaviour
 {
     /// <summary>One-off launches made while the pointer is held are this much stronger.</summary>

@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// and, every <see cref="ShootTime"/> seconds, fires a missile pushed for its whole life by a
 /// constant force along the way it faced at the shot.
 /// </summary>
+[Hazard]
 public sealed class TrackingbombRotato : Behaviour
 {
     private const float DegreesPerRadian = 180f / 3.1415927f;

@@ -9,6 +9,7 @@ namespace Vantix.Game;
 /// down in physics time, draws a thin line from itself to the ball, and at the end of each count
 /// flashes the line red and fires a missile at the ball. The count stands while the ball is away.
 /// </summary>
+[Hazard]
 public abstract class WarningLineLauncher : Behaviour
 {
     /// <summary>Width of the warning line at both ends, world units.</summary>

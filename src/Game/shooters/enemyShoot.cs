@@ -11,6 +11,7 @@ namespace Vantix.Game;
 /// destination setter whom it is chasing, and while it has someone it fires at them every
 /// <see cref="ShootTime"/> seconds. Sits on a child of the enemy.
 /// </summary>
+[Hazard]
 public sealed class enemyShoot : Behaviour
 {
     /// <summary>Countdown to the next shot; its editor value is the firing interval.</summary>

@@ -17,6 +17,7 @@ namespace Vantix.Platform;
 /// that come and go; a destination that cannot be reached sends the agent to the reachable cell
 /// closest to it.
 /// </remarks>
+[Hazard]
 public sealed class PathAgent : Behaviour
 {
     private readonly List<Vector2> path = new();
