@@ -64,6 +64,7 @@ internal sealed class ContentChecker
         CheckEveryFileLoads();
         var game = FindGame();
         if (game is null) return;
+        problems.AddRange(LevelControllerProblems.In(game.Controller, build.Scenes[game.SceneIndex] + SceneSuffix));
         var catalog = ReadCatalog(game);
         if (catalog is null) return;
         foreach (var rootPath in catalog.Select(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).Distinct())
