@@ -61,7 +61,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(data, next.Folder);
     }
 
-    public enum Place { DanglingLink, LinkLoop, LinkLoopBelow, File, LinkToFile, BelowDanglingLink }
+    public enum Place { DanglingLink, LinkLoop, LinkLoopBelow, File, LinkToFile, BelowDanglingLink, Device }
 
     public static TheoryData<Place, string> Places => new()
     {
@@ -71,6 +71,7 @@ public sealed class DataFolderTests : IDisposable
         { Place.File, "\"{root}/data\" is a file, not a folder" },
         { Place.LinkToFile, "is a symbolic link to the file \"{root}/file\", not to a folder" },
         { Place.BelowDanglingLink, "\"{root}/data\" is a symbolic link to \"{root}/nowhere\", which does not exist" },
+        { Place.Device, "\"/dev/null\" is a character device, not a folder" },
     };
 
     [Theory]
@@ -96,9 +97,12 @@ public sealed class DataFolderTests : IDisposable
                 File.WriteAllText(Path.Combine(root, "file"), "");
                 File.CreateSymbolicLink(data, Path.Combine(root, "file"));
                 break;
-            default:
+            case Place.BelowDanglingLink:
                 File.CreateSymbolicLink(data, Path.Combine(root, "nowhere"));
                 given = Path.Combine(data, "below");
+                break;
+            default:
+                given = "/dev/null";
                 break;
         }
         var error = new StringWriter();
