@@ -13,8 +13,8 @@ public sealed class ContentLimitTests : IDisposable
         string.Join(", ", Enumerable.Range(0, count).Select(i => json.Replace("#", i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
     [Theory]
-    [InlineData(32, null)]
-    [InlineData(33, "the template holds 33 hazards (turrets, launchers, mines, spawners, chasers); at most 32 keep the game playable")]
+    [InlineData(16, null)]
+    [InlineData(17, "the template holds 17 hazards (turrets, launchers, mines, spawners, chasers); at most 16 keep the game playable")]
     [InlineData(5000, "the template holds 5000 hazards")]
     public void A_piece_of_more_hazards_than_the_limit_is_refused_with_its_count(int mines, string? reason)
     {
