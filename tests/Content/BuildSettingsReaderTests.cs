@@ -62,6 +62,7 @@ public sealed class BuildSettingsReaderTests
     [InlineData("""{ "updateHost": "updates.example.org/1.0" }""", "$.updateHost", "no host name")]
     [InlineData("""{ "updateHost": "user@updates.example.org" }""", "$.updateHost", "no host name")]
     [InlineData("""{ "updateHost": "updates example.org" }""", "$.updateHost", "no host name")]
+    [InlineData("""{ "updateHost": "updates.example.org:0" }""", "$.updateHost", "no host name")]
     [InlineData("""[]""", "$", "expected an object")]
     public void A_broken_build_file_is_refused_naming_the_place(string json, string jsonPath, string reason)
     {

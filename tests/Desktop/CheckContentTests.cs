@@ -27,6 +27,9 @@ public sealed class CheckContentTests
         HazardAtTheBirthPoint,
         RootWithoutLethalZone,
         PoolWithAMissingPiece,
+        NegativeQuantity,
+        ShuttlePastTheSpeedBound,
+        PieceFloodedWithMines,
     }
 
     [Fact]
@@ -55,6 +58,7 @@ public sealed class CheckContentTests
     [InlineData(Fault.HazardAtTheBirthPoint, "Level/Pieces/1/0.template.json", "kills the ball standing on the birth point")]
     [InlineData(Fault.RootWithoutLethalZone, "Level/Levels/TowerA.template.json", "no lethal zone")]
     [InlineData(Fault.PoolWithAMissingPiece, "Level/Pieces/2/5.template.json", "piece 5 is missing")]
+    [InlineData(Fault.NegativeQuantity, "Scenes/Game.scene.json", "LevelManger.Quantity is -1; a level has 0 or more pieces")]
     public void A_broken_copy_of_the_content_fails_and_names_the_file(Fault fault, string file, string message)
     {
         using var copy = new TempFolder();
@@ -67,7 +71,7 @@ public sealed class CheckContentTests
         var lines = output.Split('\n', StringSplitOptions.TrimEntries);
         Assert.Contains(lines, l => l.StartsWith(file + ":", StringComparison.Ordinal) && l.Contains(message, StringComparison.Ordinal));
         // One fault, one report: the rest of the copy is as clean as the shipped content.
-        Assert.Single(lines, l => l.StartsWith("Level/", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith("Level/", StringComparison.Ordinal) || l.StartsWith("Scenes/", StringComparison.Ordinal));
     }
 
     private static void Break(string root, Fault fault)
@@ -85,7 +89,39 @@ public sealed class CheckContentTests
             case Fault.PoolWithAMissingPiece:
                 File.Delete(Path.Combine(root, "Level/Pieces/2/5.template.json"));
                 break;
+            case Fault.NegativeQuantity:
+                Replace(Path.Combine(root, "Scenes/Game.scene.json"), "\"Quantity\": 3,", "\"Quantity\": -1,");
+                break;
+            case Fault.ShuttlePastTheSpeedBound:
+                Replace(Path.Combine(root, "Level/Hazards/Objects/Shuttle.template.json"), "\"Movespeed\": 1.5", "\"Movespeed\": 1e30");
+                break;
+            case Fault.PieceFloodedWithMines:
+                var mines = string.Join(", ", Enumerable.Range(0, 40).Select(i => $"{{\"use\": \"Level/Hazards/Objects/Mine\", \"name\": \"M{i}\", \"position\": [{i % 8 * 0.1:0.0}, {5 + i / 8 * 0.1:0.0}]}}"));
+                File.WriteAllText(Path.Combine(root, "Level/Pieces/1/0.template.json"), $"{{\"name\": \"Flood\", \"children\": [{mines}]}}");
+                break;
         }
+    }
+
+    [Theory]
+    [InlineData(Fault.ShuttlePastTheSpeedBound, "Level/Hazards/Objects/Shuttle.template.json: $.components[3].Movespeed: 1e30 is beyond the bound of Movespeed: at most 1,000 world units a second either way")]
+    [InlineData(Fault.PieceFloodedWithMines, "Level/Pieces/1/0.template.json: $: the template holds 40 hazards (turrets, launchers, mines, spawners, chasers); at most 16 keep the game playable")]
+    public void A_number_past_its_bound_or_a_flood_of_hazards_is_reported_where_it_is_written(Fault fault, string line)
+    {
+        using var copy = new TempFolder();
+        CopyTree(ContentLocator.Find(), copy.Path);
+        Break(copy.Path, fault);
+
+        var (code, output) = Run(copy.Path);
+
+        Assert.Equal(LevelToolCommands.ProblemsFound, code);
+        Assert.Contains(output.Split('\n', StringSplitOptions.TrimEntries), l => l.StartsWith(line, StringComparison.Ordinal));
+    }
+
+    private static void Replace(string file, string from, string to)
+    {
+        var text = File.ReadAllText(file);
+        Assert.Contains(from, text);
+        File.WriteAllText(file, text.Replace(from, to));
     }
 
     private static (int Code, string Output) Run(string folder)

@@ -91,4 +91,32 @@ public sealed class InputScriptTests
             ],
             script.Events);
     }
+
+    public static TheoryData<string, string> Layouts => new()
+    {
+        { "Windows line ends", "{\"frame\": 3, \"action\": \"down\", \"x\": 1, \"y\": 2}\r\n{\"frame\": 1, \"action\": \"up\", \"x\": 3, \"y\": 4}\r\n" },
+        { "a byte order mark and no last line end", "\uFEFF{\"frame\": 3, \"action\": \"down\", \"x\": 1, \"y\": 2}\n{\"frame\": 1, \"action\": \"up\", \"x\": 3, \"y\": 4}" },
+        { "lines across the reading chunks", new string(' ', 70_000) + "{\"frame\": 3, \"action\": \"down\", \"x\": 1, \"y\": 2}\n\t\n" + new string(' ', 65_530) + "{\"frame\": 1, \"action\": \"up\", \"x\": 3, \"y\": 4}\n\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Lines_read_alike_whatever_their_ends_and_length(string layout, string text)
+    {
+        var script = InputScript.Parse(text, layout);
+
+        Assert.Equal(
+            [new ScriptedEvent(1, PointerAction.Up, new Vector2(3, 4)), new ScriptedEvent(3, PointerAction.Down, new Vector2(1, 2))],
+            script.Events);
+    }
+
+    [Fact]
+    public void A_broken_line_past_the_first_chunk_is_named_by_its_number()
+    {
+        var text = string.Concat(Enumerable.Repeat("{\"frame\": 1, \"action\": \"up\", \"x\": 3, \"y\": 4}\n", 5000)) + "{\"frame\": 1,\n";
+
+        var error = Assert.Throws<OptionsException>(() => InputScript.Parse(text, "t"));
+
+        Assert.Contains("t:5001: not JSON", error.Message);
+    }
 }

@@ -26,6 +26,8 @@ public sealed class OptionParserTests
     [InlineData("--update-host https://evil.example/x", "--update-host needs a host name")]
     [InlineData("--update-host host/path", "--update-host needs a host name")]
     [InlineData("--update-host user@host", "--update-host needs a host name")]
+    [InlineData("--update-host localhost:0", "port from 1 to 65535")]
+    [InlineData("--update-host -", "--update-host needs a host name")]
     [InlineData("stray", "unexpected argument \"stray\"")]
     [InlineData("--scene-file", "--scene-file needs a value")]
     [InlineData("--scene-file .scene.json", "--scene-file needs a scene's content path")]

@@ -56,7 +56,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         // The high-water mark only grows: its last reading before the exit is the run's peak.
         while (!process.WaitForExit(20))
         {
-            peak = Math.Max(peak, HighWaterKilobytes(process.Id) ?? 0);
+            peak = Math.Max(peak, PeakMemory.HighWaterKilobytes(process.Id) ?? 0);
             if (clock.Elapsed > RunTimeout)
             {
                 process.Kill(entireProcessTree: true);
@@ -102,19 +102,4 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private static string Event(int frame, string action, int x, int y) =>
         string.Create(CultureInfo.InvariantCulture, $"{{\"frame\": {frame}, \"action\": \"{action}\", \"x\": {x}, \"y\": {y}}}\n");
-
-    private static long? HighWaterKilobytes(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The process ended between the check and the read.
-        }
-        return null;
-    }
 }

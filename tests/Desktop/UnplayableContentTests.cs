@@ -26,6 +26,7 @@ public sealed class UnplayableContentTests : IDisposable
         DifficultyOutOfRange,
         EmptyPools,
         NegativePool,
+        NegativeQuantity,
     }
 
     public static TheoryData<Breakage, string> Breakages => new()
@@ -38,6 +39,7 @@ public sealed class UnplayableContentTests : IDisposable
         { Breakage.DifficultyOutOfRange, "has Difficulty 9; Leveltogether [12, 12, 14] has difficulties 1 to 3." },
         { Breakage.EmptyPools, "Leveltogether [0, 0, 0] holds no piece." },
         { Breakage.NegativePool, "Leveltogether [6, -1, 6] gives difficulty 2 a negative number of pieces." },
+        { Breakage.NegativeQuantity, "Quantity is -1; a level has 0 or more pieces." },
     };
 
     [Theory]
@@ -112,8 +114,11 @@ public sealed class UnplayableContentTests : IDisposable
             case Breakage.EmptyPools:
                 Edit(GameScene, text => Pools(text, "[0, 0, 0]"));
                 break;
-            default:
+            case Breakage.NegativePool:
                 Edit(GameScene, text => Pools(text, "[6, -1, 6]"));
+                break;
+            default:
+                Edit(GameScene, text => text.Replace("\"Quantity\": 3,", "\"Quantity\": -1,"));
                 break;
         }
     }

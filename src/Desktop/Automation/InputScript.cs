@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Vantix.Platform;
 
@@ -24,27 +26,30 @@ internal sealed class InputScript
 
     private const string Actions = "\"down\", \"move\", \"up\", \"keydown\", \"keyup\", \"buttondown\", \"buttonup\" or \"axis\"";
 
-    private readonly ScriptedEvent[] events;
+    private const int ChunkBytes = 64 * 1024;
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    private readonly PackedEvent[] events;
     private int next;
 
-    private InputScript(ScriptedEvent[] events) => this.events = events;
+    private InputScript(PackedEvent[] events) => this.events = events;
 
     /// <summary>The events in the order they are played.</summary>
-    public IReadOnlyList<ScriptedEvent> Events => events;
+    public IReadOnlyList<ScriptedEvent> Events => events.Select(e => e.Unpack()).ToList();
 
     /// <summary>A script that plays nothing.</summary>
     public static InputScript Empty { get; } = new([]);
 
     /// <summary>
-    /// Reads <paramref name="path"/>, a regular file of at most <see cref="MaxFileBytes"/>; throws
-    /// <see cref="OptionsException"/> naming the line that is wrong.
+    /// Reads <paramref name="path"/>, a regular file of at most <see cref="MaxFileBytes"/>, as a
+    /// stream of lines; throws <see cref="OptionsException"/> naming the line that is wrong.
     /// </summary>
     public static InputScript Load(string path)
     {
-        string text;
+        FileStream stream;
         try
         {
-            text = RegularFile.ReadAllText(path, MaxFileBytes);
+            stream = RegularFile.OpenRead(path);
         }
         catch (FileNotFoundException)
         {
@@ -54,24 +59,85 @@ internal sealed class InputScript
         {
             throw new OptionsException($"--input: cannot read it: {e.Message}");
         }
-        return Parse(text, path);
+        using (stream)
+        {
+            try
+            {
+                return Read(stream, path);
+            }
+            catch (IOException e)
+            {
+                throw new OptionsException($"--input: cannot read it: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Reads script text; <paramref name="source"/> names it in error messages.</summary>
-    public static InputScript Parse(string text, string source)
+    public static InputScript Parse(string text, string source) => Read(new MemoryStream(Encoding.UTF8.GetBytes(text)), source);
+
+    // Line by line from the bytes: a long script never stands in memory as text, only as its packed events.
+    private static InputScript Read(Stream stream, string source)
     {
-        var list = new List<ScriptedEvent>();
+        var list = new List<PackedEvent>();
+        var chunk = new byte[ChunkBytes];
+        var carried = new ArrayBufferWriter<byte>();
         var lineNumber = 0;
-        foreach (var rawLine in text.Split('\n'))
+        long total = 0;
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            lineNumber++;
-            var line = rawLine.Trim();
-            if (line.Length == 0) continue;
-            list.Add(ParseLine(line, $"{source}:{lineNumber}"));
+            total += read;
+            if (total > MaxFileBytes) throw new IOException($"\"{source}\" is larger than {MaxFileBytes} bytes");
+            var rest = chunk.AsMemory(0, read);
+            int end;
+            while ((end = rest.Span.IndexOf((byte)'\n')) >= 0)
+            {
+                if (carried.WrittenCount > 0)
+                {
+                    carried.Write(rest.Span[..end]);
+                    AddLine(carried.WrittenMemory, ++lineNumber, source, list);
+                    carried.Clear();
+                }
+                else AddLine(rest[..end], ++lineNumber, source, list);
+                rest = rest[(end + 1)..];
+            }
+            carried.Write(rest.Span);
         }
-        // A stable sort: events of one frame keep the order the file gives them.
-        var ordered = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
-        return new InputScript(ordered);
+        if (carried.WrittenCount > 0) AddLine(carried.WrittenMemory, ++lineNumber, source, list);
+        return new InputScript(InPlayOrder(list));
+    }
+
+    private static void AddLine(ReadOnlyMemory<byte> bytes, int lineNumber, string source, List<PackedEvent> list)
+    {
+        if (lineNumber == 1 && bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
+        var line = Trimmed(bytes);
+        if (line.Length == 0) return;
+        list.Add(new PackedEvent(ParseLine(line, $"{source}:{lineNumber}")));
+    }
+
+    private static ReadOnlyMemory<byte> Trimmed(ReadOnlyMemory<byte> bytes)
+    {
+        var span = bytes.Span;
+        var (start, end) = (0, span.Length);
+        while (start < end && IsBlank(span[start])) start++;
+        while (end > start && IsBlank(span[end - 1])) end--;
+        return bytes[start..end];
+    }
+
+    private static bool IsBlank(byte b) => b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\v' or (byte)'\f';
+
+    // A stable sort by frame, so events of one frame keep the order the file gives them; a
+    // script already in order (a recording always is) is taken as it stands.
+    private static PackedEvent[] InPlayOrder(List<PackedEvent> list)
+    {
+        var events = list.ToArray();
+        var ordered = true;
+        for (var i = 1; i < events.Length && ordered; i++) ordered = events[i - 1].Frame <= events[i].Frame;
+        if (ordered) return events;
+        var keys = new long[events.Length];
+        for (var i = 0; i < events.Length; i++) keys[i] = ((long)events[i].Frame << 32) | (uint)i;
+        Array.Sort(keys, events);
+        return events;
     }
 
     /// <summary>Queues on <paramref name="engine"/> every event of <paramref name="frame"/> (and any earlier ones not yet played).</summary>
@@ -81,13 +147,13 @@ internal sealed class InputScript
         var scale = new Vector2(screen.Width / ReferenceSize.X, screen.Height / ReferenceSize.Y);
         while (next < events.Length && events[next].Frame <= frame)
         {
-            var e = events[next++];
+            var e = events[next++].Unpack();
             if (e.Device is { } device) engine.Devices.Queue(device);
             else engine.Input.Queue(e.Action, e.Position * scale);
         }
     }
 
-    private static ScriptedEvent ParseLine(string line, string where)
+    private static ScriptedEvent ParseLine(ReadOnlyMemory<byte> line, string where)
     {
         try
         {

@@ -7,8 +7,9 @@ namespace Vantix.Desktop;
 /// <summary>
 /// One TrueType font of the content loaded with exactly the characters the game shows. It starts
 /// with printable ASCII and every character of the content's text files; a text that brings a
-/// character not loaded yet reloads the font once with it added. Without a file it is raylib's
-/// built-in font (ASCII only).
+/// character not loaded yet reloads the font once with it added. Without a file, or with one that
+/// is no font the library can safely read (see <see cref="FontFileCheck"/>), it is raylib's
+/// built-in font (ASCII only), and a broken file is said once on the console.
 /// </summary>
 internal sealed unsafe class FontCache : IGlyphAdvances, IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed unsafe class FontCache : IGlyphAdvances, IDisposable
 
     private readonly SortedSet<int> codepoints = new();
     private readonly string? file;
+    private readonly byte[]? data;
     private readonly EngineConsole console;
     private Font font;
     private bool ownsFont;
@@ -33,6 +35,19 @@ internal sealed unsafe class FontCache : IGlyphAdvances, IDisposable
     {
         this.console = console;
         file = fontFile;
+        if (file is not null)
+        {
+            try
+            {
+                // Checked once and handed to the library from memory, so the file cannot change in between.
+                data = FontFileCheck.ReadChecked(file);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                console.Error($"rendering: the font {file} cannot be used ({e.Message}); its text uses the built-in font");
+                file = null;
+            }
+        }
         for (var c = FirstPrintable; c <= LastPrintable; c++) codepoints.Add(c);
         if (file is not null) codepoints.UnionWith(characters);
         Reload();
@@ -94,7 +109,7 @@ internal sealed unsafe class FontCache : IGlyphAdvances, IDisposable
 
     private void Reload()
     {
-        if (file is null)
+        if (file is null || data is null)
         {
             font = Raylib.GetFontDefault();
             Version++;
@@ -104,7 +119,7 @@ internal sealed unsafe class FontCache : IGlyphAdvances, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (ownsFont) Raylib.UnloadFont(font);
         var list = codepoints.ToArray();
-        var loaded = Raylib.LoadFontEx(file, BaseSize, list, list.Length);
+        var loaded = Raylib.LoadFontFromMemory(Suffix, data, BaseSize, list, list.Length);
         if (loaded.Texture.Id == 0 || loaded.GlyphCount == 0)
         {
             if (!missingReported) console.Error($"rendering: could not load the font {file}; its text uses the built-in font");

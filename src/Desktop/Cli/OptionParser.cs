@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantix.Platform;
 
 namespace Vantix.Desktop;
 
@@ -167,11 +168,8 @@ internal static class OptionParser
     private static string UpdateHost(string name, string text)
     {
         // The update check builds https://HOST/1.0/... from it: only a host name and an optional port.
-        if (!Uri.TryCreate("https://" + text, UriKind.Absolute, out var uri)
-            || uri.Authority.Length == 0
-            || !string.Equals(uri.Authority, text, StringComparison.OrdinalIgnoreCase)
-            || uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
-            throw new OptionsException($"{name} needs a host name with an optional port (for example updates.example.org:8443), not \"{text}\"");
+        if (!WebAddress.IsHost(text))
+            throw new OptionsException($"{name} needs a host name or address with an optional port from 1 to 65535 (for example updates.example.org:8443 or [::1]:8443), not \"{text}\"");
         return text;
     }
 }

@@ -29,7 +29,7 @@ internal sealed class GameHost
         try
         {
             dataFolder = DataFolders.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataFolder);
+            DataFolderCheck.Create(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {

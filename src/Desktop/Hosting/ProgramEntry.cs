@@ -5,8 +5,8 @@ namespace Vantix.Desktop;
 /// <summary>
 /// The program from its arguments to its exit code: 0 when the run went through, 1 when it failed
 /// on the way, 2 when it cannot start (the command line, a file it names or the content's build
-/// settings cannot be used, or there is no display for a window), 3 when broken content left the
-/// game without a level to play.
+/// settings cannot be used, there is no display for a window, or another copy of the game holds
+/// the data folder), 3 when broken content left the game without a level to play.
 /// </summary>
 internal static class ProgramEntry
 {
@@ -46,6 +46,19 @@ internal static class ProgramEntry
             error.WriteLine("vantix: see vantix --help");
             return BadOptions;
         }
+
+        // Before anything is read from or written to the data folder: a second copy leaves it alone.
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Take(options.DataDir);
+        }
+        catch (OptionsException e)
+        {
+            error.WriteLine($"vantix: {e.Message}");
+            return BadOptions;
+        }
+        using var releaseFolder = folderLock;
 
         var profileProblem = profileStart ? StartProfile.Begin(options) : null;
         GameHost host;

@@ -11,7 +11,7 @@ namespace Vantix.Desktop;
 /// builds, the level catalog climbs from level 1 without gaps and never runs out, every level
 /// root has its birth point, line zone, side walls and a lethal zone below, every piece pool is
 /// whole, every piece builds in an empty level without a reported failure and lets a ball stand on
-/// its birth point unharmed, and every text shown has its glyphs in the UI font.
+/// its birth point unharmed, every font can be drawn, and every text shown has its glyphs in the UI font.
 /// </summary>
 internal sealed class ContentChecker
 {
@@ -64,6 +64,7 @@ internal sealed class ContentChecker
         CheckEveryFileLoads();
         var game = FindGame();
         if (game is null) return;
+        problems.AddRange(LevelControllerProblems.In(game.Controller, build.Scenes[game.SceneIndex] + SceneSuffix));
         var catalog = ReadCatalog(game);
         if (catalog is null) return;
         foreach (var rootPath in catalog.Select(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).Distinct())
@@ -71,7 +72,9 @@ internal sealed class ContentChecker
         var pools = CheckPools(catalog, game);
         foreach (var (record, piece) in pools)
             Guard(piece + TemplateSuffix, () => CheckPiece(record, piece, game));
-        Guard(UiFont, CheckGlyphs);
+        var fontsBefore = problems.Count;
+        problems.AddRange(FontFileProblems.In(folder));
+        if (!problems.Skip(fontsBefore).Any(p => p.File == UiFont)) Guard(UiFont, CheckGlyphs);
     }
 
     // ---- every file ------------------------------------------------------------------------

@@ -12,6 +12,13 @@ public static class Layers
     /// <summary>World layer drawn only while the primary pointer is released.</summary>
     public const int ReleasedWorld = 13;
 
+    /// <summary>
+    /// The layer every mine puts its fragments on. The build settings keep it from colliding with
+    /// itself: fragments laid into each other, by one mine or by mines side by side, would
+    /// otherwise push each other apart at every step and bring the physics to a crawl.
+    /// </summary>
+    public const int MineFragments = 14;
+
     /// <summary>Mask bit of <see cref="IgnoreRaycast"/> (0x4).</summary>
     public const int IgnoreRaycastMask = 1 << IgnoreRaycast;
 

@@ -48,7 +48,7 @@ public sealed class ClimbRun
         RunningPieces = NextPieces;
         Next = null;
         NextPieces = new int[RunningPieces.Length];
-        LevelNumber += 1;
+        LevelNumber = LevelData.After(LevelNumber);
     }
 
     /// <summary>Whether <paramref name="level"/> is the level above the running one.</summary>

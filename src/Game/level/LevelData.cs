@@ -8,4 +8,10 @@ public static class LevelData
 
     /// <summary>The number of the level the player is in. Only the level controller writes it.</summary>
     public static int ID = FirstLevel;
+
+    /// <summary>
+    /// The number of the level above level <paramref name="number"/>. The counter stops at its
+    /// largest value: a wrapped number would read as a broken save and reset the climb to level 1.
+    /// </summary>
+    public static int After(int number) => number == int.MaxValue ? number : number + 1;
 }

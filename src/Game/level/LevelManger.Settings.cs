@@ -42,9 +42,11 @@ public sealed partial class LevelManger
     public int Quantity;
 
     /// <summary>Vertical distance between consecutive pieces, world units.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float Distance;
 
     /// <summary>Vertical distance from a level root to the root of the level above, world units.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float LevelHeight;
 
     /// <summary>Piece pool size per difficulty; entry d − 1 serves difficulty d.</summary>

@@ -42,13 +42,13 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     /// <summary>The start-up: catalog, bank, revival stock, the running level and the one above, adverts, HUD.</summary>
     protected override void OnFirstFrame()
     {
-        if (Quantity < 0) throw new InvalidOperationException($"{nameof(Quantity)} is {Quantity}; a level has 0 or more pieces.");
         hud.Listen();
-        run.Begin(Quantity);
         playerstatus = Status.active;
         ScreenSet();
         try
         {
+            if (Quantity < 0) throw new FormatException($"{nameof(Quantity)} is {Quantity}; a level has 0 or more pieces.");
+            run.Begin(Quantity);
             newplayerGetjson();
             var stored = StoredProgress.Read(Prefs, Console);
             run.Bank.Coins = stored.Coins;
@@ -117,8 +117,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     /// <exception cref="GameLogicException">"Wrong": the catalog has no record for that level.</exception>
     public void InitiaNextLevel(int ID, Vector3 vector3)
     {
-        var record = GetIdonLevel(ID + 1);
-        var next = assembly.BuildRoot(record, new Vector3(0, LevelHeight + vector3.Y, 0), run.LevelNumber + 1);
+        var record = GetIdonLevel(LevelData.After(ID));
+        var next = assembly.BuildRoot(record, new Vector3(0, LevelHeight + vector3.Y, 0), LevelData.After(run.LevelNumber));
         run.Next = next;
         foreach (var birthpoint in LevelAssembly.Birthpoints(next._levelGame)) secondpassputtogetherLevel(next, birthpoint);
     }
@@ -137,7 +137,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     {
         if (!other.Object.CompareTag(Tags.LevelLine)) return;
         var entered = LevelAssembly.LevelOfLine(other);
-        if (run.Running is not null && entered.GameId == run.Running.GameId) return;
+        // By the level itself, not its number: at the counter's largest value both levels carry it.
+        if (ReferenceEquals(entered, run.Running)) return;
         if (!run.IsNext(entered))
             throw new InvalidOperationException($"The line zone '{other.Object.Path}' belongs to a level the controller did not build above the running one.");
         // The level entered is whole, however soon after its own advance the ball got there.

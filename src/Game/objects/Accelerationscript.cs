@@ -26,6 +26,7 @@ public sealed class Accelerationscript : Behaviour
     public _Direction direction;
 
     /// <summary>The strength of the push.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float AccelerationSpeed;
 
     private bool stalled;

@@ -16,6 +16,7 @@ public sealed class AddfocePhysci : Behaviour, IForce
     public float TimeDestroy;
 
     /// <summary>Orbit speed about the mine, degrees per second; positive turns from +x toward +y.</summary>
+    [ContentBound(PhysicalBounds.AngularSpeed, "degrees a second")]
     public float RotateSpeed;
 
     /// <inheritdoc />

@@ -4,6 +4,7 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>A bomb spawner: it puts a bomb in place at once, and every three seconds replaces the bomb if it is gone.</summary>
+[Hazard]
 public sealed class BrithBoom : Behaviour
 {
     /// <summary>Seconds between two checks.</summary>

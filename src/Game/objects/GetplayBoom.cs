@@ -9,6 +9,7 @@ namespace Vantix.Game;
 /// finding, and once the ball has entered the sensor the bomb explodes after its fuse, wherever it
 /// is then. Every two seconds the bomb takes the ball as its target again while the ball is shown.
 /// </summary>
+[Hazard]
 public sealed class GetplayBoom : Behaviour
 {
     /// <summary>Seconds between two re-targetings.</summary>

@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// A fuse box: the ball touching its zone lights the fuse, the warning light rises evenly to full
 /// over the fuse, and the box explodes. A lit fuse cannot be put out or lit twice.
 /// </summary>
+[Hazard]
 public sealed class HotBox : Behaviour
 {
     /// <summary>多久后爆炸: the fuse, in seconds.</summary>

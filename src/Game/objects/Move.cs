@@ -26,6 +26,7 @@ public sealed class Move : Behaviour
     private float _dire = 1;
 
     /// <summary>Speed in world units per second.</summary>
+    [ContentBound(PhysicalBounds.Speed, "world units a second")]
     public float Movespeed;
 
     /// <summary>Seconds of one move phase; counts down while moving.</summary>

@@ -16,6 +16,7 @@ namespace Vantix.Game;
 /// number or wider than <see cref="MaxRadius"/>. A ring holds no more fragments than fit side by
 /// side (<see cref="MinSpacing"/> apart); a larger count is said once and the ring holds as many as fit.
 /// </remarks>
+[Hazard]
 public sealed class SelfExploding : Behaviour
 {
     /// <summary>The most fragments one ring may hold: one a degree.</summary>
@@ -130,6 +131,7 @@ public sealed class SelfExploding : Behaviour
             var radians = theta * Pi / HalfTurnDegrees;
             var at = new Vector3(centre.X + radius * MathF.Cos(radians), centre.Y + radius * MathF.Sin(radians), 0);
             var fragment = Instantiate(cherdBoom, at, Quaternion.Identity);
+            fragment.Layer = Layers.MineFragments;
             fragment.Transform.SetParent(Transform, keepWorldPose: true);
             fragment.Transform.Angle = theta;
             var force = fragment.GetComponent<IForce>();

@@ -45,6 +45,7 @@ public sealed class playerController : Behaviour
     private const float DeviceAimLength = 80f;
 
     /// <summary>Launch speed: the ball's speed right after a launch, in world units per second.</summary>
+    [ContentBound(PhysicalBounds.Speed, "world units a second")]
     public float Jumpspeed;
 
     /// <summary>Root of the on-screen joystick, an element of the overlay canvas (world units are screen pixels).</summary>

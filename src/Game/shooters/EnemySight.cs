@@ -10,6 +10,7 @@ namespace Vantix.Game;
 public sealed class EnemySight : Behaviour
 {
     /// <summary>How far the enemy sees the ball, world units.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float SightRange = 4f;
 
     /// <summary>Game seconds between two looks.</summary>

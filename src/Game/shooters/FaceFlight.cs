@@ -10,6 +10,7 @@ namespace Vantix.Game;
 public sealed class FaceFlight : Behaviour, IReusable
 {
     /// <summary>Slower than this (world units a second) the picture keeps its last heading.</summary>
+    [ContentBound(PhysicalBounds.Speed, "world units a second")]
     public float MinSpeed = 0.2f;
 
     private RigidBody? body;

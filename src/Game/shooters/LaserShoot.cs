@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// muzzle, then a firing of <see cref="ContinuedTime"/> seconds in which a beam runs along the
 /// emitter's up axis to the first thing it meets, killing the ball if that is the ball.
 /// </summary>
+[Hazard]
 public sealed class LaserShoot : Behaviour
 {
     /// <summary>How far the beam reaches, world units.</summary>

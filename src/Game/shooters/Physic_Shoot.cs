@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// from its own place in one of four directions, with one push; the bullet explodes after
 /// <see cref="bulletDestroyTime"/> seconds or when it touches the ball.
 /// </summary>
+[Hazard]
 public sealed class Physic_Shoot : Behaviour
 {
     /// <summary>The firing directions: left 0, right 1, up 2, down 3.</summary>
@@ -28,6 +29,7 @@ public sealed class Physic_Shoot : Behaviour
     public float Shootime;
 
     /// <summary>Launch force.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shoospeed;
 
     /// <summary>Life of each bullet, game seconds.</summary>
@@ -38,8 +40,8 @@ public sealed class Physic_Shoot : Behaviour
 
     protected override void OnFirstFrame()
     {
-        if (FiringPeriod.IsUsable(this, nameof(Shootime), Shootime))
-            InvokeRepeating(MethodNames.BulletShoot, Shootime, Shootime);
+        if (FiringPeriod.Usable(this, nameof(Shootime), Shootime) is { } period)
+            InvokeRepeating(MethodNames.BulletShoot, period, period);
     }
 
     /// <summary>Fires one physics bullet. Called by name by the turret's repeating call.</summary>

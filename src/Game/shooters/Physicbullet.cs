@@ -5,7 +5,8 @@ namespace Vantix.Game;
 
 /// <summary>
 /// The physics turret's bullet: bounces freely, kills the ball on contact and explodes at the end
-/// of its life, <see cref="OnDestroyTime"/> seconds after its first frame.
+/// of its life, <see cref="OnDestroyTime"/> seconds after its first frame, or at any limit every
+/// projectile has.
 /// </summary>
 public sealed class Physicbullet : Projectile
 {
@@ -18,6 +19,11 @@ public sealed class Physicbullet : Projectile
     }
 
     protected override void Started() => Invoke(MethodNames.DestroySelf, OnDestroyTime);
+
+    protected override float OwnLife => OnDestroyTime;
+
+    // Leaving its level or outliving the limit ends it as its own timer does: with its explosion.
+    protected override void Expire() => DestroySelf();
 
     protected override void OnContactBegins(Contact contact)
     {

@@ -5,9 +5,10 @@ namespace Vantix.Game;
 
 /// <summary>
 /// What every bullet and missile shares: it ends once, and it does not fly for ever. A projectile
-/// is removed quietly (no explosion) when it has flown <see cref="LifeLimit"/> seconds of game
-/// time, when it has left the level it was fired in (or that level is gone), or when a constant
-/// force has driven it past <see cref="ConstantForceSpeedLimit"/>.
+/// ends (<see cref="Expire"/>: quietly, unless its kind says otherwise) when it has flown
+/// <see cref="LifeLimit"/> seconds of game time, or the life its shooter gave it when that is
+/// longer (<see cref="OwnLife"/>), when it has left the level it was fired in (or that level is
+/// gone), or when a constant force has driven it past <see cref="ConstantForceSpeedLimit"/>.
 /// </summary>
 public abstract class Projectile : Behaviour, IReusable
 {
@@ -91,8 +92,18 @@ public abstract class Projectile : Behaviour, IReusable
     protected sealed override void OnFrameTick()
     {
         if (HasEnded) return;
-        if (Outlived() || LeftLevel() || Runaway()) Vanish();
+        if (Outlived() || LeftLevel() || Runaway()) Expire();
     }
+
+    /// <summary>
+    /// Game seconds of life the projectile's shooter or template gave it explicitly, for its own
+    /// timed end; 0 or less: none. A longer one than <see cref="LifeLimit"/> wins, so the limit
+    /// never cuts short a life that was asked for.
+    /// </summary>
+    protected virtual float OwnLife => 0;
+
+    /// <summary>How the projectile ends when it reaches a limit: removed without an explosion.</summary>
+    protected virtual void Expire() => Vanish();
 
     /// <summary>
     /// Claims the projectile's one ending. False when it has already ended or its object is being
@@ -130,7 +141,7 @@ public abstract class Projectile : Behaviour, IReusable
         }
     }
 
-    private bool Outlived() => LifeLimit > 0 && Time.Elapsed - bornAt > LifeLimit;
+    private bool Outlived() => LifeLimit > 0 && Time.Elapsed - bornAt > Math.Max(LifeLimit, OwnLife);
 
     private bool LeftLevel()
     {

@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// in one of four fixed directions, pushed along its own up axis by a constant force for its whole
 /// life. Also home of <see cref="GetspeedOnTimeSlow"/>, the slow-motion factor of one-off launches.
 /// </summary>
+[Hazard]
 public sealed class Shoot : Behaviour
 {
     /// <summary>One-off launches made while the pointer is held are this much stronger.</summary>
@@ -31,6 +32,7 @@ public sealed class Shoot : Behaviour
     public Transform? Shootvector;
     public direction bulletdirection;
     public float bulletTime;
+    [ContentBound(PhysicalBounds.Force * Shoot.ForceUnit, "hundredths of a force unit")]
     public float bulletSpeed;
     public Transform? Parent;
 
@@ -50,8 +52,8 @@ public sealed class Shoot : Behaviour
             Console.Error($"Shoot on '{Object.Path}': {(bullet is null ? nameof(bullet) : nameof(Shootvector))} is not set; it stays silent");
             return;
         }
-        if (FiringPeriod.IsUsable(this, nameof(bulletTime), bulletTime))
-            InvokeRepeating(MethodNames.BulletShoot, bulletTime, bulletTime);
+        if (FiringPeriod.Usable(this, nameof(bulletTime), bulletTime) is { } period)
+            InvokeRepeating(MethodNames.BulletShoot, period, period);
     }
 
     /// <summary>Fires one bullet. Called by name by the turret's repeating call.</summary>

@@ -8,6 +8,7 @@ namespace Vantix.Game;
 /// and, every <see cref="ShootTime"/> seconds, fires a missile pushed for its whole life by a
 /// constant force along the way it faced at the shot.
 /// </summary>
+[Hazard]
 public sealed class TrackingbombRotato : Behaviour
 {
     private const float DegreesPerRadian = 180f / 3.1415927f;
@@ -16,6 +17,7 @@ public sealed class TrackingbombRotato : Behaviour
     public float ShootTime;
 
     /// <summary>Constant force of each missile.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shootspeed;
 
     /// <summary>The missile; its instances carry a rigid body and a constant force.</summary>
@@ -27,8 +29,9 @@ public sealed class TrackingbombRotato : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _ShootTime = ShootTime;
-        silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
+        var period = FiringPeriod.Usable(this, nameof(ShootTime), ShootTime);
+        silent = period is null;
+        _ShootTime = period ?? ShootTime;
     }
 
     protected override void OnOverlapContinues(Collider other)

@@ -17,6 +17,7 @@ public sealed class Trackingbullet : Projectile
     public Template? trackingbullet;
 
     /// <summary>Force of each re-launch toward the ball.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shootspeed;
 
     /// <summary>Countdown to the next re-launch; its editor value is the interval.</summary>

@@ -9,6 +9,7 @@ namespace Vantix.Game;
 /// down in physics time, draws a thin line from itself to the ball, and at the end of each count
 /// flashes the line red and fires a missile at the ball. The count stands while the ball is away.
 /// </summary>
+[Hazard]
 public abstract class WarningLineLauncher : Behaviour
 {
     /// <summary>Width of the warning line at both ends, world units.</summary>
@@ -29,6 +30,7 @@ public abstract class WarningLineLauncher : Behaviour
     public float ShootTime;
 
     /// <summary>Launch force.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shootspeed;
 
     /// <summary>The missile; its instances carry a rigid body.</summary>
@@ -45,10 +47,11 @@ public abstract class WarningLineLauncher : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _ShootTime = ShootTime;
         LineStrip = GetComponent<LineStrip>();
         if (LineStrip is null) Console.Warn($"{GetType().Name} on '{Object.Path}' has no LineStrip: it fires without a warning line");
-        silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
+        var period = FiringPeriod.Usable(this, nameof(ShootTime), ShootTime);
+        silent = period is null;
+        _ShootTime = period ?? ShootTime;
     }
 
     protected override void OnOverlapContinues(Collider other)

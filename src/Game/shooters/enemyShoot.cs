@@ -11,6 +11,7 @@ namespace Vantix.Game;
 /// destination setter whom it is chasing, and while it has someone it fires at them every
 /// <see cref="ShootTime"/> seconds. Sits on a child of the enemy.
 /// </summary>
+[Hazard]
 public sealed class enemyShoot : Behaviour
 {
     /// <summary>Countdown to the next shot; its editor value is the firing interval.</summary>
@@ -23,6 +24,7 @@ public sealed class enemyShoot : Behaviour
     public Template? Shootbullet;
 
     /// <summary>Launch force.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public float Shootspeed;
 
     private float _ShootTime;
@@ -33,11 +35,12 @@ public sealed class enemyShoot : Behaviour
 
     protected override void OnFirstFrame()
     {
-        _ShootTime = ShootTime;
         _checckTime = ChecckTime;
         setter = Transform.Parent?.Object.GetComponent<DestinationSetter>();
         if (setter is null) Console.Warn($"enemyShoot on '{Object.Path}': its enemy (the parent) has no DestinationSetter, so the gun never finds a target");
-        silent = !FiringPeriod.IsUsable(this, nameof(ShootTime), _ShootTime);
+        var period = FiringPeriod.Usable(this, nameof(ShootTime), ShootTime);
+        silent = period is null;
+        _ShootTime = period ?? ShootTime;
     }
 
     protected override void OnFrameTick()

@@ -74,7 +74,7 @@ public static class BuildSettingsReader
                     updateHost = Text(source, path, value);
                     // The update check builds https://HOST/... from it; empty means the build checks for no update.
                     if (updateHost.Length > 0 && !WebAddress.IsHost(updateHost))
-                        throw new ContentException(source, path, $"\"{updateHost}\" is no host name with an optional port (for example updates.example.org:8443); leave it empty for no update check");
+                        throw new ContentException(source, path, $"\"{updateHost}\" is no host name or address with an optional port from 1 to 65535 (for example updates.example.org:8443); leave it empty for no update check");
                     break;
                 case "ads":
                     ReadAds(source, path, value, ref adsGameId, ref adsTestMode, ref adsNoFill);

@@ -15,6 +15,7 @@ internal sealed class ContentMember
         Type = field.FieldType;
         CanWrite = !field.IsInitOnly;
         CanRead = true;
+        Bound = field.GetCustomAttribute<ContentBoundAttribute>();
     }
 
     public ContentMember(PropertyInfo property)
@@ -24,6 +25,7 @@ internal sealed class ContentMember
         Type = property.PropertyType;
         CanWrite = property.SetMethod is { IsPublic: true };
         CanRead = property.GetMethod is { IsPublic: true };
+        Bound = property.GetCustomAttribute<ContentBoundAttribute>();
     }
 
     /// <summary>The member's name as declared.</summary>
@@ -37,6 +39,9 @@ internal sealed class ContentMember
 
     /// <summary>True when the member's current value can be read (to fill a read-only list or event).</summary>
     public bool CanRead { get; }
+
+    /// <summary>The largest magnitude content may give it, when it carries one.</summary>
+    public ContentBoundAttribute? Bound { get; }
 
     public object? Get(object target) => field is not null ? field.GetValue(target) : property!.GetValue(target);
 

@@ -7,6 +7,8 @@ namespace Vantix.Platform;
 internal sealed class ObjectCompiler(CompileContext context, ValueCompiler values)
 {
     private const int MaxLayer = 31;
+    private static readonly ContentBoundAttribute PositionBound = new(PhysicalBounds.Distance, "world units");
+
     private const string ObjectKeys = "name, tag, layer, active, position, rotation, scale, components, children, use";
 
     /// <summary>The object at <paramref name="path"/>; <paramref name="defaultName"/> names it when the file does not.</summary>
@@ -48,6 +50,7 @@ internal sealed class ObjectCompiler(CompileContext context, ValueCompiler value
                         : throw context.Fail(memberPath, $"expected true or false, found {ContentJson.Describe(value)}");
                     break;
                 case "position":
+                    values.WithinBound(value, PositionBound, "position", memberPath);
                     position = values.Vector3Value(value, memberPath, "[x, y] or [x, y, z]", 0f);
                     break;
                 case "rotation":

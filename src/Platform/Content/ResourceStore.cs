@@ -72,6 +72,7 @@ public sealed class ResourceStore
         if (scenes.TryGetValue(path, out var known)) return known;
         if (!IsThere(file, path + SceneLoader.Suffix)) throw new ContentException(path + SceneLoader.Suffix, null, "there is no such scene in the store");
         var plan = SceneLoader.Compile(this, path, ReadText(file, path + SceneLoader.Suffix));
+        plan.Objects.Aggregate(default(PlanCensus), (sum, root) => sum + PlanCensus.Of(root)).Check(plan.File, "scene");
         var definition = new SceneDefinition(path, scene => TemplateBuilder.Populate(plan, scene), plan.Name);
         scenes[path] = definition;
         return definition;
@@ -213,6 +214,7 @@ public sealed class ResourceStore
         try
         {
             var plan = TemplateLoader.Compile(this, path, ReadText(file, path + TemplateLoader.Suffix));
+            plan.Census.Check(plan.File, "template");
             templatePlans[path] = plan;
             return plan;
         }

@@ -38,7 +38,23 @@ internal sealed class ValueCompiler(CompileContext context)
             else if (member.CanRead && member.Type.IsClass && ContentTypes.IsPlainData(member.Type)) mode = FieldMode.FillObject;
             else throw context.Fail(path, $"{member.Name} is read-only");
         }
+        if (member.Bound is { } bound) WithinBound(value, bound, member.Name, path);
         return new FieldPlan(member, Compile(value, member.Type, path), mode, context.File, path);
+    }
+
+    /// <summary>Refuses a number of <paramref name="value"/> (itself, or one of its array) past <paramref name="bound"/>.</summary>
+    public void WithinBound(JsonElement value, ContentBoundAttribute bound, string name, string path)
+    {
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            var i = 0;
+            foreach (var item in value.EnumerateArray()) WithinBound(item, bound, name, ContentJson.Item(path, i++));
+            return;
+        }
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number)) return;
+        if (double.IsFinite(number) && Math.Abs(number) <= bound.Largest) return;
+        var largest = bound.Largest.ToString("#,0.###", System.Globalization.CultureInfo.InvariantCulture);
+        throw context.Fail(path, $"{value.GetRawText()} is beyond the bound of {name}: at most {largest} {bound.Unit} either way");
     }
 
     /// <summary>The value <paramref name="value"/> gives a field of type <paramref name="type"/>.</summary>
@@ -118,7 +134,11 @@ internal sealed class ValueCompiler(CompileContext context)
             var single = (float)value.GetDouble();
             return float.IsFinite(single) ? single : throw Wrong(value, "a number within the range of a float", path);
         }
-        if (type == typeof(double)) return value.GetDouble();
+        if (type == typeof(double))
+        {
+            var number = value.GetDouble();
+            return double.IsFinite(number) ? number : throw Wrong(value, "a finite number", path);
+        }
         if (type == typeof(decimal)) return value.TryGetDecimal(out var d) ? d : throw Wrong(value, "a decimal number", path);
         object? integer = type switch
         {

@@ -17,6 +17,7 @@ namespace Vantix.Platform;
 /// that come and go; a destination that cannot be reached sends the agent to the reachable cell
 /// closest to it.
 /// </remarks>
+[Hazard]
 public sealed class PathAgent : Behaviour
 {
     private readonly List<Vector2> path = new();
@@ -33,6 +34,7 @@ public sealed class PathAgent : Behaviour
     private bool drivingBody;
 
     /// <summary>World units per second of game time.</summary>
+    [ContentBound(PhysicalBounds.Speed, "world units a second")]
     public float Speed
     {
         get => speed;
@@ -40,6 +42,7 @@ public sealed class PathAgent : Behaviour
     }
 
     /// <summary>The agent's radius: obstacles are inflated by it.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float Radius
     {
         get => radius;
@@ -47,6 +50,7 @@ public sealed class PathAgent : Behaviour
     }
 
     /// <summary>Closer than this to the destination, the agent has arrived and stands.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float ArrivalDistance
     {
         get => arrivalDistance;

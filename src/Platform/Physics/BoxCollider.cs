@@ -8,6 +8,7 @@ public sealed class BoxCollider : Collider
     private Vector2 size = Vector2.One;
 
     /// <summary>Width and height in the object's own units.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public Vector2 Size
     {
         get => size;

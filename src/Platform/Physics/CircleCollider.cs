@@ -8,6 +8,7 @@ public sealed class CircleCollider : Collider
     private float radius = 0.5f;
 
     /// <summary>The radius in the object's own units.</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public float Radius
     {
         get => radius;

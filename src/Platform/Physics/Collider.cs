@@ -39,6 +39,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Where the shape's centre is, in the object's own axes (scaled with the object).</summary>
+    [ContentBound(PhysicalBounds.Distance, "world units")]
     public Vector2 Offset
     {
         get => offset;

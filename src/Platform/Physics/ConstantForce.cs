@@ -13,6 +13,7 @@ public sealed class ConstantForce : Component
     private Vector2 relativeForce;
 
     /// <summary>The force in world axes.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public Vector2 Force
     {
         get => force;
@@ -20,6 +21,7 @@ public sealed class ConstantForce : Component
     }
 
     /// <summary>The force in the body's own axes, turning with it.</summary>
+    [ContentBound(PhysicalBounds.Force, "force units")]
     public Vector2 RelativeForce
     {
         get => relativeForce;

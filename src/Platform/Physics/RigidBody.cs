@@ -78,6 +78,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>The velocity in world units per second (always zero for a static body).</summary>
+    [ContentBound(PhysicalBounds.Speed, "world units a second")]
     public Vector2 Velocity
     {
         get => Anchor is { } anchor ? AetherConvert.ToGame(anchor.Body.LinearVelocity) : velocity;
@@ -92,6 +93,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>The turning speed in degrees per second, counter-clockwise.</summary>
+    [ContentBound(PhysicalBounds.AngularSpeed, "degrees a second")]
     public float AngularVelocity
     {
         get => Anchor is { } anchor ? AetherConvert.ToDegrees(anchor.Body.AngularVelocity) : angularVelocity;

@@ -20,6 +20,31 @@ public sealed class LevelAdvanceTests
         return prefs;
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1)]
+    [InlineData(int.MaxValue)]
+    public void The_level_number_stops_at_its_largest_value_and_the_climb_goes_on(int stored)
+    {
+        using var content = new LevelContent();
+        content.Catalog([Catalogs.Record("1", "1", "2147483647", difficulty: "1", loadPath: LevelContent.RootsFolder, levelName: "A", levelPath: LevelContent.PiecesFolder)]);
+        content.Root("A", [-3f]);
+        content.Pieces(1, 5);
+        using var world = new LevelWorld(content, StoredLevel(stored)).Start();
+
+        for (var climb = 0; climb < 3; climb++)
+        {
+            var above = world.Roots()[1];
+            world.FlyInto(above);
+            Assert.Same(above, world.Manager.TheLevel!._levelGame);
+        }
+
+        Assert.Equal(int.MaxValue, LevelData.ID);
+        Assert.Equal(int.MaxValue, world.Prefs.GetInt("SceneID"));
+        Assert.Equal(int.MaxValue, world.Roots()[1].GetComponent<level>()!.TheLevel!.GameId);
+        // The next start reads the stored number as the player's level, not a broken save.
+        Assert.Equal(int.MaxValue, StoredProgress.LevelOf(world.Prefs));
+    }
+
     [Fact]
     public void Advance_banks_coins_and_stores_the_entered_level()
     {

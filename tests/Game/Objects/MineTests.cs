@@ -145,6 +145,35 @@ public sealed class MineTests
         Assert.False(world.BallDied);
     }
 
+    [Theory]
+    [InlineData(PlainFragment)]
+    [InlineData(OrbitFragment)]
+    public void Fragments_of_mines_laid_into_each_other_pass_through_each_other_and_stay_whole(string fragment)
+    {
+        var world = new HazardWorld(withBall: false);
+        // Two mines on one spot, and a third a hair away: every fragment lies on or across another.
+        var mines = new[]
+        {
+            MakeMine(world, new Vector3(0, 5, 0), 36, radius: 1, fragment: fragment),
+            MakeMine(world, new Vector3(0, 5, 0), 36, radius: 1, fragment: fragment),
+            MakeMine(world, new Vector3(0.05f, 5, 0), 36, radius: 1, fragment: fragment),
+        };
+        world.Step();
+        var laid = mines.SelectMany(Fragments).ToList();
+        var places = laid.ToDictionary(f => f, f => f.Transform.Position);
+
+        world.StepSeconds(0.3f);
+
+        Assert.Equal(108, laid.Count);
+        Assert.All(laid, f => Assert.Equal(Layers.MineFragments, f.Layer));
+        Assert.False(world.Scene.Physics.LayersCollide(Layers.MineFragments, Layers.MineFragments));
+        Assert.True(world.Scene.Physics.LayersCollide(Layers.MineFragments, 0));
+        // None was hit (a hit fragment leaves its ring) and none was pushed off its place.
+        Assert.Equal(108, mines.Sum(m => m.RingSize));
+        if (fragment == PlainFragment)
+            Assert.All(laid, f => Assert.True(Vector3.Distance(places[f], f.Transform.Position) < 1e-4f, $"{f.Path} moved"));
+    }
+
     [Fact]
     public void The_ball_arms_the_mine_and_every_fragment_flies_straight_out_at_once_when_the_countdown_ends()
     {

@@ -206,6 +206,24 @@ public sealed class LauncherTests : IDisposable
         Assert.Single(rig.Engine.Console.Lines, l => l.Contains("ShootTime must be above 0", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(typeof(Trackingbomb))]
+    [InlineData(typeof(TrackingbombRotato))]
+    public void A_launcher_with_an_interval_shorter_than_a_physics_step_fires_once_a_step_and_says_so_once(Type kind)
+    {
+        if (kind == typeof(Trackingbomb)) Launcher<Trackingbomb>(interval: 0.001f);
+        else Launcher<TrackingbombRotato>(interval: 0.001f);
+        var fired = new HashSet<SceneObject>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rig.Step();
+            fired.UnionWith(rig.Live("Missile"));
+        }
+        // One second holds 50 physics steps of 0.02 s; the ball is in the zone from the second.
+        Assert.InRange(fired.Count, 40, 50);
+        Assert.Single(rig.Engine.Console.Lines, l => l.Contains("ShootTime 0.001 is shorter than a physics step; it fires every 0.02 s", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_ball_resting_inside_the_zone_is_still_fired_at()
     {

@@ -198,6 +198,59 @@ public sealed class ProjectileTests : IDisposable
         Assert.Single(Explosions());
     }
 
+    [Theory]
+    [InlineData(12f, 12.0)]
+    [InlineData(4f, 4.0)]
+    [InlineData(0f, 0.0)]
+    public void Physics_bullet_lives_the_life_it_was_given_even_past_the_default_limit_and_explodes(float life, double endsAt)
+    {
+        var shot = Fly(PhysicsShot(life), new Vector2(0, 0), Vector2.Zero);
+        shot.GetComponent<RigidBody>()!.GravityScale = 0;
+        while (shot.Exists() && rig.Engine.Time.Elapsed < 15) rig.Step();
+        Assert.False(shot.Exists());
+        Assert.InRange(rig.Engine.Time.Elapsed, endsAt - 0.02, endsAt + 0.05);
+        Assert.Single(Explosions());
+    }
+
+    public enum PhysicsLimit { LifeLimit, LevelGone, LeftLevel }
+
+    [Theory]
+    [InlineData(PhysicsLimit.LifeLimit)]
+    [InlineData(PhysicsLimit.LevelGone)]
+    [InlineData(PhysicsLimit.LeftLevel)]
+    public void Physics_bullet_that_reaches_a_limit_ends_with_its_explosion(PhysicsLimit limit)
+    {
+        rig.Controller.LevelHeight = 17f;
+        var (root, turret) = Level("Level", 0f);
+        var shot = rig.Scene.Instantiate(PhysicsShot(5f), new Vector3(0, 2, 0), Quaternion.Identity);
+        Projectile.FiredBy(shot, turret);
+        var body = shot.GetComponent<RigidBody>()!;
+        body.GravityScale = 0;
+        rig.Step();
+        var place = new Vector3(4.5f, 2, 0);
+        switch (limit)
+        {
+            case PhysicsLimit.LifeLimit:
+                // Switched off and on again, its timed end is gone: only the limit is left to end it.
+                shot.GetComponent<Projectile>()!.LifeLimit = 20f;
+                shot.SetActive(false);
+                rig.Step();
+                shot.SetActive(true);
+                break;
+            case PhysicsLimit.LevelGone:
+                place = shot.Transform.Position;
+                rig.Scene.Destroy(root);
+                break;
+            case PhysicsLimit.LeftLevel:
+                body.Position = new Vector2(place.X, place.Y);
+                break;
+        }
+        while (shot.Exists() && rig.Engine.Time.Elapsed < 40) rig.Step();
+        var boom = Assert.Single(Explosions());
+        if (limit == PhysicsLimit.LifeLimit) Assert.InRange(rig.Engine.Time.Elapsed, 20.0, 20.05);
+        else Assert.True(Vector3.Distance(place, boom.Transform.Position) < 0.1f, $"exploded at {boom.Transform.Position}");
+    }
+
     [Fact]
     public void Player_bullet_goes_on_contact_or_after_2_seconds()
     {

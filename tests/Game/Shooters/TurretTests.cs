@@ -73,10 +73,9 @@ public sealed class TurretTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, "bulletTime must be above 0")]
-    [InlineData(-1f, "bulletTime must be above 0")]
-    [InlineData(1e-7f, "bulletTime must be at least 0.02 (one physics step), not 1E-07")]
-    [InlineData(0.019f, "bulletTime must be at least 0.02 (one physics step), not 0.019")]
+    [InlineData(0f, "bulletTime must be above 0, not 0; it stays silent")]
+    [InlineData(-1f, "bulletTime must be above 0, not -1; it stays silent")]
+    [InlineData(float.NaN, "bulletTime must be above 0, not NaN; it stays silent")]
     public void A_turret_without_a_usable_period_says_so_once_and_stays_silent(float period, string line)
     {
         Turret(period: period);
@@ -95,6 +94,23 @@ public sealed class TurretTests : IDisposable
         if (!withMuzzle) turret.Shootvector = null;
         rig.StepSeconds(2f);
         Assert.Empty(rig.Live("Shot"));
+        Assert.Single(rig.Engine.Console.Lines, l => l.Contains(line, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1e-7f, "Shoot on 'Turret': bulletTime 1E-07 is shorter than a physics step; it fires every 0.02 s, at most once a physics step")]
+    [InlineData(0.019f, "Shoot on 'Turret': bulletTime 0.019 is shorter than a physics step; it fires every 0.02 s, at most once a physics step")]
+    public void A_turret_with_a_period_shorter_than_a_physics_step_fires_once_a_step_and_says_so_once(float period, string line)
+    {
+        Turret(period: period);
+        var fired = new HashSet<SceneObject>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rig.Step();
+            fired.UnionWith(rig.Live("Shot"));
+        }
+        // One second holds 50 physics steps of 0.02 s.
+        Assert.InRange(fired.Count, 45, 50);
         Assert.Single(rig.Engine.Console.Lines, l => l.Contains(line, StringComparison.Ordinal));
     }
 
