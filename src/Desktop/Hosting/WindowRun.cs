@@ -129,6 +129,7 @@ internal static class WindowRun
                 times.BeginFrame(engine);
                 engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
                 times.EndFrame();
+                start.Host.AfterFrame();
                 recorder?.Record(ran, engine);
                 (audio as RaylibAudioBackend)?.Update();
                 ran++;
