@@ -22,6 +22,8 @@ public static class BoardService
 
     private const string PostsPolicy = "posts";
 
+    private const string WorkPrefix = "vantix-board-replays-";
+
     /// <summary>Runs the service until it is stopped (Ctrl+C or SIGTERM); the exit code.</summary>
     public static async Task<int> RunAsync(BoardOptions options)
     {
@@ -47,7 +49,8 @@ public static class BoardService
             return 1;
         }
 
-        var work = Path.Combine(Path.GetTempPath(), $"vantix-board-{Environment.ProcessId}");
+        var work = Path.Combine(Path.GetTempPath(), WorkPrefix + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RemoveStaleWork();
         using var verifier = new ReplayVerifier(game, options.Replays, work);
         await using var app = Build(options, store, verifier);
         try
@@ -72,6 +75,44 @@ public static class BoardService
             // Replays still ending leave their folders in the system's temporary folder.
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Clears the replay folders of services that were killed: each instance works in a folder
+    /// named after its process, and one whose process is gone is left over.
+    /// </summary>
+    private static void RemoveStaleWork()
+    {
+        foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), WorkPrefix + "*"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder)[WorkPrefix.Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)) continue;
+            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another user's, or in use: left alone.
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static WebApplication Build(BoardOptions options, IBoardStore store, ReplayVerifier verifier)

@@ -18,7 +18,12 @@ public sealed class RunsEndpoint(IBoardStore store, ReplayVerifier verifier, Tim
     {
         var cancel = context.RequestAborted;
         var body = await ReadBodyAsync(context.Request, cancel).ConfigureAwait(false);
-        if (body is null) return Error(StatusCodes.Status413PayloadTooLarge, $"the body is larger than {MaxBodyBytes} bytes");
+        if (body is null)
+        {
+            // The rest of the body is not read: the connection ends with the answer, so no client sends on it again.
+            context.Response.Headers.Connection = "close";
+            return Error(StatusCodes.Status413PayloadTooLarge, $"the body is larger than {MaxBodyBytes} bytes");
+        }
         var (run, problem) = RunSubmission.Parse(body);
         if (run is null) return Error(StatusCodes.Status400BadRequest, problem!);
         var token = BearerToken(context.Request);

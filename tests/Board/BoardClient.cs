@@ -1,0 +1,88 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Net.Sockets;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Vantix.Tests.Board;
+
+/// <summary>
+/// A player of the board over real HTTP. Each client may come from a loopback address of its own
+/// (127.0.0.x), as players behind their own addresses do, so the service's rate limit sees them apart.
+/// </summary>
+internal sealed class BoardClient : IDisposable
+{
+    private readonly HttpClient http;
+
+    public BoardClient(Uri service, string localAddress = "127.0.0.1")
+    {
+        var local = IPAddress.Parse(localAddress);
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, cancel) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(local, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
+        http = new HttpClient(handler) { BaseAddress = service, Timeout = TimeSpan.FromSeconds(60) };
+    }
+
+    public void Dispose() => http.Dispose();
+
+    /// <summary>Posts a run; the status and the answer's JSON (null when it is none).</summary>
+    public async Task<(HttpStatusCode Status, JsonNode? Answer)> PostAsync(object run, string? token = null)
+    {
+        var content = JsonContent.Create(run);
+        return await SendAsync(content, token);
+    }
+
+    /// <summary>Posts <paramref name="body"/> as it is.</summary>
+    public async Task<(HttpStatusCode Status, JsonNode? Answer)> PostRawAsync(byte[] body, string? token = null) =>
+        await SendAsync(new ByteArrayContent(body) { Headers = { ContentType = new("application/json") } }, token);
+
+    public async Task<(HttpStatusCode Status, JsonNode? Answer)> GetAsync(string path)
+    {
+        using var response = await http.GetAsync(path);
+        return (response.StatusCode, await ReadAsync(response));
+    }
+
+    /// <summary>The board's entries as "player level frames" lines, best first.</summary>
+    public async Task<List<string>> EntriesAsync(string board, int top = 100)
+    {
+        var (status, answer) = await GetAsync($"/v1/boards/{board}?top={top}");
+        Assert.Equal(HttpStatusCode.OK, status);
+        return answer!["entries"]!.AsArray().Select(e => $"{e!["player"]} {e["level"]} {e["frames"]}").ToList();
+    }
+
+    private async Task<(HttpStatusCode, JsonNode?)> SendAsync(HttpContent content, string? token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/runs") { Content = content };
+        if (token is not null) request.Headers.Authorization = new("Bearer", token);
+        using var response = await http.SendAsync(request);
+        return (response.StatusCode, await ReadAsync(response));
+    }
+
+    private static async Task<JsonNode?> ReadAsync(HttpResponseMessage response)
+    {
+        var text = await response.Content.ReadAsStringAsync();
+        try
+        {
+            return text.Length == 0 ? null : JsonNode.Parse(text);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}
