@@ -10,12 +10,13 @@ namespace Vantix.Desktop;
 /// </summary>
 internal sealed class GameHost
 {
-    private GameHost(Engine engine, ApplicationServices application, string dataFolder, DailyClimbWatch? daily)
+    private GameHost(Engine engine, ApplicationServices application, string dataFolder, DailyClimbWatch? daily, DailyBoardClient? board)
     {
         Engine = engine;
         Application = application;
         DataFolder = dataFolder;
         Daily = daily;
+        Board = board;
     }
 
     public Engine Engine { get; }
@@ -27,8 +28,18 @@ internal sealed class GameHost
     /// <summary>The watch on a daily climb (<c>--daily</c>), or null for the main climb.</summary>
     public DailyClimbWatch? Daily { get; }
 
-    /// <summary>Call after each frame the host runs.</summary>
-    public void AfterFrame() => Daily?.AfterFrame(Engine);
+    /// <summary>The score board's client of a daily climb with <c>--board-host</c>, or null.</summary>
+    public DailyBoardClient? Board { get; }
+
+    /// <summary>The input of the climb so far, in the <c>--record</c> format, which the board replays.</summary>
+    public Func<string>? ClimbInput { get; set; }
+
+    /// <summary>Call after each frame the host runs: a daily climb that entered a level is offered to the board.</summary>
+    public void AfterFrame()
+    {
+        if (Daily?.AfterFrame(Engine) == true && Board is not null && ClimbInput is not null) Board.Offer(Daily.Level, ClimbInput());
+        Board?.Poll();
+    }
 
     /// <summary>Sets up an engine for <paramref name="options"/>; problems the user can fix throw <see cref="OptionsException"/>.</summary>
     public static GameHost Create(ProgramOptions options, Func<EngineSetup, Engine>? makeEngine = null)
@@ -78,7 +89,17 @@ internal sealed class GameHost
         var application = new ApplicationServices(engine, dataFolder);
         engine.Services.Set<IApplication>(application);
         GameSetup.RegisterServices(engine, options);
-        return new GameHost(engine, application, dataFolder, options.Daily is null ? null : new DailyClimbWatch());
+        var board = options.Daily is { } day && options.BoardHost is { } boardHost
+            ? new DailyBoardClient(engine.Services.Get<WebAccess>(), boardHost, day, BoardIdentity.Load(dataFolder, DefaultPlayerName(), console), console)
+            : null;
+        return new GameHost(engine, application, dataFolder, options.Daily is null ? null : new DailyClimbWatch(), board);
+    }
+
+    /// <summary>The name a player has on the board until they choose one: their account's, as a board takes names.</summary>
+    private static string DefaultPlayerName()
+    {
+        var name = new string(Environment.UserName.Where(c => !char.IsControl(c) && !char.IsSurrogate(c)).Take(24).ToArray()).Trim();
+        return name.Length > 0 ? name : "player";
     }
 
     /// <summary>
