@@ -20,19 +20,6 @@ internal static class ProgramEntry
     /// profile played back (<see cref="StartProfile"/>). A caller that runs the program inside its
     /// own process (the tests) leaves it off, since the profile belongs to the whole process.
     /// </param>
-    /// <summary>The text of the script file, which was read once already; null should it have gone meanwhile.</summary>
-    private static string? ScriptText(string path)
-    {
-        try
-        {
-            return RegularFile.ReadAllText(path, InputScript.MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool profileStart = false)
     {
         ProgramOptions options;
@@ -152,6 +139,19 @@ internal static class ProgramEntry
             host.Engine.Console.Error(e.Message);
             error.WriteLine($"vantix: {e.Message}");
             return Failure;
+        }
+    }
+
+    /// <summary>The text of the script file, which was read once already; null should it have gone meanwhile.</summary>
+    private static string? ScriptText(string path)
+    {
+        try
+        {
+            return RegularFile.ReadAllText(path, InputScript.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }
