@@ -139,8 +139,9 @@ public sealed class ReplayVerifier : IDisposable
             return process.ExitCode switch
             {
                 0 => ReadState(stateFile),
-                2 => ReplayOutcome.Failed(ReplayVerdict.Refused, "the input cannot be played: " + FirstLine(said)),
-                _ => ReplayOutcome.Failed(ReplayVerdict.Broken, $"the replay failed (exit {process.ExitCode}): {FirstLine(said)}"),
+                // The service's own paths are no business of the player's.
+                2 => ReplayOutcome.Failed(ReplayVerdict.Refused, "the input cannot be played: " + FirstLine(said).Replace(inputFile, "input", StringComparison.Ordinal)),
+                _ => ReplayOutcome.Failed(ReplayVerdict.Broken, $"the replay failed (exit {process.ExitCode})"),
             };
         }
         finally
