@@ -51,6 +51,10 @@ internal sealed class BoardClient : IDisposable
     public async Task<(HttpStatusCode Status, JsonNode? Answer)> PostRawAsync(byte[] body, string? token = null) =>
         await SendAsync(new ByteArrayContent(body) { Headers = { ContentType = new("application/json") } }, token);
 
+    /// <summary>Posts <paramref name="body"/> without a length, in chunks, as a client that streams does.</summary>
+    public async Task<(HttpStatusCode Status, JsonNode? Answer)> PostChunkedAsync(byte[] body) =>
+        await SendAsync(new StreamContent(new UnknownLengthStream(body)) { Headers = { ContentType = new("application/json") } }, null);
+
     public async Task<(HttpStatusCode Status, JsonNode? Answer)> GetAsync(string path)
     {
         using var response = await http.GetAsync(path);
@@ -71,6 +75,12 @@ internal sealed class BoardClient : IDisposable
         if (token is not null) request.Headers.Authorization = new("Bearer", token);
         using var response = await http.SendAsync(request);
         return (response.StatusCode, await ReadAsync(response));
+    }
+
+    /// <summary>A stream that will not tell its length, so the content goes out chunked.</summary>
+    private sealed class UnknownLengthStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
     }
 
     private static async Task<JsonNode?> ReadAsync(HttpResponseMessage response)

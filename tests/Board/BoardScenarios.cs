@@ -78,6 +78,7 @@ internal static class BoardScenarios
             ("empty name", () => client.PostAsync(BoardRig.Run("", 2)), HttpStatusCode.BadRequest),
             ("25 characters", () => client.PostAsync(BoardRig.Run(new string('x', 25), 2)), HttpStatusCode.BadRequest),
             ("2 MiB body", () => client.PostRawAsync(Encoding.UTF8.GetBytes("{\"input\": \"" + new string('a', 2 * 1024 * 1024) + "\"}")), HttpStatusCode.RequestEntityTooLarge),
+            ("2 MiB body in chunks", () => client.PostChunkedAsync(Encoding.UTF8.GetBytes("{\"input\": \"" + new string('a', 2 * 1024 * 1024) + "\"}")), HttpStatusCode.RequestEntityTooLarge),
             ("no token", () => client.PostAsync(BoardRig.Run("dee", 2)), HttpStatusCode.Forbidden),
             ("wrong token", () => client.PostAsync(BoardRig.Run("dee", 2), "not-the-token"), HttpStatusCode.Forbidden),
             ("input of no run", () => client.PostAsync(BoardRig.Run("eve", 1, "hello\n")), HttpStatusCode.UnprocessableEntity),

@@ -82,7 +82,16 @@ public sealed class RunsEndpoint(IBoardStore store, ReplayVerifier verifier, Tim
                 if (buffer.Length > MaxBodyBytes) return null;
                 Array.Resize(ref buffer, Math.Min(MaxBodyBytes + 1, buffer.Length * 2));
             }
-            var read = await request.Body.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
+            int read;
+            try
+            {
+                read = await request.Body.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
+            }
+            catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+            {
+                // A body without a length that runs past the server's own limit.
+                return null;
+            }
             if (read == 0) return buffer[..length];
             length += read;
         }

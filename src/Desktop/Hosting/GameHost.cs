@@ -90,16 +90,9 @@ internal sealed class GameHost
         engine.Services.Set<IApplication>(application);
         GameSetup.RegisterServices(engine, options);
         var board = options.Daily is { } day && options.BoardHost is { } boardHost
-            ? new DailyBoardClient(engine.Services.Get<WebAccess>(), boardHost, day, BoardIdentity.Load(dataFolder, DefaultPlayerName(), console), console)
+            ? new DailyBoardClient(engine.Services.Get<WebAccess>(), boardHost, day, BoardIdentity.Load(dataFolder, console), console)
             : null;
         return new GameHost(engine, application, dataFolder, options.Daily is null ? null : new DailyClimbWatch(), board);
-    }
-
-    /// <summary>The name a player has on the board until they choose one: their account's, as a board takes names.</summary>
-    private static string DefaultPlayerName()
-    {
-        var name = new string(Environment.UserName.Where(c => !char.IsControl(c) && !char.IsSurrogate(c)).Take(24).ToArray()).Trim();
-        return name.Length > 0 ? name : "player";
     }
 
     /// <summary>

@@ -34,11 +34,13 @@ public sealed class BoardIdentity
 
     /// <summary>
     /// The identity kept in <paramref name="dataFolder"/>; with none (or one that cannot be read,
-    /// which is reported and left in place) a new one named <paramref name="defaultName"/>.
+    /// which is reported and left in place) a new one with a made-up name ("player-123456"): the
+    /// board shows names to everyone, so nothing of the player's own is sent unless they choose it.
     /// </summary>
-    public static BoardIdentity Load(string dataFolder, string defaultName, EngineConsole console)
+    public static BoardIdentity Load(string dataFolder, EngineConsole console)
     {
         var path = Path.Combine(dataFolder, FileName);
+        var defaultName = "player-" + System.Security.Cryptography.RandomNumberGenerator.GetInt32(1_000_000).ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             if (File.Exists(path))

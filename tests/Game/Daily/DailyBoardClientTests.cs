@@ -36,7 +36,7 @@ public sealed class DailyBoardClientTests : IDisposable
             await exchange.RespondAsync(answer.Item1, Encoding.UTF8.GetBytes(answer.Item2));
         });
         using var web = new WebAccess(TestCertificate.TrustingHandler());
-        var client = new DailyBoardClient(web, board.Host, Date, BoardIdentity.Load(folder, "ann", console), console);
+        var client = new DailyBoardClient(web, board.Host, Date, Named("ann"), console);
 
         client.Offer(2, Input);
         client.Finish(TimeSpan.FromSeconds(10));
@@ -56,7 +56,7 @@ public sealed class DailyBoardClientTests : IDisposable
         Assert.Equal([new BoardLine(1, "ann", 3, 400), new BoardLine(2, "bo", 2, 99)], standing.Top);
 
         // The token outlives the run, and the next climb carries it; a climb no higher is not sent.
-        Assert.Equal("tok-1", BoardIdentity.Load(folder, "someone else", console).Token);
+        Assert.Equal("tok-1", BoardIdentity.Load(folder, console).Token);
         client.Offer(2, Input);
         client.Offer(3, Input + Input);
         client.Finish(TimeSpan.FromSeconds(10));
@@ -81,7 +81,7 @@ public sealed class DailyBoardClientTests : IDisposable
         };
         var listening = new EngineConsole(echoToStandardError: false);
         using var web = new WebAccess(TestCertificate.TrustingHandler());
-        var client = new DailyBoardClient(web, board?.Host ?? "127.0.0.1:1", Date, BoardIdentity.Load(folder, "ann", listening), listening);
+        var client = new DailyBoardClient(web, board?.Host ?? "127.0.0.1:1", Date, Named("ann"), listening);
 
         client.Offer(2, Input);
         client.Finish(TimeSpan.FromSeconds(10));
@@ -91,7 +91,9 @@ public sealed class DailyBoardClientTests : IDisposable
         Assert.Null(client.Standing);
         Assert.False(client.IsBusy);
         Assert.Single(listening.Lines, line => line.Contains("board: the climb was not sent", StringComparison.Ordinal));
-        Assert.False(File.Exists(Path.Combine(folder, BoardIdentity.FileName)));
+        Assert.Null(BoardIdentity.Load(folder, console).Token);
+        // A player who chose no name is sent under a made-up one, never anything of their own.
+        Assert.Matches("^player-[0-9]{6}$", BoardIdentity.Load(Directory.CreateDirectory(Path.Combine(folder, "new")).FullName, console).Player);
     }
 
     [Fact]
@@ -99,7 +101,7 @@ public sealed class DailyBoardClientTests : IDisposable
     {
         using var board = LoopbackHttpsServer.Stalling();
         using var web = new WebAccess(TestCertificate.TrustingHandler(), TimeSpan.FromSeconds(1));
-        var client = new DailyBoardClient(web, board.Host, Date, BoardIdentity.Load(folder, "ann", console), console);
+        var client = new DailyBoardClient(web, board.Host, Date, Named("ann"), console);
 
         var frame = Stopwatch.StartNew();
         client.Offer(2, Input);
@@ -112,6 +114,13 @@ public sealed class DailyBoardClientTests : IDisposable
         client.Finish(TimeSpan.FromMilliseconds(300));
         Assert.InRange(end.ElapsedMilliseconds, 250, 900);
         Assert.Null(client.Standing);
+    }
+
+    /// <summary>A player who chose <paramref name="name"/>, as the daily screen will let them.</summary>
+    private BoardIdentity Named(string name)
+    {
+        File.WriteAllText(Path.Combine(folder, BoardIdentity.FileName), $"{{\"player\": \"{name}\"}}");
+        return BoardIdentity.Load(folder, console);
     }
 
     private (string Line, string? Authorization, string Body) Take()
