@@ -27,6 +27,8 @@ public sealed record BoardOptions
           --trusted-proxy IP   take the client's address from X-Forwarded-For when the connection
                                comes from IP (a load balancer); may be given more than once
           --posts-per-minute N posts one address may make in a minute (default 30)
+          --tls-cert FILE      serve https with the PEM certificate FILE (and --tls-key), as the game
+          --tls-key FILE       asks; without them the service speaks http behind a TLS proxy
           -h, --help           show this text
         """;
 
@@ -46,6 +48,12 @@ public sealed record BoardOptions
     public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
 
     public int PostsPerMinute { get; init; } = DefaultPostsPerMinute;
+
+    /// <summary>The PEM certificate to serve https with, or null for http.</summary>
+    public string? TlsCertificate { get; init; }
+
+    /// <summary>The PEM private key of <see cref="TlsCertificate"/>.</summary>
+    public string? TlsKey { get; init; }
 
     /// <summary>Reads <paramref name="args"/>; throws <see cref="BoardOptionsException"/> for anything it cannot use.</summary>
     public static BoardOptions Parse(IReadOnlyList<string> args)
@@ -74,9 +82,13 @@ public sealed record BoardOptions
                 "--replays" => options with { Replays = Integer(name, Value(), 1, 1024) },
                 "--posts-per-minute" => options with { PostsPerMinute = Integer(name, Value(), 1, 1_000_000) },
                 "--trusted-proxy" => Proxy(options, proxies, name, Value()),
+                "--tls-cert" => options with { TlsCertificate = Value() },
+                "--tls-key" => options with { TlsKey = Value() },
                 _ => throw new BoardOptionsException($"unknown option {name}"),
             };
         }
+        if ((options.TlsCertificate is null) != (options.TlsKey is null))
+            throw new BoardOptionsException("--tls-cert and --tls-key go together");
         return options;
     }
 

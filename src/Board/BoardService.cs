@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -28,9 +29,11 @@ public static class BoardService
     public static async Task<int> RunAsync(BoardOptions options)
     {
         GameProgram game;
+        X509Certificate2? certificate;
         try
         {
             game = GameProgram.Find(options.Game);
+            certificate = Certificate(options);
         }
         catch (BoardOptionsException e)
         {
@@ -52,7 +55,7 @@ public static class BoardService
         var work = Path.Combine(Path.GetTempPath(), WorkPrefix + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         RemoveStaleWork();
         using var verifier = new ReplayVerifier(game, options.Replays, work);
-        await using var app = Build(options, store, verifier);
+        await using var app = Build(options, store, verifier, certificate);
         try
         {
             await app.StartAsync().ConfigureAwait(false);
@@ -115,7 +118,20 @@ public static class BoardService
         }
     }
 
-    private static WebApplication Build(BoardOptions options, IBoardStore store, ReplayVerifier verifier)
+    private static X509Certificate2? Certificate(BoardOptions options)
+    {
+        if (options.TlsCertificate is not { } cert || options.TlsKey is not { } key) return null;
+        try
+        {
+            return X509Certificate2.CreateFromPemFile(cert, key);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException)
+        {
+            throw new BoardOptionsException($"--tls-cert: the certificate and key cannot be read ({e.Message})");
+        }
+    }
+
+    private static WebApplication Build(BoardOptions options, IBoardStore store, ReplayVerifier verifier, X509Certificate2? certificate)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
@@ -124,7 +140,11 @@ public static class BoardService
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             var colon = options.Listen.LastIndexOf(':');
-            kestrel.Listen(IPAddress.Parse(options.Listen[..colon].Trim('[', ']')), int.Parse(options.Listen[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+            kestrel.Listen(IPAddress.Parse(options.Listen[..colon].Trim('[', ']')), int.Parse(options.Listen[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture),
+                listen =>
+                {
+                    if (certificate is not null) listen.UseHttps(certificate);
+                });
             kestrel.Limits.MaxRequestBodySize = RunsEndpoint.MaxBodyBytes + 1;
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
             kestrel.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(bytesPerSecond: 1024, gracePeriod: TimeSpan.FromSeconds(5));

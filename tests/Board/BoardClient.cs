@@ -35,6 +35,8 @@ internal sealed class BoardClient : IDisposable
                 }
             },
         };
+        // A service on https is one with the tests' own certificate.
+        if (service.Scheme == Uri.UriSchemeHttps) handler.SslOptions = Net.TestCertificate.TrustingHandler().SslOptions;
         http = new HttpClient(handler) { BaseAddress = service, Timeout = TimeSpan.FromSeconds(60) };
     }
 
