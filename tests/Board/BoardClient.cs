@@ -49,9 +49,9 @@ internal sealed class BoardClient : IDisposable
         return await SendAsync(content, token);
     }
 
-    /// <summary>Posts <paramref name="body"/> as it is.</summary>
-    public async Task<(HttpStatusCode Status, JsonNode? Answer)> PostRawAsync(byte[] body, string? token = null) =>
-        await SendAsync(new ByteArrayContent(body) { Headers = { ContentType = new("application/json") } }, token);
+    /// <summary>Posts <paramref name="body"/> as it is, saying it was forwarded for <paramref name="forwardedFor"/> when given.</summary>
+    public async Task<(HttpStatusCode Status, JsonNode? Answer)> PostRawAsync(byte[] body, string? token = null, string? forwardedFor = null) =>
+        await SendAsync(new ByteArrayContent(body) { Headers = { ContentType = new("application/json") } }, token, forwardedFor);
 
     /// <summary>Posts <paramref name="body"/> without a length, in chunks, as a client that streams does.</summary>
     public async Task<(HttpStatusCode Status, JsonNode? Answer)> PostChunkedAsync(byte[] body) =>
@@ -71,9 +71,10 @@ internal sealed class BoardClient : IDisposable
         return answer!["entries"]!.AsArray().Select(e => $"{e!["player"]} {e["level"]} {e["frames"]}").ToList();
     }
 
-    private async Task<(HttpStatusCode, JsonNode?)> SendAsync(HttpContent content, string? token)
+    private async Task<(HttpStatusCode, JsonNode?)> SendAsync(HttpContent content, string? token, string? forwardedFor = null)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/runs") { Content = content };
+        if (forwardedFor is not null) request.Headers.Add("X-Forwarded-For", forwardedFor);
         if (token is not null) request.Headers.Authorization = new("Bearer", token);
         using var response = await http.SendAsync(request);
         return (response.StatusCode, await ReadAsync(response));

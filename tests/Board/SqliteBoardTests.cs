@@ -34,6 +34,23 @@ public sealed class SqliteBoardTests : IDisposable
     [Fact]
     public Task Posts_past_the_limit_from_one_address_get_429() => BoardScenarios.Posts_past_the_limit_from_one_address_get_429(rig);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_rate_limit_takes_a_forwarded_address_only_from_a_trusted_proxy(bool trusted)
+    {
+        var server = trusted ? rig.Start(extraArgs: ["--trusted-proxy", "127.0.0.1"]) : rig.Start();
+        using var balancer = new BoardClient(server.Address);
+
+        // Thirty posts said to come from 30 players, then one more from a 31st.
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i <= 30; i++) statuses.Add((await balancer.PostRawAsync("junk"u8.ToArray(), forwardedFor: $"203.0.113.{i}")).Status);
+
+        // Behind a trusted proxy each is an address of its own; otherwise the header is anyone's to write and counts for nothing.
+        Assert.Equal(trusted ? HttpStatusCode.BadRequest : HttpStatusCode.TooManyRequests, statuses[30]);
+        Assert.All(statuses.Take(30), s => Assert.Equal(HttpStatusCode.BadRequest, s));
+    }
+
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task A_replay_past_its_wall_time_is_refused_and_its_child_killed()

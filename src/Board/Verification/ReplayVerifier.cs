@@ -80,6 +80,11 @@ public sealed class ReplayVerifier : IDisposable
         {
             return await RunAsync(date, input, frames, cancel).ConfigureAwait(false);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a temporary folder that went: the run is not at fault.
+            return ReplayOutcome.Failed(ReplayVerdict.Broken, $"the replay could not be set up ({e.Message})");
+        }
         finally
         {
             slots.Release();
@@ -104,6 +109,8 @@ public sealed class ReplayVerifier : IDisposable
                 UseShellExecute = false,
                 WorkingDirectory = folder,
             };
+            // The database's password, should it come by the environment, is none of the game's business.
+            start.Environment.Remove("PGPASSWORD");
             foreach (var arg in game.LeadingArguments) start.ArgumentList.Add(arg);
             foreach (var arg in (string[])["--daily", date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), "--headless",
                 "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", inputFile, "--state", stateFile,

@@ -92,6 +92,8 @@ internal sealed class GameHost
         var board = options.Daily is { } day && options.BoardHost is { } boardHost
             ? new DailyBoardClient(engine.Services.Get<WebAccess>(), boardHost, day, BoardIdentity.Load(dataFolder, console), console)
             : null;
+        // The daily screen finds where the climb stands through the engine's services.
+        if (board is not null) engine.Services.Set(board);
         return new GameHost(engine, application, dataFolder, options.Daily is null ? null : new DailyClimbWatch(), board);
     }
 

@@ -5,8 +5,8 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// The game's web access: HTTPS GET requests on one shared <see cref="HttpClient"/>, made through
-/// <see cref="WebRequest"/>, and POSTs of small JSON bodies (<see cref="PostAsync"/>). Every request is given up after <see cref="Timeout"/> in all (connect,
-/// answer and body), its body may hold at most <see cref="BodyLimit"/> bytes (a larger one is an
+/// <see cref="WebRequest"/>, and posts of small JSON bodies (<see cref="PostAsync"/>). Every request
+/// is given up after <see cref="Timeout"/> in all (connect, answer and body), its body may hold at most <see cref="BodyLimit"/> bytes (a larger one is an
 /// error, never a cut read), only https addresses are fetched and only https redirects followed,
 /// and the platform checks the server's certificate. The host registers one in
 /// <see cref="Engine.Services"/>; without one, every request fails as a network error.
