@@ -28,11 +28,13 @@ public static class Boards
     public static string? NameProblem(string? name)
     {
         if (string.IsNullOrEmpty(name)) return "a player name needs 1 to 24 characters";
-        if (!name.IsNormalized()) return "a player name must be in Unicode's composed form";
         var count = 0;
-        foreach (var rune in name.EnumerateRunes())
+        for (var at = 0; at < name.Length; count++)
         {
-            count++;
+            // A lone half of a surrogate pair is no character at all.
+            if (Rune.DecodeFromUtf16(name.AsSpan(at), out var rune, out var used) != System.Buffers.OperationStatus.Done)
+                return "a player name may hold printable characters only";
+            at += used;
             var category = Rune.GetUnicodeCategory(rune);
             if (category is UnicodeCategory.Control or UnicodeCategory.Format
                 or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
