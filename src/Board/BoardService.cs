@@ -23,8 +23,6 @@ public static class BoardService
 
     private const string PostsPolicy = "posts";
 
-    private const string WorkPrefix = "vantix-board-replays-";
-
     /// <summary>Runs the service until it is stopped (Ctrl+C or SIGTERM); the exit code.</summary>
     public static async Task<int> RunAsync(BoardOptions options)
     {
@@ -41,7 +39,17 @@ public static class BoardService
             return 2;
         }
 
-        await using var store = options.Database is { } database ? (IBoardStore)new PostgresBoardStore(database) : new SqliteBoardStore(options.SqliteFile());
+        IBoardStore store;
+        try
+        {
+            store = options.Database is { } database ? new PostgresBoardStore(database) : new SqliteBoardStore(options.SqliteFile());
+        }
+        catch (Exception e) when (e is BoardOptionsException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"vantix-board: cannot use the data folder: {e.Message}");
+            return 2;
+        }
+        await using var closeStore = store;
         try
         {
             await store.MigrateAsync(CancellationToken.None).ConfigureAwait(false);
@@ -52,8 +60,8 @@ public static class BoardService
             return 1;
         }
 
-        var work = Path.Combine(Path.GetTempPath(), WorkPrefix + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        RemoveStaleWork();
+        ReplayWorkFolder.RemoveStale();
+        var work = ReplayWorkFolder.ForThisProcess();
         using var verifier = new ReplayVerifier(game, options.Replays, work);
         await using var app = Build(options, store, verifier, certificate);
         try
@@ -69,53 +77,8 @@ public static class BoardService
         Console.WriteLine(ListeningLine + address);
         Console.Out.Flush();
         await app.WaitForShutdownAsync().ConfigureAwait(false);
-        try
-        {
-            Directory.Delete(work, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Replays still ending leave their folders in the system's temporary folder.
-        }
+        ReplayWorkFolder.Remove(work);
         return 0;
-    }
-
-    /// <summary>
-    /// Clears the replay folders of services that were killed: each instance works in a folder
-    /// named after its process, and one whose process is gone is left over.
-    /// </summary>
-    private static void RemoveStaleWork()
-    {
-        foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), WorkPrefix + "*"))
-        {
-            if (!int.TryParse(Path.GetFileName(folder)[WorkPrefix.Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)) continue;
-            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Another user's, or in use: left alone.
-            }
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
     }
 
     private static X509Certificate2? Certificate(BoardOptions options)

@@ -153,7 +153,7 @@ public sealed class ReplayVerifier : IDisposable
         }
         finally
         {
-            TryDelete(folder);
+            ReplayWorkFolder.Remove(folder);
         }
     }
 
@@ -201,18 +201,6 @@ public sealed class ReplayVerifier : IDisposable
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             // It ended on its own meanwhile.
-        }
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A later start of the service clears its work folder.
         }
     }
 }
