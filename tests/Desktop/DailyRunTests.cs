@@ -93,6 +93,21 @@ public sealed class DailyRunTests : IDisposable
         Assert.Equal(fresh.EnumerateObject().Select(p => $"{p.Name}={p.Value}"), playedKeys);
     }
 
+    [VirtualScreenFact]
+    public void A_daily_climb_in_a_window_records_what_plays_again_headless_to_the_same_state()
+    {
+        var record = Path.Combine(folder, "window.jsonl");
+        var windowState = Path.Combine(folder, "window.json");
+        var (code, _, error) = VantixProcess.Run(["--daily", RecordedDate, "--windowed", "540x960", "--frames", "400",
+            "--input", RecordedClimb, "--record", record, "--data-dir", Path.Combine(folder, "window"), "--state", windowState], virtualScreen: true);
+        Assert.True(code == 0, error);
+
+        var replayed = Run(RecordedDate, "replay", frames: 400, input: record);
+
+        Assert.Equal(File.ReadAllBytes(windowState), replayed);
+        Assert.Equal(2, Prefs(replayed).GetProperty(PrefKeys.SceneId).GetInt32());
+    }
+
     private byte[] Run(string date, string data, int frames, string? input = null)
     {
         var state = Path.Combine(folder, data + ".json");
