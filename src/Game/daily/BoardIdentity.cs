@@ -27,6 +27,7 @@ public sealed class BoardIdentity
         Token = token;
     }
 
+    /// <summary>The name the board shows.</summary>
     public string Player { get; }
 
     /// <summary>The token of <see cref="Player"/>, or null before the board gave one.</summary>
