@@ -17,12 +17,18 @@ public sealed class RunsEndpoint(IBoardStore store, ReplayVerifier verifier, Tim
     public async Task<IResult> PostAsync(HttpContext context)
     {
         var cancel = context.RequestAborted;
-        var body = await ReadBodyAsync(context.Request, cancel).ConfigureAwait(false);
-        if (body is null)
+        byte[] body;
+        try
+        {
+            body = await ReadBodyAsync(context.Request, cancel).ConfigureAwait(false);
+        }
+        catch (BadHttpRequestException e)
         {
             // The rest of the body is not read: the connection ends with the answer, so no client sends on it again.
             context.Response.Headers.Connection = "close";
-            return Error(StatusCodes.Status413PayloadTooLarge, $"the body is larger than {MaxBodyBytes} bytes");
+            return Error(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? $"the body is larger than {MaxBodyBytes} bytes"
+                : "the body did not arrive whole or in time");
         }
         var (run, problem) = RunSubmission.Parse(body);
         if (run is null) return Error(StatusCodes.Status400BadRequest, problem!);
@@ -69,29 +75,22 @@ public sealed class RunsEndpoint(IBoardStore store, ReplayVerifier verifier, Tim
     /// <summary>An answer <c>{"error": message}</c>.</summary>
     public static IResult Error(int status, string message) => Results.Json(new { error = message }, statusCode: status);
 
-    /// <summary>The body, or null when it is larger than <see cref="MaxBodyBytes"/>.</summary>
-    private static async Task<byte[]?> ReadBodyAsync(HttpRequest request, CancellationToken cancel)
+    /// <summary>The body; a <see cref="BadHttpRequestException"/> when it is larger than <see cref="MaxBodyBytes"/>, too slow or cut.</summary>
+    private static async Task<byte[]> ReadBodyAsync(HttpRequest request, CancellationToken cancel)
     {
-        if (request.ContentLength > MaxBodyBytes) return null;
+        static BadHttpRequestException TooLarge() => new("body too large", StatusCodes.Status413PayloadTooLarge);
+        if (request.ContentLength > MaxBodyBytes) throw TooLarge();
         var buffer = new byte[Math.Min(MaxBodyBytes + 1, (int)(request.ContentLength ?? 64 * 1024) + 1)];
         var length = 0;
         while (true)
         {
             if (length == buffer.Length)
             {
-                if (buffer.Length > MaxBodyBytes) return null;
+                if (buffer.Length > MaxBodyBytes) throw TooLarge();
                 Array.Resize(ref buffer, Math.Min(MaxBodyBytes + 1, buffer.Length * 2));
             }
-            int read;
-            try
-            {
-                read = await request.Body.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
-            }
-            catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
-            {
-                // A body without a length that runs past the server's own limit.
-                return null;
-            }
+            // Past the server's own limit (a body without a length), too slow or cut, the server throws too.
+            var read = await request.Body.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
             if (read == 0) return buffer[..length];
             length += read;
         }
