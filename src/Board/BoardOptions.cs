@@ -60,9 +60,13 @@ public sealed record BoardOptions
     {
         var options = new BoardOptions();
         var proxies = new List<IPAddress>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            // Only the proxies come in numbers; any other option twice is a slip, not a choice.
+            if (name != "--trusted-proxy" && name.StartsWith("--", StringComparison.Ordinal) && !seen.Add(name))
+                throw new BoardOptionsException($"{name} is given more than once");
             if (name is "-h" or "--help")
             {
                 options = options with { ShowHelp = true };

@@ -61,6 +61,28 @@ public sealed class BoardRulesTests
     }
 
     [Theory]
+    [InlineData("--listen localhost:8080", "--listen needs an IP address and a port")]
+    [InlineData("--listen 127.0.0.1:70000", "--listen needs an IP address and a port")]
+    [InlineData("--listen 127.0.0.1", "--listen needs an IP address and a port")]
+    [InlineData("--replays 0", "--replays needs a whole number from 1")]
+    [InlineData("--tls-cert a.pem", "--tls-cert and --tls-key go together")]
+    [InlineData("--game a --game b", "--game is given more than once")]
+    [InlineData("--trusted-proxy proxy.example", "--trusted-proxy needs an IP address")]
+    [InlineData("--db", "--db needs a value")]
+    [InlineData("--bogus", "unknown option --bogus")]
+    public void Bad_service_options_are_refused_with_what_is_wrong(string line, string message) =>
+        Assert.StartsWith(message, Assert.Throws<BoardOptionsException>(() => BoardOptions.Parse(line.Split(' '))).Message);
+
+    [Fact]
+    public void Several_proxies_may_be_trusted()
+    {
+        var options = BoardOptions.Parse(["--trusted-proxy", "10.0.0.2", "--trusted-proxy", "::1", "--listen", "[::1]:0"]);
+
+        Assert.Equal(["10.0.0.2", "::1"], options.TrustedProxies.Select(p => p.ToString()));
+        Assert.Equal("[::1]:0", options.Listen);
+    }
+
+    [Theory]
     [InlineData("postgres://")]
     [InlineData("Database=vantix")]
     [InlineData("Hots=db;Database=vantix")]
