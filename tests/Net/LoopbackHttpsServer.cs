@@ -102,9 +102,10 @@ internal sealed class LoopbackHttpsServer : IAsyncDisposable, IDisposable
             }
             await using (stream.ConfigureAwait(false))
             {
-                var requestLine = plainTcp ? "" : await ReadRequestAsync(stream).ConfigureAwait(false);
+                var head = plainTcp ? "" : await ReadRequestAsync(stream).ConfigureAwait(false);
+                var requestLine = plainTcp ? "" : head[..head.IndexOf("\r\n", StringComparison.Ordinal)];
                 lock (Requests) Requests.Add(requestLine);
-                await answer(new Exchange(this, stream, requestLine, stop.Token)).ConfigureAwait(false);
+                await answer(new Exchange(this, stream, requestLine, stop.Token) { Head = head }).ConfigureAwait(false);
             }
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or System.Security.Authentication.AuthenticationException or SocketException)
@@ -116,7 +117,7 @@ internal sealed class LoopbackHttpsServer : IAsyncDisposable, IDisposable
 
     private static async Task<string> ReadRequestAsync(Stream stream)
     {
-        // Reads up to the blank line that ends the request head; a GET carries no body.
+        // Reads up to the blank line that ends the request head; a body is read by the exchange that wants it.
         var head = new StringBuilder();
         var one = new byte[1];
         while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
@@ -124,14 +125,29 @@ internal sealed class LoopbackHttpsServer : IAsyncDisposable, IDisposable
             if (await stream.ReadAsync(one).ConfigureAwait(false) == 0) throw new IOException("the client closed before its request ended");
             head.Append((char)one[0]);
         }
-        var text = head.ToString();
-        return text[..text.IndexOf("\r\n", StringComparison.Ordinal)];
+        return head.ToString();
     }
 
     /// <summary>One connection's request and the stream to answer on.</summary>
     internal sealed class Exchange(LoopbackHttpsServer server, Stream stream, string requestLine, CancellationToken stop)
     {
         public string RequestLine { get; } = requestLine;
+
+        /// <summary>The request's whole head: its line and headers.</summary>
+        public string Head { get; init; } = "";
+
+        /// <summary>The value of header <paramref name="name"/>, or null.</summary>
+        public string? Header(string name) => Head.Split("\r\n")
+            .Where(line => line.StartsWith(name + ":", StringComparison.OrdinalIgnoreCase))
+            .Select(line => line[(name.Length + 1)..].Trim()).FirstOrDefault();
+
+        /// <summary>Reads the request's body, as long as its Content-Length says.</summary>
+        public async Task<byte[]> ReadBodyAsync()
+        {
+            var body = new byte[int.Parse(Header("Content-Length") ?? "0", System.Globalization.CultureInfo.InvariantCulture)];
+            await Stream.ReadExactlyAsync(body, Stop).ConfigureAwait(false);
+            return body;
+        }
 
         public Stream Stream { get; } = stream;
 
@@ -165,6 +181,7 @@ internal sealed class LoopbackHttpsServer : IAsyncDisposable, IDisposable
         private static string Reason(int status) => status switch
         {
             200 => "OK",
+            201 => "Created",
             302 => "Found",
             404 => "Not Found",
             500 => "Internal Server Error",

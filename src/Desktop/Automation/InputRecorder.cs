@@ -15,6 +15,7 @@ internal sealed class InputRecorder : IDisposable
 {
     private readonly TextWriter writer;
     private readonly StringBuilder line = new();
+    private StringBuilder? kept;
 
     private InputRecorder(TextWriter writer) => this.writer = writer;
 
@@ -64,6 +65,12 @@ internal sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>From now on the recording is also kept in memory, as <see cref="KeptText"/> (a daily climb sent to the board).</summary>
+    public void KeepText() => kept ??= new StringBuilder();
+
+    /// <summary>What was recorded since <see cref="KeepText"/>, in the file's format.</summary>
+    public string KeptText => kept?.ToString() ?? "";
+
     /// <summary>Writes what is still buffered.</summary>
     public void Flush() => writer.Flush();
 
@@ -79,6 +86,7 @@ internal sealed class InputRecorder : IDisposable
     {
         line.Append('}');
         writer.WriteLine(line);
+        kept?.Append(line).Append('\n');
     }
 
     private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);

@@ -24,6 +24,10 @@ internal static class HelpText
           --language NAME     show this run in language NAME (English or Chinese, in any case);
                               the language chosen in the settings is the one kept
           --update-host HOST  ask HOST[:PORT] over https for the newest version
+          --daily YYYY-MM-DD  climb the daily tower of that UTC date: its own seed, from level 1
+                              with 3 revivals, kept apart from the main climb (docs/daily.md)
+          --board-host HOST   send daily climbs (each level they enter) to the score board at
+                              HOST[:PORT] over https (docs/board.md)
 
         automation:
           --headless          run without a window and without sound (needs --frames)

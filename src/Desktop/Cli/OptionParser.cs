@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantix.Game;
 using Vantix.Platform;
 
 namespace Vantix.Desktop;
@@ -79,6 +80,8 @@ internal static class OptionParser
                 "--debug-log" => Flag(NoValue, options with { DebugLog = true }),
                 "--language" => options with { Language = Language(name, Value()) },
                 "--update-host" => options with { UpdateHost = UpdateHost(name, Value()) },
+                "--daily" => options with { Daily = DailyDate(name, Value()) },
+                "--board-host" => options with { BoardHost = UpdateHost(name, Value()) },
                 "--headless" => Flag(NoValue, options with { Headless = true }),
                 "--frames" => options with { Frames = Integer(name, Value(), 0, MaxFrames) },
                 "--input" => options with { InputFile = Value() },
@@ -110,6 +113,8 @@ internal static class OptionParser
             throw new OptionsException("--record and --input name the same file; the recording would overwrite the script it plays");
         if (options.Headless && options.DebugOverlay)
             throw new OptionsException("--debug-overlay needs a window; leave out --headless");
+        if (options.Daily is not null && (options.Seed is not null || options.Scene != 0 || options.SceneFile is not null))
+            throw new OptionsException("--daily opens the daily tower with the seed of its date; leave out --seed, --scene and --scene-file");
     }
 
     private static bool SamePath(string a, string b) =>
@@ -151,6 +156,13 @@ internal static class OptionParser
         if (text.Length > 32 || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
             throw new OptionsException($"{name} needs a language tag such as English or Chinese, not \"{text}\"");
         return text;
+    }
+
+    private static DateOnly DailyDate(string name, string text)
+    {
+        if (!DailyTower.TryParseDate(text, out var date))
+            throw new OptionsException($"{name} needs a calendar date as YYYY-MM-DD (for example 2027-01-01), not \"{text}\"");
+        return date;
     }
 
     private static string SceneFile(string name, string text)

@@ -43,6 +43,12 @@ internal sealed record ProgramOptions
 
     public string? UpdateHost { get; init; }
 
+    /// <summary>The date of the daily tower to climb, in place of the main climb.</summary>
+    public DateOnly? Daily { get; init; }
+
+    /// <summary>The score board's host, which gets the daily climbs.</summary>
+    public string? BoardHost { get; init; }
+
     public bool Headless { get; init; }
 
     public int? Frames { get; init; }

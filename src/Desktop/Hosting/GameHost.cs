@@ -1,3 +1,4 @@
+using Vantix.Game;
 using Vantix.Platform;
 
 namespace Vantix.Desktop;
@@ -9,11 +10,13 @@ namespace Vantix.Desktop;
 /// </summary>
 internal sealed class GameHost
 {
-    private GameHost(Engine engine, ApplicationServices application, string dataFolder)
+    private GameHost(Engine engine, ApplicationServices application, string dataFolder, DailyClimbWatch? daily, DailyBoardClient? board)
     {
         Engine = engine;
         Application = application;
         DataFolder = dataFolder;
+        Daily = daily;
+        Board = board;
     }
 
     public Engine Engine { get; }
@@ -21,6 +24,22 @@ internal sealed class GameHost
     public ApplicationServices Application { get; }
 
     public string DataFolder { get; }
+
+    /// <summary>The watch on a daily climb (<c>--daily</c>), or null for the main climb.</summary>
+    public DailyClimbWatch? Daily { get; }
+
+    /// <summary>The score board's client of a daily climb with <c>--board-host</c>, or null.</summary>
+    public DailyBoardClient? Board { get; }
+
+    /// <summary>The input of the climb so far, in the <c>--record</c> format, which the board replays.</summary>
+    public Func<string>? ClimbInput { get; set; }
+
+    /// <summary>Call after each frame the host runs: a daily climb that entered a level is offered to the board.</summary>
+    public void AfterFrame()
+    {
+        if (Daily?.AfterFrame(Engine) == true && Board is not null && ClimbInput is not null) Board.Offer(Daily.Level, ClimbInput());
+        Board?.Poll();
+    }
 
     /// <summary>Sets up an engine for <paramref name="options"/>; problems the user can fix throw <see cref="OptionsException"/>.</summary>
     public static GameHost Create(ProgramOptions options, Func<EngineSetup, Engine>? makeEngine = null)
@@ -60,16 +79,34 @@ internal sealed class GameHost
             Resources = store,
             Build = build,
             ComponentAssemblies = GameSetup.ComponentAssemblies,
-            Prefs = new Prefs(Path.Combine(dataFolder, DataFolders.PrefsFileName), console),
+            Prefs = options.Daily is null ? new Prefs(Path.Combine(dataFolder, DataFolders.PrefsFileName), console) : DailyPrefs(dataFolder, console),
             // A recording takes the headless seed too, so --input plays it back without a --seed.
-            Seed = options.Seed ?? (options.Headless || options.RecordFile is not null ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),
+            Seed = options.Daily is { } date ? DailyTower.Seed(date)
+                : options.Seed ?? (options.Headless || options.RecordFile is not null ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),
         };
         var engine = makeEngine is null ? new Engine(setup) : makeEngine(setup);
         engine.Screen.Resize(options.Width, options.Height);
         var application = new ApplicationServices(engine, dataFolder);
         engine.Services.Set<IApplication>(application);
         GameSetup.RegisterServices(engine, options);
-        return new GameHost(engine, application, dataFolder);
+        var board = options.Daily is { } day && options.BoardHost is { } boardHost
+            ? new DailyBoardClient(engine.Services.Get<WebAccess>(), boardHost, day, BoardIdentity.Load(dataFolder, console), console)
+            : null;
+        // The daily screen finds where the climb stands through the engine's services.
+        if (board is not null) engine.Services.Set(board);
+        return new GameHost(engine, application, dataFolder, options.Daily is null ? null : new DailyClimbWatch(), board);
+    }
+
+    /// <summary>
+    /// The daily climb's own store, put in its start state; the main store is only read (for the
+    /// sound switches) and never written.
+    /// </summary>
+    private static Prefs DailyPrefs(string dataFolder, EngineConsole console)
+    {
+        var daily = new Prefs(Path.Combine(dataFolder, DailyTower.PrefsFileName), console);
+        DailyTower.WriteStartState(daily, MainValues(Path.Combine(dataFolder, DataFolders.PrefsFileName)));
+        daily.Flush();
+        return daily;
     }
 
     /// <summary>
@@ -95,13 +132,35 @@ internal sealed class GameHost
         try
         {
             if (options.SceneFile is { } path) Engine.LoadSceneFileNow(path);
-            else Engine.LoadSceneNow(options.Scene);
+            else Engine.LoadSceneNow(options.Daily is null ? options.Scene : SceneNumbers.Game);
         }
         catch (Exception e) when (e is ContentException or ResourcePathException)
         {
             Engine.Console.Error(e.Message);
             Application.ReportUnplayable($"the first scene could not be loaded: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The main store's values, read without opening it as a store: a daily climb must not set an
+    /// unreadable main file aside or tidy its folder. Anything it cannot read gives no values.
+    /// </summary>
+    private static IReadOnlyDictionary<string, int> MainValues(string path)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
+        {
+            if (RegularFile.NonRegularKind(path) is not null || !File.Exists(path)) return values;
+            using var json = System.Text.Json.JsonDocument.Parse(RegularFile.ReadAllBytes(path, Prefs.MaxFileBytes));
+            foreach (var property in json.RootElement.EnumerateObject())
+                if (property.Value.ValueKind == System.Text.Json.JsonValueKind.Number && property.Value.TryGetInt32(out var value))
+                    values[property.Name] = value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            values.Clear();
+        }
+        return values;
     }
 
     private static BuildSettings WithOverrides(BuildSettings build, ProgramOptions options)

@@ -18,6 +18,7 @@ internal static class HeadlessRun
             times.BeginFrame(engine);
             engine.RunFrame(HeadlessHost.FrameSeconds);
             times.EndFrame();
+            host.AfterFrame();
             frameTimes?.Write(times);
             ran++;
         }

@@ -106,6 +106,22 @@ internal static class ProgramEntry
             return BadOptions;
         }
 
+        if (host.Board is not null)
+        {
+            // The board replays the climb from its input: what a window records, or the script a headless run plays.
+            if (windowed is not null)
+            {
+                recorder ??= InputRecorder.To(TextWriter.Null);
+                recorder.KeepText();
+                var kept = recorder;
+                host.ClimbInput = () => kept.KeptText;
+            }
+            else if (options.InputFile is { } inputFile && ScriptText(inputFile) is { } text)
+            {
+                host.ClimbInput = () => text;
+            }
+        }
+
         using var closeFrameTimes = frameTimes;
         using var closeRecorder = recorder;
         try
@@ -121,6 +137,8 @@ internal static class ProgramEntry
                 recorder?.Flush();
             }
             host.Engine.Prefs.Flush();
+            // A climb on its way to the board gets the request's own deadline to arrive.
+            host.Board?.Finish(WebAccess.Timeout);
             if (options.StateFile is { } state) StateDump.WriteFile(host.Engine, state);
             if (host.Application.UnplayableReason is { } reason)
             {
@@ -134,6 +152,19 @@ internal static class ProgramEntry
             host.Engine.Console.Error(e.Message);
             error.WriteLine($"vantix: {e.Message}");
             return Failure;
+        }
+    }
+
+    /// <summary>The text of the script file, which was read once already; null should it have gone meanwhile.</summary>
+    private static string? ScriptText(string path)
+    {
+        try
+        {
+            return RegularFile.ReadAllText(path, InputScript.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }

@@ -129,7 +129,9 @@ internal static class WindowRun
                 times.BeginFrame(engine);
                 engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
                 times.EndFrame();
+                // Recorded first: the board gets a climb's input up to and with the frame that entered a level.
                 recorder?.Record(ran, engine);
+                start.Host.AfterFrame();
                 (audio as RaylibAudioBackend)?.Update();
                 ran++;
 

@@ -5,8 +5,8 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// The game's web access: HTTPS GET requests on one shared <see cref="HttpClient"/>, made through
-/// <see cref="WebRequest"/>. Every request is given up after <see cref="Timeout"/> in all (connect,
-/// answer and body), its body may hold at most <see cref="BodyLimit"/> bytes (a larger one is an
+/// <see cref="WebRequest"/>, and posts of small JSON bodies (<see cref="PostAsync"/>). Every request
+/// is given up after <see cref="Timeout"/> in all (connect, answer and body), its body may hold at most <see cref="BodyLimit"/> bytes (a larger one is an
 /// error, never a cut read), only https addresses are fetched and only https redirects followed,
 /// and the platform checks the server's certificate. The host registers one in
 /// <see cref="Engine.Services"/>; without one, every request fails as a network error.
@@ -76,12 +76,36 @@ public sealed class WebAccess : IDisposable
     }
 
     /// <summary>Fetches <paramref name="address"/> on the thread pool; the task never faults.</summary>
-    internal Task<WebOutcome> FetchAsync(Uri address, CancellationToken cancel)
+    internal Task<WebOutcome> FetchAsync(Uri address, CancellationToken cancel) => SendAsync(HttpMethod.Get, address, null, cancel);
+
+    /// <summary>
+    /// Posts <paramref name="json"/> to <paramref name="address"/> (https only) on the thread pool,
+    /// under the same deadline and body limit as a fetch, with <paramref name="bearerToken"/> as its
+    /// authorization when given. A redirect is not followed: it ends the post as a network error.
+    /// The task never faults; take its result over on the main thread.
+    /// </summary>
+    public Task<WebOutcome> PostAsync(Uri address, byte[] json, string? bearerToken, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        ArgumentNullException.ThrowIfNull(json);
+        return SendAsync(HttpMethod.Post, address, new PostBody(json, bearerToken), cancel);
+    }
+
+    /// <summary>Fetches <paramref name="address"/> as <see cref="WebRequest"/> does, for a caller outside a scene; the task never faults.</summary>
+    public Task<WebOutcome> GetAsync(Uri address, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        return FetchAsync(address, cancel);
+    }
+
+    private sealed record PostBody(byte[] Json, string? BearerToken);
+
+    private Task<WebOutcome> SendAsync(HttpMethod method, Uri address, PostBody? post, CancellationToken cancel)
     {
         // The deadline runs from the asking, not from when a pool thread is free to start.
         var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(timeout);
-        return Task.Run(() => FetchCoreAsync(address, cancel, deadline), CancellationToken.None);
+        return Task.Run(() => FetchCoreAsync(method, address, post, cancel, deadline), CancellationToken.None);
     }
 
     /// <summary>The shared client, made on first use; throws <see cref="ObjectDisposedException"/> once released.</summary>
@@ -110,7 +134,7 @@ public sealed class WebAccess : IDisposable
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
     };
 
-    private async Task<WebOutcome> FetchCoreAsync(Uri address, CancellationToken cancel, CancellationTokenSource deadline)
+    private async Task<WebOutcome> FetchCoreAsync(HttpMethod method, Uri address, PostBody? post, CancellationToken cancel, CancellationTokenSource deadline)
     {
         using var owned = deadline;
         try
@@ -120,7 +144,12 @@ public sealed class WebAccess : IDisposable
             for (var hop = 0; ; hop++)
             {
                 if (current.Scheme != Uri.UriSchemeHttps) return WebOutcome.NetworkError(WebErrors.NotHttps);
-                using var message = new HttpRequestMessage(HttpMethod.Get, current);
+                using var message = new HttpRequestMessage(method, current);
+                if (post is not null)
+                {
+                    message.Content = new ByteArrayContent(post.Json) { Headers = { ContentType = new MediaTypeHeaderValue("application/json") } };
+                    if (post.BearerToken is { } token) message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+                }
                 using var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
                 // A handler that follows redirects itself must still have ended on https.
                 if (response.RequestMessage?.RequestUri is { } answered && answered.Scheme != Uri.UriSchemeHttps)
@@ -128,6 +157,8 @@ public sealed class WebAccess : IDisposable
                 var status = (int)response.StatusCode;
                 if (status is >= 300 and < 400 && response.Headers.Location is { } location)
                 {
+                    // A post is sent once: a redirect would send it again elsewhere.
+                    if (post is not null) return WebOutcome.NetworkError(WebErrors.Redirected);
                     if (hop == MaxRedirects) return WebOutcome.NetworkError(WebErrors.TooManyRedirects);
                     current = location.IsAbsoluteUri ? location : new Uri(current, location);
                     if (current.Scheme != Uri.UriSchemeHttps) return WebOutcome.NetworkError(WebErrors.RedirectNotHttps);

@@ -9,6 +9,7 @@ internal static class WebErrors
     public const string NotHttps = "Only https addresses are fetched";
     public const string RedirectNotHttps = "The server redirected to an address that is not https";
     public const string TooManyRedirects = "The server redirected too many times";
+    public const string Redirected = "The server redirected a post, which is not sent again";
     public const string Broken = "The server's answer was not understood";
     public const string SecureConnectionFailed = "No secure connection to the server (is its certificate trusted?)";
 

@@ -1,7 +1,7 @@
 namespace Vantix.Platform;
 
 /// <summary>How a web request ended.</summary>
-internal enum WebOutcomeKind
+public enum WebOutcomeKind
 {
     /// <summary>The server answered with a success status and a body within the limit.</summary>
     Success,
