@@ -10,8 +10,9 @@ namespace Vantix.Desktop;
 /// Checks a content folder for what the game relies on: every template and scene loads and
 /// builds, the level catalog climbs from level 1 without gaps and never runs out, every level
 /// root has its birth point, line zone, side walls and a lethal zone below, every piece pool is
-/// whole, every piece builds in an empty level without a reported failure and lets a ball stand on
-/// its birth point unharmed, and every text shown has its glyphs in the UI font.
+/// whole, every piece builds in an empty level without a reported failure and keeps to its band
+/// (<see cref="PieceBandCheck"/>), every whole level the pools draw lets a ball stand on its birth
+/// point unharmed (<see cref="WholeLevelCheck"/>), and every text shown has its glyphs in the UI font.
 /// </summary>
 internal sealed class ContentChecker
 {
@@ -68,7 +69,7 @@ internal sealed class ContentChecker
         var pools = CheckPools(catalog, game);
         var unbuilt = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (_, piece) in pools)
-            if (!Guard(piece + TemplateSuffix, () => CheckPiece(piece))) unbuilt.Add(piece);
+            if (!Guard(piece + TemplateSuffix, () => CheckPiece(piece, game))) unbuilt.Add(piece);
         CheckWholeLevels(catalog, game, unbuilt);
         Guard(UiFont, CheckGlyphs);
     }
@@ -259,12 +260,13 @@ internal sealed class ContentChecker
         return pieces.DistinctBy(p => p.Item2).ToList();
     }
 
-    private void CheckPiece(string piece)
+    private void CheckPiece(string piece, Game game)
     {
-        // Alone in an empty level: it builds and its first moments report nothing.
+        // Alone in an empty level: it builds, keeps to its band, and its first moments report nothing.
         var lone = NewHost();
         lone.Engine.LoadEmptyScene("Check");
-        lone.Scene.Instantiate(lone.Engine.Resources.LoadTemplate(piece)!, Vector3.Zero, Quaternion.Identity);
+        var built = lone.Scene.Instantiate(lone.Engine.Resources.LoadTemplate(piece)!, Vector3.Zero, Quaternion.Identity);
+        problems.AddRange(PieceBandCheck.Check(built, piece + TemplateSuffix, game.Controller.Distance));
         lone.Step(LonePieceFrames);
         foreach (var line in lone.Engine.Console.Lines.Where(l => l.StartsWith("error", StringComparison.Ordinal)).Distinct())
             problems.Add(new(piece + TemplateSuffix, null, "alone in an empty level: " + line));
