@@ -30,16 +30,19 @@ internal static class PieceBandCheck
             if (box.Bottom < -halfBand || box.Top > halfBand)
                 problems.Add(new(file, where, FormattableString.Invariant($"{box} leaves the piece's band of ±{halfBand:0.##} around its middle, where the piece above or below lies")));
         }
+        var closed = new SortedDictionary<float, List<string>>();
         foreach (var held in new[] { false, true })
         {
-            foreach (var row in Solids(piece, held).GroupBy(b => MathF.Round(b.CenterY, 1)).OrderBy(r => r.Key))
+            foreach (var row in Solids(piece, held).GroupBy(b => MathF.Round(b.CenterY, 1)))
             {
-                var widest = Openings(row.ToList()).Max();
-                if (widest < BallPassage)
-                    problems.Add(new(file, null, FormattableString.Invariant(
-                        $"the row at y {row.Key.ToString("0.0", CultureInfo.InvariantCulture)} is closed {(held ? "while the pointer is held" : "while it is released")}: its widest opening is {widest:0.##}, the ball needs {BallPassage}")));
+                if (Openings(row.ToList()).Max() >= BallPassage) continue;
+                if (!closed.TryGetValue(row.Key, out var states)) closed[row.Key] = states = [];
+                states.Add(held ? "while the pointer is held" : "while it is released");
             }
         }
+        foreach (var (y, states) in closed)
+            problems.Add(new(file, null, FormattableString.Invariant(
+                $"the row at y {y:0.0} is closed {(states.Count == 2 ? "however the world switch stands" : states[0])}: the ball needs an opening of {BallPassage} across the tower")));
         return problems;
     }
 

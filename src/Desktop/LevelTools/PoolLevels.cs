@@ -20,7 +20,9 @@ internal static class PoolLevels
     /// </summary>
     public static List<int[]> For(int poolSize, int quantity, int seed)
     {
-        if (poolSize < 1 || quantity < 1) return [new int[Math.Max(0, quantity)]];
+        // A level of no pieces is its root alone; an empty pool draws nothing (its size is reported apart).
+        if (quantity < 1) return [[]];
+        if (poolSize < 1) return [];
         var all = Math.Pow(poolSize, quantity);
         if (all <= MaxTriedInFull) return Every(poolSize, quantity);
 
