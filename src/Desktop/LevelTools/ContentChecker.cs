@@ -30,14 +30,23 @@ internal sealed class ContentChecker
     private readonly string folder;
     private readonly List<ContentProblem> problems = new();
     private BuildSettings build = null!;
+    private int? engines;
+    private int levelsTried;
 
     private ContentChecker(string folder) => this.folder = Path.GetFullPath(folder);
 
     /// <summary>Everything wrong with the content folder <paramref name="folder"/>, in the order found; empty when clean.</summary>
-    public static IReadOnlyList<ContentProblem> Check(string folder)
+    public static IReadOnlyList<ContentProblem> Check(string folder) => Check(folder, engines: null, out _);
+
+    /// <summary>
+    /// As <see cref="Check(string)"/>, with whole levels played <paramref name="engines"/> at once;
+    /// <paramref name="levelsTried"/> gets how many were played.
+    /// </summary>
+    public static IReadOnlyList<ContentProblem> Check(string folder, int? engines, out int levelsTried)
     {
-        var checker = new ContentChecker(folder);
+        var checker = new ContentChecker(folder) { engines = engines };
         checker.Run();
+        levelsTried = checker.levelsTried;
         return checker.problems;
     }
 
@@ -287,7 +296,7 @@ internal sealed class ContentChecker
             var roots = group.DistinctBy(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).ToList();
             pools.Add(new WholeLevelCheck.Pool(prefix, size, roots));
         }
-        problems.AddRange(WholeLevelCheck.Run(new WholeLevelCheck.Game(folder, build, game.SceneIndex, game.Controller.Quantity), pools));
+        problems.AddRange(WholeLevelCheck.Run(new WholeLevelCheck.Game(folder, build, game.SceneIndex, game.Controller.Quantity), pools, out levelsTried, engines));
     }
 
     // ---- texts -------------------------------------------------------------------------------

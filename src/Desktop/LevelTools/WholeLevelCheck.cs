@@ -9,7 +9,7 @@ namespace Vantix.Desktop;
 /// The first look at a level is fair: a ball standing still on the birth point of a level the
 /// pools can draw, with the level above in place, lives through <see cref="StandingSeconds"/>.
 /// Each level tried is the game scene reopened from a save of that level's pieces, on an engine of
-/// its own; the levels run side by side on every core.
+/// its own; a few levels run side by side.
 /// </summary>
 internal static class WholeLevelCheck
 {
@@ -20,9 +20,14 @@ internal static class WholeLevelCheck
     // check repeats exactly.
     private const int Seed = 7;
 
-    // Levels run at once. Past four the engines wait on memory rather than on cores: the shipped
-    // content took 8.4 s with four, 8.9 s with six, 10.4 s with eight and 12.8 s with fifteen.
-    private static readonly int Engines = Math.Clamp(Environment.ProcessorCount, 1, 4);
+    private const string TemplateSuffix = ".template.json";
+
+    /// <summary>
+    /// Levels run at once by default. Past four the engines wait on memory rather than on cores:
+    /// four, six and eight finish within a fifth of each other, twice as fast as one, and four
+    /// leaves the other cores free (bench/Level/ContentCheckBench prints the figures).
+    /// </summary>
+    public static readonly int DefaultEngines = Math.Clamp(Environment.ProcessorCount, 1, 4);
 
     /// <summary>A pool to try: its path prefix and size, and the catalog records (one per level root) that draw from it.</summary>
     public sealed record Pool(string Prefix, int Size, IReadOnlyList<LevelJson> Records);
@@ -34,8 +39,12 @@ internal static class WholeLevelCheck
 
     private sealed record Death(Trial Trial, float Seconds);
 
-    /// <summary>Tries the levels of <paramref name="pools"/>; one problem per piece that the levels which kill have in common.</summary>
-    public static List<ContentProblem> Run(Game game, IReadOnlyList<Pool> pools)
+    /// <summary>
+    /// Tries the levels of <paramref name="pools"/>, <paramref name="engines"/> at once (by default
+    /// <see cref="DefaultEngines"/>); one problem per piece that the levels which kill have in
+    /// common. <paramref name="tried"/> gets the number of levels played.
+    /// </summary>
+    public static List<ContentProblem> Run(Game game, IReadOnlyList<Pool> pools, out int tried, int? engines = null)
     {
         var trials = new List<Trial>();
         foreach (var pool in pools)
@@ -45,6 +54,7 @@ internal static class WholeLevelCheck
             for (var i = 0; i < levels.Count; i++) trials.Add(new Trial(trials.Count, pool, pool.Records[i % pool.Records.Count], levels[i]));
         }
 
+        tried = trials.Count;
         var deaths = new ConcurrentBag<Death>();
         var stores = new ConcurrentBag<ResourceStore>();
         var problems = new ConcurrentBag<ContentProblem>();
@@ -56,7 +66,7 @@ internal static class WholeLevelCheck
             // runs that go side by side all start on the same level number, one record at a time.
             foreach (var batch in trials.GroupBy(t => t.Record))
             {
-                Parallel.ForEach(batch, new ParallelOptions { MaxDegreeOfParallelism = Engines }, trial =>
+                Parallel.ForEach(batch, new ParallelOptions { MaxDegreeOfParallelism = engines ?? DefaultEngines }, trial =>
                 {
                     // A store compiles each template once; engines that run one after another share one.
                     var store = stores.TryTake(out var kept) ? kept : new ResourceStore(game.Folder);
@@ -66,7 +76,7 @@ internal static class WholeLevelCheck
                     }
                     catch (Exception e)
                     {
-                        problems.Add(new ContentProblem(PieceFile(trial.Pool, trial.Pieces[0]), null, $"in {Describe(trial)}: {e.Message}"));
+                        problems.Add(new ContentProblem(FilesOf(trial).First(), null, $"in {Describe(trial)}: {e.Message}"));
                     }
                     stores.Add(store);
                 });
@@ -116,29 +126,34 @@ internal static class WholeLevelCheck
     }
 
     // One problem per piece, the one most of the deadly levels left hold, until every such level
-    // is told: a piece that kills wherever it stands is named once, not once per level.
+    // is told: a piece that kills wherever it stands is named once, not once per level. A level of
+    // no pieces is told on its root.
     private static List<ContentProblem> Blame(List<Death> deaths)
     {
         var problems = new List<ContentProblem>();
         while (deaths.Count > 0)
         {
-            var (pool, piece) = deaths
-                .SelectMany(d => d.Trial.Pieces.Distinct().Select(p => (d.Trial.Pool, Piece: p)))
-                .GroupBy(p => p)
-                .OrderByDescending(g => g.Count()).ThenBy(g => g.Key.Pool.Prefix, StringComparer.Ordinal).ThenBy(g => g.Key.Piece)
+            var file = deaths
+                .SelectMany(d => FilesOf(d.Trial))
+                .GroupBy(f => f, StringComparer.Ordinal)
+                .OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal)
                 .First().Key;
-            var its = deaths.Where(d => d.Trial.Pool == pool && d.Trial.Pieces.Contains(piece)).ToList();
+            var its = deaths.Where(d => FilesOf(d.Trial).Contains(file)).ToList();
             var first = its[0];
             var more = its.Count > 1 ? FormattableString.Invariant($"; so do {its.Count - 1} more of the levels tried with it") : "";
-            problems.Add(new ContentProblem(PieceFile(pool, piece), null, FormattableString.Invariant(
+            problems.Add(new ContentProblem(file, null, FormattableString.Invariant(
                 $"{Describe(first.Trial)} kills the ball standing on the birth point after {first.Seconds:0.00} s, before the player can move{more}")));
             deaths.RemoveAll(its.Contains);
         }
         return problems;
     }
 
+    private static IEnumerable<string> FilesOf(Trial trial) =>
+        trial.Pieces.Length == 0
+            ? [GamePaths.LevelRoot(trial.Record.LoadPath, trial.Record.LevelName) + TemplateSuffix]
+            : trial.Pieces.Distinct().Select(p => GamePaths.Piece(trial.Pool.Prefix, p) + TemplateSuffix);
+
     private static string Describe(Trial trial) =>
         $"the level of pieces {string.Join(", ", trial.Pieces)} (from the birth point up) of {trial.Pool.Prefix.TrimEnd('/')} on {GamePaths.LevelRoot(trial.Record.LoadPath, trial.Record.LevelName)}";
 
-    private static string PieceFile(Pool pool, int piece) => GamePaths.Piece(pool.Prefix, piece) + ".template.json";
 }
