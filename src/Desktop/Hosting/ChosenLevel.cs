@@ -13,8 +13,9 @@ namespace Vantix.Desktop;
 internal static class ChosenLevel
 {
     /// <summary>
-    /// The preferences the run starts with: those in <paramref name="prefsFile"/>, read and left
-    /// alone, with the level of <paramref name="options"/> in place of the stored progress.
+    /// The preferences the run starts with: those in <paramref name="prefsFile"/>, only read (an
+    /// unreadable file stays where it is), with the level of <paramref name="options"/> in place of
+    /// the stored progress.
     /// </summary>
     /// <exception cref="OptionsException">The content has no such level, or the pieces do not fit it.</exception>
     public static Prefs Preferences(ProgramOptions options, string prefsFile, ResourceStore store, BuildSettings build, EngineConsole console)
@@ -24,8 +25,7 @@ internal static class ChosenLevel
         var entry = Lookup(level, store);
         if (pieces is not null) CheckPieces(level, entry, pieces, store, build);
 
-        var prefs = new Prefs(null, console);
-        foreach (var (key, value) in new Prefs(prefsFile, console).Values) prefs.SetInt(key, value);
+        var prefs = Prefs.InMemoryCopyOf(prefsFile, console);
         foreach (var key in prefs.Values.Keys.Where(IsPieceKey).ToList()) prefs.DeleteKey(key);
         prefs.SetInt(PrefKeys.SceneId, level);
         prefs.SetInt(PrefKeys.Save, pieces is null ? 0 : 1);
