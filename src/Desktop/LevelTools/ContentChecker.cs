@@ -296,7 +296,7 @@ internal sealed class ContentChecker
             var roots = group.DistinctBy(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).ToList();
             pools.Add(new WholeLevelCheck.Pool(prefix, size, roots));
         }
-        problems.AddRange(WholeLevelCheck.Run(new WholeLevelCheck.Game(folder, build, game.SceneIndex, game.Controller.Quantity), pools, out levelsTried, engines));
+        problems.AddRange(WholeLevelCheck.Run(new WholeLevelCheck.GameScene(folder, build, game.SceneIndex, game.Controller.Quantity), pools, out levelsTried, engines));
     }
 
     // ---- texts -------------------------------------------------------------------------------

@@ -2,8 +2,8 @@ namespace Vantix.Desktop;
 
 /// <summary>
 /// The levels a pool can draw that the content check tries: every one when there are few, else
-/// every piece in every place beside every other piece in every other place, each piece alone in
-/// every place, and a seeded sample of whole levels on top.
+/// every piece in every place beside every other piece in every other place, each piece in all
+/// the places at once, and a seeded sample of whole levels on top.
 /// </summary>
 internal static class PoolLevels
 {

@@ -33,7 +33,7 @@ internal static class WholeLevelCheck
     public sealed record Pool(string Prefix, int Size, IReadOnlyList<LevelJson> Records);
 
     /// <summary>What the checker's build and game scene give every run.</summary>
-    public sealed record Game(string Folder, BuildSettings Build, int SceneIndex, int Quantity);
+    public sealed record GameScene(string Folder, BuildSettings Build, int SceneIndex, int Quantity);
 
     private sealed record Trial(int Index, Pool Pool, LevelJson Record, int[] Pieces);
 
@@ -44,7 +44,7 @@ internal static class WholeLevelCheck
     /// <see cref="DefaultEngines"/>); one problem per piece that the levels which kill have in
     /// common. <paramref name="tried"/> gets the number of levels played.
     /// </summary>
-    public static List<ContentProblem> Run(Game game, IReadOnlyList<Pool> pools, out int tried, int? engines = null)
+    public static List<ContentProblem> Run(GameScene game, IReadOnlyList<Pool> pools, out int tried, int? engines = null)
     {
         var trials = new List<Trial>();
         foreach (var pool in pools)
@@ -93,7 +93,7 @@ internal static class WholeLevelCheck
     }
 
     // The game scene of a player who saved this level, the ball left alone on its birth point.
-    private static Death? Stand(Game game, ResourceStore store, Trial trial, string saves)
+    private static Death? Stand(GameScene game, ResourceStore store, Trial trial, string saves)
     {
         var console = new EngineConsole(echoToStandardError: false);
         var prefs = new Prefs(null, console);
