@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Vantix.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
@@ -22,6 +24,18 @@ public sealed class CheckContentTests
         }
         """;
 
+    // A turret low in its piece whose first shot comes after 4 s: a piece tried alone for the first
+    // 3 s passed it; in the lowest place of a level it hits a ball standing on the birth point.
+    private const string LateTurretOverTheBirthPoint = """
+        { "name": "LateAmbush",
+          "children": [
+            { "use": "Level/Hazards/Shooters/Turret", "name": "Dropper", "position": [0, -1.0],
+              "components": [ {"type": "Shoot", "bulletTime": 4} ] },
+            { "use": "Level/Parts/Platform", "name": "Shelf", "position": [-1.8, 0.8] }
+          ]
+        }
+        """;
+
     public enum Fault
     {
         HazardAtTheBirthPoint,
@@ -30,6 +44,8 @@ public sealed class CheckContentTests
         NegativeQuantity,
         ShuttlePastTheSpeedBound,
         PieceFloodedWithMines,
+        CoinOutsideTheBand,
+        RowClosedAcrossTheTower,
     }
 
     [Fact]
@@ -59,6 +75,8 @@ public sealed class CheckContentTests
     [InlineData(Fault.RootWithoutLethalZone, "Level/Levels/TowerA.template.json", "no lethal zone")]
     [InlineData(Fault.PoolWithAMissingPiece, "Level/Pieces/2/5.template.json", "piece 5 is missing")]
     [InlineData(Fault.NegativeQuantity, "Scenes/Game.scene.json", "LevelManger.Quantity is -1; a level has 0 or more pieces")]
+    [InlineData(Fault.CoinOutsideTheBand, "Level/Pieces/1/3.template.json", "leaves the piece's band of ±1.95")]
+    [InlineData(Fault.RowClosedAcrossTheTower, "Level/Pieces/2/0.template.json", "the row at y -1.5 is closed however the world switch stands")]
     public void A_broken_copy_of_the_content_fails_and_names_the_file(Fault fault, string file, string message)
     {
         using var copy = new TempFolder();
@@ -99,6 +117,14 @@ public sealed class CheckContentTests
                 var mines = string.Join(", ", Enumerable.Range(0, 40).Select(i => $"{{\"use\": \"Level/Hazards/Objects/Mine\", \"name\": \"M{i}\", \"position\": [{i % 8 * 0.1:0.0}, {5 + i / 8 * 0.1:0.0}]}}"));
                 File.WriteAllText(Path.Combine(root, "Level/Pieces/1/0.template.json"), $"{{\"name\": \"Flood\", \"children\": [{mines}]}}");
                 break;
+            case Fault.CoinOutsideTheBand:
+                // Far above its piece, in the middle of the piece above it.
+                Replace(Path.Combine(root, "Level/Pieces/1/3.template.json"), "\"Coin3\", \"position\": [2.0, 0.9]", "\"Coin3\", \"position\": [2.0, 4.4]");
+                break;
+            case Fault.RowClosedAcrossTheTower:
+                AddChild(Path.Combine(root, "Level/Pieces/2/0.template.json"),
+                    """{"use": "Level/Parts/Platform", "name": "Lid", "position": [0, -1.5], "components": [{"type": "SpriteDisplay", "Size": [6.0, 0.4]}, {"type": "BoxCollider", "Size": [6.0, 0.34]}]}""");
+                break;
         }
     }
 
@@ -117,12 +143,33 @@ public sealed class CheckContentTests
         Assert.Contains(output.Split('\n', StringSplitOptions.TrimEntries), l => l.StartsWith(line, StringComparison.Ordinal));
     }
 
-    private static void Replace(string file, string from, string to)
+    [Fact]
+    public void A_turret_that_reaches_the_birth_point_late_fails_the_levels_it_is_drawn_into_naming_their_pieces()
+    {
+        using var copy = new TempFolder();
+        CopyTree(ContentLocator.Find(), copy.Path);
+        File.WriteAllText(Path.Combine(copy.Path, "Level/Pieces/3/5.template.json"), LateTurretOverTheBirthPoint);
+
+        var (code, output) = Run(copy.Path);
+
+        Assert.Equal(LevelToolCommands.ProblemsFound, code);
+        var reports = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("Level/", StringComparison.Ordinal)).ToList();
+        var report = Assert.Single(reports);
+        // The level is named piece by piece from the birth point up, the turret's piece lowest, with two others above it.
+        var level = Regex.Match(report, @"^Level/Pieces/3/5\.template\.json: the level of pieces 5, (\d+), (\d+) \(from the birth point up\) of Level/Pieces/3 on Level/Levels/Tower[AB] kills the ball standing on the birth point after (\d+\.\d\d) s");
+        Assert.True(level.Success, report);
+        var seconds = double.Parse(level.Groups[3].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(seconds, 4.0, 5.0);
+    }
+
+    private static void Replace(string file, string what, string with)
     {
         var text = File.ReadAllText(file);
-        Assert.Contains(from, text);
-        File.WriteAllText(file, text.Replace(from, to));
+        Assert.Contains(what, text, StringComparison.Ordinal);
+        File.WriteAllText(file, text.Replace(what, with, StringComparison.Ordinal));
     }
+
+    private static void AddChild(string file, string child) => Replace(file, "\"children\": [", "\"children\": [" + child + ",");
 
     private static (int Code, string Output) Run(string folder)
     {

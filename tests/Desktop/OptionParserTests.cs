@@ -34,6 +34,17 @@ public sealed class OptionParserTests
     [InlineData("--scene 1 --scene-file Sandbox/Chase", "--scene and --scene-file name two first scenes")]
     [InlineData("--headless --frames 3 --record run.jsonl", "--record writes the input of a window")]
     [InlineData("--record run.jsonl --input ./run.jsonl", "--record and --input name the same file")]
+    [InlineData("--level 0", "--level must lie between 1 and 2147483647, not 0")]
+    [InlineData("--level -1", "--level must lie between 1 and 2147483647, not -1")]
+    [InlineData("--level 99999999999", "--level must lie between 1 and 2147483647, not 99999999999")]
+    [InlineData("--level three", "--level needs a whole number")]
+    [InlineData("--pieces 1,2,3", "--pieces names the pieces of the level that --level N starts; give --level too")]
+    [InlineData("--level 3 --pieces 1,,3", "--pieces needs piece numbers separated by commas")]
+    [InlineData("--level 3 --pieces 1,-2,3", "--pieces must lie between 0 and 2147483647, not -2")]
+    [InlineData("--level 3 --pieces 1,x,3", "--pieces needs a whole number, not \"x\"")]
+    [InlineData("--level 3 --pieces=", "--pieces needs a value")]
+    [InlineData("--level 3 --scene 0", "--level starts the game scene; leave out --scene")]
+    [InlineData("--level 3 --scene-file Sandbox/Zones", "--level starts the game scene; leave out --scene")]
     public void Bad_command_lines_are_refused_with_a_message_and_exit_code_2(string line, string message)
     {
         var args = line.Split(' ');

@@ -17,6 +17,9 @@ internal static class HelpText
           --seed N            seed the level draws with N (default: a new seed each start)
           --scene I           start in the scene with build index I (default 0, the start screen)
           --scene-file PATH   start in the scene at content path PATH (for example Sandbox/Chase)
+          --level N           start the game scene at level N with fresh pieces; the run keeps
+                              nothing (progress and settings in the data folder stay as they were)
+          --pieces A,B,C      with --level: build level N from these pieces of its pool, lowest first
           --windowed WxH      open a window of W by H pixels (default 540x960, at least 360x640)
           --fullscreen        start in full screen (F11 switches at any time)
           --debug-overlay     start with the debug overlay shown (F3 switches at any time)
@@ -51,12 +54,14 @@ internal static class HelpText
 
         level makers:
           check-content [DIR] check a content folder (default: the game's): every template and scene
-                              loads, the catalog, level roots and pools are whole, every text has its
-                              glyphs, no piece strikes a ball standing at the birth point; each
-                              problem is listed with its file and JSON path; exit 0 only when clean
-          preview ...         draw a piece, or a level root with pieces stacked on it, after S game
-                              seconds (default 0) to FILE.png of WxH pixels (default 540x960);
-                              needs a display (xvfb-run -a without one)
+                              loads, the catalog, level roots and pools are whole, every piece keeps
+                              to its band and leaves the ball a way up, every text has its glyphs,
+                              and no level the pools draw strikes a ball standing at the birth
+                              point in its first 5 s; each problem is listed with its file and JSON
+                              path; exit 0 only when clean
+          preview ...         draw a piece, or a level root with pieces stacked on it (framed by its
+                              walls), after S game seconds (default 0) to FILE.png of WxH pixels
+                              (default 540x960); needs a display (xvfb-run -a without one)
 
         keys: F11 full screen, F3 debug overlay.
         exit codes: 0 done, 1 failed on the way, 2 cannot start (bad options, files or build

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
 
@@ -74,6 +75,8 @@ internal static class OptionParser
                 "--seed" => options with { Seed = Integer(name, Value(), int.MinValue, int.MaxValue) },
                 "--scene" => options with { Scene = Integer(name, Value(), 0, 1023) },
                 "--scene-file" => options with { SceneFile = SceneFile(name, Value()) },
+                "--level" => options with { Level = Numbered(name, Value()) },
+                "--pieces" => options with { Pieces = Pieces(name, Value()) },
                 "--windowed" => WithSize(options, name, Value()),
                 "--fullscreen" => Flag(NoValue, options with { Fullscreen = true }),
                 "--debug-overlay" => Flag(NoValue, options with { DebugOverlay = true }),
@@ -92,8 +95,10 @@ internal static class OptionParser
                 _ => throw new OptionsException($"unknown option {name}"),
             };
         }
+        if (options.Level is not null && (seen.Contains("--scene") || seen.Contains("--scene-file")))
+            throw new OptionsException("--level starts the game scene; leave out --scene and --scene-file");
         Check(options);
-        return options;
+        return options.Level is null ? options : options with { Scene = SceneNumbers.Game };
     }
 
     private static void Check(ProgramOptions options)
@@ -111,6 +116,8 @@ internal static class OptionParser
             throw new OptionsException("--record writes the input of a window; leave out --headless (play the file back with --input)");
         if (options.RecordFile is not null && options.InputFile is not null && SamePath(options.RecordFile, options.InputFile))
             throw new OptionsException("--record and --input name the same file; the recording would overwrite the script it plays");
+        if (options.Pieces is not null && options.Level is null)
+            throw new OptionsException("--pieces names the pieces of the level that --level N starts; give --level too");
         if (options.Headless && options.DebugOverlay)
             throw new OptionsException("--debug-overlay needs a window; leave out --headless");
         if (options.Daily is not null && (options.Seed is not null || options.Scene != 0 || options.SceneFile is not null))
@@ -148,6 +155,32 @@ internal static class OptionParser
         if (x <= 0 || x == text.Length - 1)
             throw new OptionsException($"{name} needs a size as WIDTHxHEIGHT (for example 540x960), not \"{text}\"");
         return (Integer(name + " width", text[..x], minWidth, MaxWindowSide), Integer(name + " height", text[(x + 1)..], minHeight, MaxWindowSide));
+    }
+
+    // A level or piece number: a number too long for the game is out of range, not "not a number".
+    private static int Numbered(string name, string text, int min = 1)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+            && BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            throw new OptionsException($"{name} must lie between {min} and {int.MaxValue}, not {text}");
+        return Integer(name, text, min, int.MaxValue);
+    }
+
+    /// <summary>The longest list <c>--pieces</c> reads; the content says how many a level has.</summary>
+    public const int MaxPieces = 64;
+
+    private static List<int> Pieces(string name, string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length > MaxPieces) throw new OptionsException($"{name} takes at most {MaxPieces} piece numbers, not {parts.Length}");
+        var pieces = new List<int>(parts.Length);
+        foreach (var part in parts)
+        {
+            var number = part.Trim();
+            if (number.Length == 0) throw new OptionsException($"{name} needs piece numbers separated by commas (for example 6,9,12), not \"{text}\"");
+            pieces.Add(Numbered(name, number, min: 0));
+        }
+        return pieces;
     }
 
     private static string Language(string name, string text)

@@ -27,6 +27,12 @@ internal sealed record ProgramOptions
     /// <summary>A scene by content path (for example Sandbox/Chase), in place of <see cref="Scene"/>.</summary>
     public string? SceneFile { get; init; }
 
+    /// <summary>A level to start the game scene at, without the player's progress and without keeping any (<c>--level</c>).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The pieces of <see cref="Level"/>, lowest first (<c>--pieces</c>); none means drawn afresh.</summary>
+    public IReadOnlyList<int>? Pieces { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

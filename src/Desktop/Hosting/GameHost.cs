@@ -71,7 +71,10 @@ internal sealed class GameHost
             throw new OptionsException($"--content: \"{contentFolder}\" is not the game's content folder (it holds no {BuildSettingsReader.FileName})");
         var build = WithOverrides(BuildSettingsReader.ReadFrom(store), options);
         if (options.Scene >= build.Scenes.Count)
-            throw new OptionsException($"--scene {options.Scene}: the build has {build.Scenes.Count} scene(s), numbered from 0");
+            throw new OptionsException(options.Level is null
+                ? $"--scene {options.Scene}: the build has {build.Scenes.Count} scene(s), numbered from 0"
+                : $"--level: the build has no game scene (scene {options.Scene}) to start at a level");
+        var prefsFile = Path.Combine(dataFolder, DataFolders.PrefsFileName);
 
         var setup = new EngineSetup
         {
@@ -79,7 +82,10 @@ internal sealed class GameHost
             Resources = store,
             Build = build,
             ComponentAssemblies = GameSetup.ComponentAssemblies,
-            Prefs = options.Daily is null ? new Prefs(Path.Combine(dataFolder, DataFolders.PrefsFileName), console) : DailyPrefs(dataFolder, console),
+            // A chosen level plays on a copy of the preferences: the player's progress stays as it was.
+            Prefs = options.Daily is not null ? DailyPrefs(dataFolder, console)
+                : options.Level is null ? new Prefs(prefsFile, console)
+                : ChosenLevel.Preferences(options, prefsFile, store, build, console),
             // A recording takes the headless seed too, so --input plays it back without a --seed.
             Seed = options.Daily is { } date ? DailyTower.Seed(date)
                 : options.Seed ?? (options.Headless || options.RecordFile is not null ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),

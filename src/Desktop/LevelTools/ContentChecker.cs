@@ -10,16 +10,15 @@ namespace Vantix.Desktop;
 /// Checks a content folder for what the game relies on: every template and scene loads and
 /// builds, the level catalog climbs from level 1 without gaps and never runs out, every level
 /// root has its birth point, line zone, side walls and a lethal zone below, every piece pool is
-/// whole, every piece builds in an empty level without a reported failure and lets a ball stand on
-/// its birth point unharmed, every font can be drawn, and every text shown has its glyphs in the UI font.
+/// whole, every piece builds in an empty level without a reported failure and keeps to its band
+/// (<see cref="PieceBandCheck"/>), every whole level the pools draw lets a ball stand on its birth
+/// point unharmed (<see cref="WholeLevelCheck"/>), every font can be drawn, and every text shown has
+/// its glyphs in the UI font.
 /// </summary>
 internal sealed class ContentChecker
 {
     /// <summary>Inside faces of the tower's side walls: a level's pieces stay between them.</summary>
     public const float TowerHalfWidth = 3.0f;
-
-    /// <summary>Game seconds a ball stands on the birth point, untouched, and must live through.</summary>
-    public const float StandingSeconds = 3f;
 
     /// <summary>Frames a piece runs alone in an empty level, to surface failures of its first moments.</summary>
     private const int LonePieceFrames = 30;
@@ -32,14 +31,23 @@ internal sealed class ContentChecker
     private readonly string folder;
     private readonly List<ContentProblem> problems = new();
     private BuildSettings build = null!;
+    private int? engines;
+    private int levelsTried;
 
     private ContentChecker(string folder) => this.folder = Path.GetFullPath(folder);
 
     /// <summary>Everything wrong with the content folder <paramref name="folder"/>, in the order found; empty when clean.</summary>
-    public static IReadOnlyList<ContentProblem> Check(string folder)
+    public static IReadOnlyList<ContentProblem> Check(string folder) => Check(folder, engines: null, out _);
+
+    /// <summary>
+    /// As <see cref="Check(string)"/>, with whole levels played <paramref name="engines"/> at once;
+    /// <paramref name="levelsTried"/> gets how many were played.
+    /// </summary>
+    public static IReadOnlyList<ContentProblem> Check(string folder, int? engines, out int levelsTried)
     {
-        var checker = new ContentChecker(folder);
+        var checker = new ContentChecker(folder) { engines = engines };
         checker.Run();
+        levelsTried = checker.levelsTried;
         return checker.problems;
     }
 
@@ -70,8 +78,10 @@ internal sealed class ContentChecker
         foreach (var rootPath in catalog.Select(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).Distinct())
             Guard(rootPath + TemplateSuffix, () => CheckLevelRoot(rootPath, game));
         var pools = CheckPools(catalog, game);
-        foreach (var (record, piece) in pools)
-            Guard(piece + TemplateSuffix, () => CheckPiece(record, piece, game));
+        var unbuilt = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (_, piece) in pools)
+            if (!Guard(piece + TemplateSuffix, () => CheckPiece(piece, game))) unbuilt.Add(piece);
+        CheckWholeLevels(catalog, game, unbuilt);
         var fontsBefore = problems.Count;
         problems.AddRange(FontFileProblems.In(folder));
         if (!problems.Skip(fontsBefore).Any(p => p.File == UiFont)) Guard(UiFont, CheckGlyphs);
@@ -263,48 +273,34 @@ internal sealed class ContentChecker
         return pieces.DistinctBy(p => p.Item2).ToList();
     }
 
-    private void CheckPiece(LevelJson record, string piece, Game game)
+    private void CheckPiece(string piece, Game game)
     {
-        var file = piece + TemplateSuffix;
-        // Alone in an empty level: it builds and its first moments report nothing.
+        // Alone in an empty level: it builds, keeps to its band, and its first moments report nothing.
         var lone = NewHost();
         lone.Engine.LoadEmptyScene("Check");
-        lone.Scene.Instantiate(lone.Engine.Resources.LoadTemplate(piece)!, Vector3.Zero, Quaternion.Identity);
+        var built = lone.Scene.Instantiate(lone.Engine.Resources.LoadTemplate(piece)!, Vector3.Zero, Quaternion.Identity);
+        problems.AddRange(PieceBandCheck.Check(built, piece + TemplateSuffix, game.Controller.Distance));
         lone.Step(LonePieceFrames);
         foreach (var line in lone.Engine.Console.Lines.Where(l => l.StartsWith("error", StringComparison.Ordinal)).Distinct())
-            problems.Add(new(file, null, "alone in an empty level: " + line));
+            problems.Add(new(piece + TemplateSuffix, null, "alone in an empty level: " + line));
+    }
 
-        // In the game, every place of the running level holds this piece, and the ball stands on
-        // the birth point without a touch: nothing may reach it before the player moves.
-        var number = piece[(piece.LastIndexOf('/') + 1)..];
-        var host = NewHost();
-        var prefs = host.Engine.Prefs;
-        prefs.SetInt(PrefKeys.SceneId, int.Parse(record.MixLevel, CultureInfo.InvariantCulture));
-        prefs.SetInt(PrefKeys.Save, 1);
-        for (var i = 0; i < game.Controller.Quantity; i++) prefs.SetInt(PrefKeys.Piece(i), int.Parse(number, CultureInfo.InvariantCulture));
-        var saves = Directory.CreateTempSubdirectory("vantix-check-");
-        FreshStart.ResetSharedState();
-        try
+    // Whole levels of every pool that is complete and builds, in the game scene: nothing may reach
+    // a ball standing on the birth point before the player moves.
+    private void CheckWholeLevels(List<LevelJson> catalog, Game game, HashSet<string> unbuilt)
+    {
+        var pools = new List<WholeLevelCheck.Pool>();
+        var store = new ResourceStore(folder);
+        foreach (var group in catalog.GroupBy(r => (r.LevelPath, r.Difficulty)))
         {
-            host.Engine.LoadSceneNow(game.SceneIndex);
-            var controller = host.Scene.FindComponent<LevelManger>()!;
-            controller.DataFolder = saves.FullName;
-            for (var frame = 0; frame < StandingSeconds / HeadlessHost.FrameSeconds; frame++)
-            {
-                host.Step();
-                if (controller.resurrection is { ActiveSelf: true })
-                {
-                    problems.Add(new(file, null, FormattableString.Invariant(
-                        $"kills the ball standing on the birth point of {GamePaths.LevelRoot(record.LoadPath, record.LevelName)} after {frame * HeadlessHost.FrameSeconds:0.00} s, before the player can move")));
-                    break;
-                }
-            }
+            var size = game.Controller.Leveltogether[int.Parse(group.Key.Difficulty, CultureInfo.InvariantCulture) - 1];
+            var prefix = GamePaths.PiecePool(group.Key.LevelPath, group.Key.Difficulty);
+            var pieces = Enumerable.Range(0, Math.Max(0, size)).Select(k => GamePaths.Piece(prefix, k)).ToList();
+            if (pieces.Count == 0 || pieces.Any(p => unbuilt.Contains(p) || !store.Exists(p, ResourceKind.Template))) continue;
+            var roots = group.DistinctBy(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).ToList();
+            pools.Add(new WholeLevelCheck.Pool(prefix, size, roots));
         }
-        finally
-        {
-            FreshStart.ResetSharedState();
-            saves.Delete(recursive: true);
-        }
+        problems.AddRange(WholeLevelCheck.Run(new WholeLevelCheck.GameScene(folder, build, game.SceneIndex, game.Controller.Quantity), pools, out levelsTried, engines));
     }
 
     // ---- texts -------------------------------------------------------------------------------
@@ -394,15 +390,17 @@ internal sealed class ContentChecker
     private static string ChildPath(SceneObject root, SceneObject child) =>
         $"$.children[{root.Transform.Children.Select(c => c.Object).ToList().IndexOf(child)}]";
 
-    private void Guard(string file, Action check)
+    private bool Guard(string file, Action check)
     {
         try
         {
             check();
+            return true;
         }
         catch (Exception e)
         {
             Add(e, file);
+            return false;
         }
     }
 

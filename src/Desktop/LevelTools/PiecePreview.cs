@@ -55,7 +55,7 @@ internal static class PiecePreview
                 built[i].Transform.SetParent(built[0].Transform, keepWorldPose: true);
             }
         }
-        var (center, halfHeight) = Frame(built, request.Width / (float)request.Height);
+        var (center, halfHeight) = Frame(built, isLevel: birth is not null, request.Width / (float)request.Height);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(center, -10);
@@ -92,27 +92,34 @@ internal static class PiecePreview
         return FallbackDistance;
     }
 
-    // The centre and half height of a view that shows every collider and drawing of what was built.
-    private static (Vector2 Center, float HalfHeight) Frame(List<SceneObject> built, float aspect)
+    // The centre and half height of the view. A level root is framed as the tower stands: by its
+    // walls, floor and the solids of its pieces; its trigger zones (the lethal zone under it reaches
+    // 2,000 units down) are left out. A piece alone is framed by everything it holds and the
+    // tower's width.
+    private static (Vector2 Center, float HalfHeight) Frame(List<SceneObject> built, bool isLevel, float aspect)
     {
         float left = -ContentChecker.TowerHalfWidth, right = ContentChecker.TowerHalfWidth, bottom = float.MaxValue, top = float.MinValue;
         void Visit(SceneObject o)
         {
             var own = new List<Collider>();
             o.GetComponents(own);
-            foreach (var box in own.Select(WorldBox.Of))
+            foreach (var box in own.Where(c => !isLevel || !c.IsTrigger).Select(WorldBox.Of))
             {
                 left = MathF.Min(left, box.Left);
                 right = MathF.Max(right, box.Right);
                 bottom = MathF.Min(bottom, box.Bottom);
                 top = MathF.Max(top, box.Top);
             }
-            var y = o.Transform.Position.Y;
-            bottom = MathF.Min(bottom, y);
-            top = MathF.Max(top, y);
+            if (!isLevel)
+            {
+                var y = o.Transform.Position.Y;
+                bottom = MathF.Min(bottom, y);
+                top = MathF.Max(top, y);
+            }
             foreach (var child in o.Transform.Children) Visit(child.Object);
         }
         foreach (var o in built) Visit(o);
+        if (bottom > top) (bottom, top) = (-1, 1);
         var center = new Vector2((left + right) / 2, (bottom + top) / 2);
         var halfHeight = MathF.Max((top - bottom) / 2, (right - left) / 2 / aspect) + Margin;
         return (center, MathF.Max(halfHeight, Camera.DefaultOrthographicSize / 2));

@@ -15,6 +15,7 @@ public sealed class Engine
 
     private double accumulator;
     private int? pendingSceneLoad;
+    private readonly bool collectsLoadingGarbage;
     private bool collectLoadingGarbage;
 
     /// <summary>Makes an engine with an empty scene.</summary>
@@ -27,6 +28,7 @@ public sealed class Engine
         Build = setup.Build ?? BuildSettingsReader.ReadFrom(Resources);
         Prefs = setup.Prefs ?? new Prefs(null, Console);
         Random = new RandomSource(setup.Seed);
+        collectsLoadingGarbage = setup.CollectsLoadingGarbage;
         Scene = new Scene(this, "Empty", -1);
     }
 
@@ -126,7 +128,8 @@ public sealed class Engine
     /// What the load left behind goes at once, and what it keeps is moved among the old objects,
     /// so the first collections in play find little young to copy and no earlier garbage to sort.
     /// </summary>
-    public void CollectLoadingGarbage() => collectLoadingGarbage = true;
+    /// <remarks>Does nothing for an engine set up without it (<see cref="EngineSetup.CollectsLoadingGarbage"/>).</remarks>
+    public void CollectLoadingGarbage() => collectLoadingGarbage = collectsLoadingGarbage;
 
     private void CollectNow()
     {

@@ -25,4 +25,10 @@ public sealed class EngineSetup
 
     /// <summary>The seed of the shared random source.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>
+    /// Whether <see cref="Engine.CollectLoadingGarbage"/> runs its full collection. A tool that runs
+    /// many engines side by side turns it off: each collection would stop every engine of the process.
+    /// </summary>
+    public bool CollectsLoadingGarbage { get; init; } = true;
 }

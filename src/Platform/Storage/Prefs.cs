@@ -81,7 +81,21 @@ public sealed class Prefs
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         if (FilePath is null) return;
         RemoveLeftoverTemp(FilePath + TempSuffix);
-        Load(FilePath);
+        Load(FilePath, setAside: true);
+    }
+
+    /// <summary>
+    /// A store in memory only that starts with what <paramref name="filePath"/> holds. The file is
+    /// only read: never written, moved aside or removed, and neither is a temporary file beside it.
+    /// A file that cannot be read is said on the console once and the store starts empty.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="filePath"/> is empty or blank.</exception>
+    public static Prefs InMemoryCopyOf(string filePath, EngineConsole console)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        var copy = new Prefs(null, console);
+        copy.Load(Path.GetFullPath(filePath), setAside: false);
+        return copy;
     }
 
     /// <summary>The file the store is kept in, or null for a store in memory only.</summary>
@@ -266,7 +280,7 @@ public sealed class Prefs
         return buffer.WrittenSpan;
     }
 
-    private void Load(string path)
+    private void Load(string path, bool setAside)
     {
         if (RegularFile.NonRegularKind(path) is { } kind)
         {
@@ -289,7 +303,7 @@ public sealed class Prefs
         if (problem is null) return;
 
         values.Clear();
-        console.Error($"prefs: \"{path}\" is unreadable ({problem}); {SetAside(path)}; starting with empty preferences");
+        console.Error($"prefs: \"{path}\" is unreadable ({problem}); {(setAside ? SetAside(path) : "it is left as it is")}; starting with empty preferences");
     }
 
     /// <summary>
