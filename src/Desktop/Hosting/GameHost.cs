@@ -37,14 +37,7 @@ internal sealed class GameHost
         }
 
         var console = new EngineConsole(echoToStandardError: true) { DebugEnabled = options.DebugLog };
-        try
-        {
-            console.OpenLogFile(Path.Combine(dataFolder, DataFolders.LogFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            console.Warn($"log: cannot write {Path.Combine(dataFolder, DataFolders.LogFileName)} ({e.Message}); the console goes to standard error only");
-        }
+        RunLog.Open(console, options);
 
         var contentFolder = ContentFolder(options);
         var store = new ResourceStore(contentFolder);

@@ -34,7 +34,7 @@ internal static class ProgramEntry
             }
             if (options.ShowVersion)
             {
-                output.WriteLine($"vantix {ProgramVersion.Read(options)}");
+                output.WriteLine($"vantix {ProgramVersion.Current}");
                 return Success;
             }
             script = options.InputFile is { } input ? InputScript.Load(input) : InputScript.Empty;
