@@ -36,6 +36,7 @@ internal sealed class GameHost
             throw new OptionsException($"--data-dir: cannot use the data folder ({e.Message})");
         }
 
+        CrashGuard.UseFolder(dataFolder);
         var console = new EngineConsole(echoToStandardError: true) { DebugEnabled = options.DebugLog };
         RunLog.Open(console, options);
 

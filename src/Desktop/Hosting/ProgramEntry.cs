@@ -107,6 +107,8 @@ internal static class ProgramEntry
                 WindowRun.Run(windowed, options, script, frameTimes, recorder);
                 recorder?.Flush();
             }
+            // After a crash the game's state may be half changed: the saves stay as they were last written.
+            if (CrashGuard.HasCrashed) return Failure;
             host.Engine.Prefs.Flush();
             if (options.StateFile is { } state) StateDump.WriteFile(host.Engine, state);
             if (host.Application.UnplayableReason is { } reason)
@@ -120,6 +122,12 @@ internal static class ProgramEntry
         {
             host.Engine.Console.Error(e.Message);
             error.WriteLine($"vantix: {e.Message}");
+            return Failure;
+        }
+        catch (Exception e)
+        {
+            host.Engine.Console.Note($"crash: {e}");
+            CrashGuard.Report(e);
             return Failure;
         }
     }

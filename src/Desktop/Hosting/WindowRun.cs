@@ -81,6 +81,11 @@ internal static class WindowRun
         long ran = 0;
         var screenshotTaken = false;
         var wasFocused = true;
+        var planted = PlantedCrash.FromEnvironment();
+        CrashGuard.Renderer = RendererInfo.Describe();
+        engine.Console.Note($"renderer: {CrashGuard.Renderer}");
+        engine.Console.Note($"audio: {(audio.HasDevice ? "the system's default output device" : "no device, silent")}");
+        CrashGuard.WindowShowing = true;
         try
         {
             SyncScreen(engine);
@@ -96,7 +101,7 @@ internal static class WindowRun
                     else pressedKeys.Add(key);
                     escape |= key == KeyboardKey.Escape;
                 }
-                if (application.UnplayableReason is { } reason)
+                if (StoppedReason(application) is (var reason, var heading))
                 {
                     // Nothing to play: the reason stays on screen until the window is closed (Esc closes it too).
                     if (escape) break;
@@ -107,50 +112,59 @@ internal static class WindowRun
                         renderer.RequestScreenshot(errorShot);
                         screenshotTaken = true;
                     }
-                    ErrorScreen.Draw(renderer, engine.Screen, reason);
+                    ErrorScreen.Draw(renderer, engine.Screen, reason, heading);
                     renderer.EndFrame();
                     continue;
                 }
-                // A scripted run must not pause because the window lost the focus.
-                bool focused = Raylib.IsWindowFocused();
-                if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
-                wasFocused = focused;
-                if (application.TargetFrameRate != frameRate)
+                try
                 {
-                    frameRate = application.TargetFrameRate;
-                    Raylib.SetTargetFPS(frameRate);
+                    planted?.AtFrame(ran);
+                    // A scripted run must not pause because the window lost the focus.
+                    bool focused = Raylib.IsWindowFocused();
+                    if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
+                    wasFocused = focused;
+                    if (application.TargetFrameRate != frameRate)
+                    {
+                        frameRate = application.TargetFrameRate;
+                        Raylib.SetTargetFPS(frameRate);
+                    }
+                    SyncScreen(engine);
+                    script.QueueFrame(ran, engine);
+                    pointer.Poll(engine.Input, engine.Screen.Height);
+                    // Esc reaches the game as a key: the engine makes it the back key.
+                    devices.Poll(engine.Devices, pressedKeys);
+
+                    times.BeginFrame(engine);
+                    engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
+                    times.EndFrame();
+                    recorder?.Record(ran, engine);
+                    (audio as RaylibAudioBackend)?.Update();
+                    ran++;
+
+                    var last = options.Frames is { } frames && ran >= frames;
+                    if (last && options.ScreenshotFile is { } shot)
+                    {
+                        renderer.RequestScreenshot(shot);
+                        screenshotTaken = true;
+                    }
+                    var drawStart = Stopwatch.GetTimestamp();
+                    drawer.DrawScene(engine.Scene, renderer);
+                    times.EndDraw(drawStart);
+                    overlay.Draw(engine.Scene, renderer, times, Raylib.GetFPS(), drawer.LastDrawnCount);
+                    renderer.EndFrame();
+                    frameTimes?.Write(times);
                 }
-                SyncScreen(engine);
-                script.QueueFrame(ran, engine);
-                pointer.Poll(engine.Input, engine.Screen.Height);
-                // Esc reaches the game as a key: the engine makes it the back key.
-                devices.Poll(engine.Devices, pressedKeys);
-
-                times.BeginFrame(engine);
-                engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
-                times.EndFrame();
-                recorder?.Record(ran, engine);
-                (audio as RaylibAudioBackend)?.Update();
-                ran++;
-
-                var last = options.Frames is { } frames && ran >= frames;
-                if (last && options.ScreenshotFile is { } shot)
+                catch (Exception e)
                 {
-                    renderer.RequestScreenshot(shot);
-                    screenshotTaken = true;
+                    // Whatever broke the frame, the window still works: it shows what happened and where the report is.
+                    CrashGuard.Report(e);
                 }
-                var drawStart = Stopwatch.GetTimestamp();
-                drawer.DrawScene(engine.Scene, renderer);
-                times.EndDraw(drawStart);
-                overlay.Draw(engine.Scene, renderer, times, Raylib.GetFPS(), drawer.LastDrawnCount);
-                renderer.EndFrame();
-                frameTimes?.Write(times);
             }
             if (!screenshotTaken && options.ScreenshotFile is { } finalShot)
             {
                 // Closed before the last frame (or no frames asked for): the picture as it stands.
                 renderer.RequestScreenshot(finalShot);
-                if (application.UnplayableReason is { } reason) ErrorScreen.Draw(renderer, engine.Screen, reason);
+                if (StoppedReason(application) is (var reason, var heading)) ErrorScreen.Draw(renderer, engine.Screen, reason, heading);
                 else drawer.DrawScene(engine.Scene, renderer);
                 renderer.EndFrame();
             }
@@ -159,6 +173,7 @@ internal static class WindowRun
         }
         finally
         {
+            CrashGuard.WindowShowing = false;
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             MouseButtonTap.Closed();
@@ -166,6 +181,12 @@ internal static class WindowRun
         }
         return ran;
     }
+
+    // A crash outranks broken content: it is what happened last.
+    private static (string Reason, string Heading)? StoppedReason(ApplicationServices application) =>
+        CrashGuard.Shown is { } crash ? (crash, ErrorScreen.CrashHeading)
+        : application.UnplayableReason is { } reason ? (reason, ErrorScreen.Heading)
+        : null;
 
     private static void SyncScreen(Engine engine)
     {
