@@ -19,10 +19,11 @@ internal static class GameSetup
     {
         // The update check's web access; it asks nothing unless the build (or --update-host) names a host.
         engine.Services.Set(new WebAccess());
+        // Until the player chooses, the game speaks the system's language.
+        var localization = engine.Services.GetOrAdd(() => new Localization(engine, SystemLanguage.Detect()));
         if (options.Language is { } asked)
         {
             // The command line's language is for this run; only a choice made in the game is kept.
-            var localization = engine.Services.GetOrAdd(() => new Localization(engine));
             var language = localization.FindLanguage(asked)
                 ?? throw new OptionsException($"--language: the game has no texts in \"{asked}\"; it speaks {string.Join(" and ", localization.Languages)}");
             localization.UseForThisRun(language);
