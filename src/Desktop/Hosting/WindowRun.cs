@@ -12,7 +12,11 @@ namespace Vantix.Desktop;
 /// </summary>
 internal static class WindowRun
 {
-    public const string Title = "Vantix";
+    /// <summary>The window's title: the game and its version.</summary>
+    public static string Title => $"Vantix {ProgramVersion.Current}";
+
+    /// <summary>The window's icon, in the content folder (drawn by tools/ArtGen).</summary>
+    public const string IconFile = "Icon/vantix.png";
 
     /// <summary>The smallest window the game keeps usable.</summary>
     public const int MinWidth = 360;
@@ -37,8 +41,31 @@ internal static class WindowRun
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        SetIcon(options);
         return true;
+    }
+
+    // A missing or broken icon leaves the system's own: nothing to stop a start for.
+    private static void SetIcon(ProgramOptions options)
+    {
+        string path;
+        try
+        {
+            path = Path.Combine(GameHost.ContentFolder(options), IconFile);
+        }
+        catch (OptionsException)
+        {
+            return;
+        }
+        if (!File.Exists(path) || RegularFile.NonRegularKind(path) is not null) return;
+        var image = Raylib.LoadImage(path);
+        if (image.Width <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Raylib.UnloadImage(image);
+            return;
+        }
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Closes a window that <see cref="OpenWindow"/> opened.</summary>
@@ -75,8 +102,9 @@ internal static class WindowRun
         if (!MouseButtonTap.TryInstall()) engine.Console.Log("input: mouse presses are read once a frame here; a click shorter than a frame may be missed");
         // A recorded run steps like a scripted one, so its replay without a window repeats it.
         var scripted = options.InputFile is not null || options.Frames is not null || recorder is not null;
-        var frameRate = application.TargetFrameRate;
-        Raylib.SetTargetFPS(frameRate);
+        // The player's display settings (full screen, vsync, frame cap) hold from the first frame.
+        var window = WindowSettings.Of(engine);
+        var shown = new WindowState();
         var times = new FrameTimes();
         long ran = 0;
         var screenshotTaken = false;
@@ -96,11 +124,12 @@ internal static class WindowRun
                 pressedKeys.Clear();
                 for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
                 {
-                    if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                    if (key == KeyboardKey.F11) window.Fullscreen = !window.Fullscreen;
                     else if (key == KeyboardKey.F3) overlay.Visible = !overlay.Visible;
                     else pressedKeys.Add(key);
                     escape |= key == KeyboardKey.Escape;
                 }
+                shown.Follow(window);
                 if (StoppedReason(application) is (var reason, var heading))
                 {
                     // Nothing to play: the reason stays on screen until the window is closed (Esc closes it too).
@@ -123,11 +152,6 @@ internal static class WindowRun
                     bool focused = Raylib.IsWindowFocused();
                     if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
                     wasFocused = focused;
-                    if (application.TargetFrameRate != frameRate)
-                    {
-                        frameRate = application.TargetFrameRate;
-                        Raylib.SetTargetFPS(frameRate);
-                    }
                     SyncScreen(engine);
                     script.QueueFrame(ran, engine);
                     pointer.Poll(engine.Input, engine.Screen.Height);
