@@ -67,7 +67,8 @@ public sealed class Localization
         {
             var index = IndexOf(value);
             // Stored even when it is already shown: a language shown for one run only becomes the player's own.
-            if (engine.Prefs.GetInt(LanguageKey) != index) engine.Prefs.SetInt(LanguageKey, index);
+            // A first language chosen over the system's must be stored, though a missing key reads as it.
+            if (!engine.Prefs.HasKey(LanguageKey) || engine.Prefs.GetInt(LanguageKey) != index) engine.Prefs.SetInt(LanguageKey, index);
             Show(index);
         }
     }
