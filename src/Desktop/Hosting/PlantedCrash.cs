@@ -45,5 +45,7 @@ internal sealed class PlantedCrash
         done = true;
         if (!onWorker) throw new ApplicationException(Message);
         new Thread(static () => throw new ApplicationException(Message)) { Name = "planted crash" }.Start();
+        // The frame after is the first that sees the crash, as a test expects, not some later one.
+        SpinWait.SpinUntil(() => CrashGuard.HasCrashed, TimeSpan.FromSeconds(10));
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vantix.Game;
 using Vantix.Platform;
 
 namespace Vantix.Desktop;
@@ -124,7 +125,7 @@ internal static class WindowRun
                 pressedKeys.Clear();
                 for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
                 {
-                    if (key == KeyboardKey.F11) window.Fullscreen = !window.Fullscreen;
+                    if (key == KeyboardKey.F11) ToggleFullscreen(engine, window);
                     else if (key == KeyboardKey.F3) overlay.Visible = !overlay.Visible;
                     else pressedKeys.Add(key);
                     escape |= key == KeyboardKey.Escape;
@@ -204,6 +205,13 @@ internal static class WindowRun
             CloseWindow();
         }
         return ran;
+    }
+
+    // F11 is the player's choice as much as the Display tab's switch: it is kept for the next start.
+    private static void ToggleFullscreen(Engine engine, WindowSettings window)
+    {
+        window.Fullscreen = !window.Fullscreen;
+        DisplayPrefs.StoreFullscreen(engine.Prefs, window.Fullscreen);
     }
 
     // A crash outranks broken content: it is what happened last.

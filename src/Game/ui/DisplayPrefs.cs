@@ -37,6 +37,9 @@ public static class DisplayPrefs
         return stored > 0 && FrameCaps.Contains(stored) ? stored : FrameCaps[0];
     }
 
+    /// <summary>Stores whether the game starts full screen.</summary>
+    public static void StoreFullscreen(Prefs prefs, bool on) => prefs.SetInt(Fullscreen, on ? 1 : 0);
+
     /// <summary>Stores <paramref name="cap"/> (one of <see cref="FrameCaps"/>).</summary>
     public static void StoreFrameCap(Prefs prefs, int cap) => prefs.SetInt(FrameCap, cap == 0 ? NoCapValue : cap);
 

@@ -3,9 +3,9 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// The display tab: full screen, vsync and the frame cap (60, 120 or none), each kept in the
-/// preference store, shown on its control and followed by the window at once. Full screen changed
-/// by the window's own key (F11) is kept too.
+/// The display tab, on its page: full screen, vsync and the frame cap (60, 120 or none), each kept
+/// in the preference store, shown on its control and followed by the window at once. Full screen
+/// switched by the window's own key (F11, which the program keeps) shows here too.
 /// </summary>
 public sealed class DisplaySettings : Behaviour
 {
@@ -20,13 +20,11 @@ public sealed class DisplaySettings : Behaviour
 
     private WindowSettings? window;
     private Localization? localization;
-    private bool seenFullscreen;
+    private bool shownFullscreen;
 
     protected override void OnFirstFrame()
     {
         window = WindowSettings.Of(Engine);
-        // What the window shows now (the stored choice, or full screen asked on the command line for this run).
-        seenFullscreen = window.Fullscreen;
         localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
         localization.LanguageChanged += ShowAll;
         ShowAll();
@@ -39,19 +37,15 @@ public sealed class DisplaySettings : Behaviour
 
     protected override void OnFrameTick()
     {
-        if (window is null || window.Fullscreen == seenFullscreen) return;
-        // The window's key switched full screen: that is the player's choice as well.
-        seenFullscreen = window.Fullscreen;
-        Prefs.SetInt(DisplayPrefs.Fullscreen, seenFullscreen ? 1 : 0);
-        ShowAll();
+        if (window is not null && window.Fullscreen != shownFullscreen) ShowAll();
     }
 
     /// <summary>The full screen switch: flips it and keeps the choice.</summary>
     public void onfullscreen()
     {
         var settings = window ?? WindowSettings.Of(Engine);
-        settings.Fullscreen = seenFullscreen = !settings.Fullscreen;
-        Prefs.SetInt(DisplayPrefs.Fullscreen, settings.Fullscreen ? 1 : 0);
+        settings.Fullscreen = !settings.Fullscreen;
+        DisplayPrefs.StoreFullscreen(Prefs, settings.Fullscreen);
         ShowAll();
     }
 
@@ -80,6 +74,7 @@ public sealed class DisplaySettings : Behaviour
     private void ShowAll()
     {
         if (window is null) return;
+        shownFullscreen = window.Fullscreen;
         ShowSwitch(FullscreenSwitch, window.Fullscreen);
         ShowSwitch(VSyncSwitch, window.VSync);
         for (var i = 0; i < FrameCapButtons.Count && i < DisplayPrefs.FrameCaps.Count; i++)

@@ -76,6 +76,7 @@ public sealed class VolumeAndDisplaySettingsTests : IDisposable
     public void Full_screen_vsync_and_the_frame_cap_chosen_on_the_Display_tab_hold_and_are_kept_across_a_restart()
     {
         var host = Start();
+        ShowDisplayTab(host);
 
         Click(host, "DisplayPage/FullscreenSwitch");
         Click(host, "DisplayPage/VSyncSwitch");
@@ -92,23 +93,25 @@ public sealed class VolumeAndDisplaySettingsTests : IDisposable
         Assert.Equal((true, false, 120), (kept.Fullscreen, kept.VSync, kept.FrameCap));
 
         // No cap is kept as well (stored apart from a missing key, which reads as 60).
+        ShowDisplayTab(again);
+        Assert.Equal("On", Text(again, "DisplayPage/FullscreenSwitch/Label"));
         Click(again, "DisplayPage/CapNone");
         Assert.Equal(0, Restart(again).Engine.Services.Find<WindowSettings>()!.FrameCap);
     }
 
     [Fact]
-    public void Full_screen_switched_by_the_windows_key_is_kept_but_the_command_lines_is_for_one_run()
+    public void Full_screen_asked_on_the_command_line_is_for_one_run_and_the_tab_shows_a_switch_made_by_the_window()
     {
         var host = Start(fullscreen: true);
-        Assert.True(WindowSettings.Of(host.Engine).Fullscreen);
-        host.Engine.RunFrame(HeadlessHost.FrameSeconds);
+        ShowDisplayTab(host);
+        Assert.Equal("On", Text(host, "DisplayPage/FullscreenSwitch/Label"));
         Assert.False(Restart(host).Engine.Services.Find<WindowSettings>()!.Fullscreen);
 
         var again = Start();
+        ShowDisplayTab(again);
         WindowSettings.Of(again.Engine).Fullscreen = true;
         again.Engine.RunFrame(HeadlessHost.FrameSeconds);
         Assert.Equal("On", Text(again, "DisplayPage/FullscreenSwitch/Label"));
-        Assert.True(Restart(again).Engine.Services.Find<WindowSettings>()!.Fullscreen);
     }
 
     [Theory]
@@ -156,9 +159,18 @@ public sealed class VolumeAndDisplaySettingsTests : IDisposable
         return Start();
     }
 
+    // The settings opened and the Display tab chosen, as the player does.
+    private static void ShowDisplayTab(GameHost host)
+    {
+        host.Engine.Scene.Roots.Single(r => r.Name == "UIManager").GetComponent<UIController>()!._Open();
+        Find(host, "Tabs/DisplayTab").GetComponent<UIButton>()!.Click();
+        host.Engine.RunFrame(HeadlessHost.FrameSeconds);
+        Assert.True(Find(host, "DisplayPage").ActiveInHierarchy);
+    }
+
     private static void Click(GameHost host, string path)
     {
-        Find(host, path).GetComponent<UIButton>()!.OnClick.Invoke(host.Engine.Console);
+        Assert.True(Find(host, path).GetComponent<UIButton>()!.Click(), $"{path} did not take the click");
         host.Engine.RunFrame(HeadlessHost.FrameSeconds);
     }
 
