@@ -4,9 +4,9 @@ using Vantix.Platform;
 namespace Vantix.Desktop;
 
 /// <summary>
-/// The runtime's profile of a start, kept in the state folder beside the log: a run records the methods its start
-/// compiles and readies, and the next run readies them ahead on another core, which takes about a
-/// tenth off a headless start. A first run, or one whose profile is unreadable, starts as before;
+/// The runtime's profile of a start, kept in the state folder beside the log: a run records the
+/// methods its start compiles and readies, and the next run readies them ahead on another core,
+/// which takes about a tenth off a headless start. A first run, or one whose profile is unreadable, starts as before;
 /// the profile is written when the program exits.
 /// </summary>
 internal static class StartProfile

@@ -8,9 +8,9 @@ namespace Vantix.Platform;
 /// <remarks>
 /// The log file is only ever a regular file, never written through a link, and it rolls: once it
 /// reaches its size limit it becomes the one older log (<c>NAME.1</c>, replacing the one before)
-/// and a new file begins. Writing a line never throws. A log file that fails (a full disk, a removed folder) is closed
-/// with one note on standard error, and the lines go on to standard error alone; a standard
-/// error that fails is left quiet.
+/// and a new file begins. Writing a line never throws. A log file that fails (a full disk, a
+/// removed folder) is closed with one note on standard error, and the lines go on to standard
+/// error alone; a standard error that fails is left quiet.
 /// </remarks>
 public sealed class EngineConsole
 {

@@ -13,8 +13,16 @@ public static partial class SystemLanguage
     // The English names a terms file gives its languages, by code.
     private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
     {
-        ["en"] = "English", ["zh"] = "Chinese", ["ja"] = "Japanese", ["ko"] = "Korean", ["fr"] = "French",
-        ["de"] = "German", ["es"] = "Spanish", ["it"] = "Italian", ["pt"] = "Portuguese", ["ru"] = "Russian",
+        ["en"] = "English",
+        ["zh"] = "Chinese",
+        ["ja"] = "Japanese",
+        ["ko"] = "Korean",
+        ["fr"] = "French",
+        ["de"] = "German",
+        ["es"] = "Spanish",
+        ["it"] = "Italian",
+        ["pt"] = "Portuguese",
+        ["ru"] = "Russian",
     };
 
     /// <summary>The system's language code, or null when nothing says one.</summary>
