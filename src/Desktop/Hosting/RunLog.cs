@@ -36,7 +36,9 @@ internal static class RunLog
         }
         console.Note($"=== vantix {ProgramVersion.Current} ===");
         console.Note($"system: {SystemDescription}");
-        if (options.Headless) console.Note("renderer: none (headless)");
+        if (!options.Headless) return;
+        console.Note("renderer: none (headless)");
+        console.Note("audio: none (headless)");
     }
 
     /// <summary>The operating system, its architecture and the runtime, as a crash report or a log header says them.</summary>

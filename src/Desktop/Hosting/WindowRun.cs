@@ -42,31 +42,7 @@ internal static class WindowRun
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        SetIcon(options);
         return true;
-    }
-
-    // A missing or broken icon leaves the system's own: nothing to stop a start for.
-    private static void SetIcon(ProgramOptions options)
-    {
-        string path;
-        try
-        {
-            path = Path.Combine(GameHost.ContentFolder(options), IconFile);
-        }
-        catch (OptionsException)
-        {
-            return;
-        }
-        if (!File.Exists(path) || RegularFile.NonRegularKind(path) is not null) return;
-        var image = Raylib.LoadImage(path);
-        if (image.Width <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8)
-        {
-            Raylib.UnloadImage(image);
-            return;
-        }
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
     }
 
     /// <summary>Closes a window that <see cref="OpenWindow"/> opened.</summary>
@@ -92,6 +68,7 @@ internal static class WindowRun
             throw;
         }
 
+        start.Icon.Apply();
         var audio = RaylibAudioBackend.Open(engine);
         engine.Services.Set(audio);
         var renderer = new RaylibRenderer(engine.Resources, engine.Console, start.Preparation);
