@@ -59,6 +59,29 @@ public sealed class VolumeAndDisplaySettingsTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_pointer_left_and_right_move_a_focused_volume_by_5_and_up_leaves_it()
+    {
+        var host = Start();
+        Tap(host, Key.Escape);
+        Find(host, "Tabs/SoundTab").GetComponent<UIButton>()!.Click();
+        host.Engine.RunFrame(HeadlessHost.FrameSeconds);
+        var master = Find(host, "SoundPage/Master/Slider");
+        host.Engine.Scene.UI.SetFocused(master);
+
+        Tap(host, Key.Left);
+        Tap(host, Key.Left);
+        Assert.Equal(90f, master.GetComponent<UISlider>()!.Value);
+        Assert.Equal(90, host.Engine.Prefs.GetInt(VolumePrefs.Master));
+        Tap(host, Key.Right);
+        Assert.Equal("95%", Text(host, "SoundPage/Master/Value"));
+        Assert.Same(master, host.Engine.Scene.UI.Focused);
+
+        Tap(host, Key.Up);
+        Assert.NotSame(master, host.Engine.Scene.UI.Focused);
+        Assert.Equal(95f, master.GetComponent<UISlider>()!.Value);
+    }
+
+    [Fact]
     public void The_sound_switch_still_mutes_whatever_the_volume()
     {
         var host = Start();
@@ -166,6 +189,15 @@ public sealed class VolumeAndDisplaySettingsTests : IDisposable
         Find(host, "Tabs/DisplayTab").GetComponent<UIButton>()!.Click();
         host.Engine.RunFrame(HeadlessHost.FrameSeconds);
         Assert.True(Find(host, "DisplayPage").ActiveInHierarchy);
+    }
+
+    // A key pressed and let go, a frame each.
+    private static void Tap(GameHost host, Key key)
+    {
+        host.Engine.Devices.QueueKey(key, down: true);
+        host.Engine.RunFrame(HeadlessHost.FrameSeconds);
+        host.Engine.Devices.QueueKey(key, down: false);
+        host.Engine.RunFrame(HeadlessHost.FrameSeconds);
     }
 
     private static void Click(GameHost host, string path)
