@@ -33,6 +33,18 @@ internal static class CrashGuard
         };
     }
 
+    /// <summary>Forgets an earlier run's crash: a caller that runs the program more than once in one process (the tests) starts each run clean.</summary>
+    public static void BeginRun()
+    {
+        lock (Gate)
+        {
+            Shown = null;
+            HasCrashed = false;
+            folder = null;
+            Renderer = "none (headless)";
+        }
+    }
+
     /// <summary>The folder reports go to: the game's data folder, once the host knows it.</summary>
     public static void UseFolder(string dataFolder)
     {

@@ -22,6 +22,7 @@ internal static class ProgramEntry
     /// </param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool profileStart = false)
     {
+        CrashGuard.BeginRun();
         ProgramOptions options;
         InputScript script;
         try
