@@ -83,8 +83,10 @@ if (only is null && outDir == Path.Combine(FindRepositoryRoot(), "content", "Spr
     }
     File.WriteAllBytes(Path.Combine(icons, "vantix.ico"), IconFiles.Ico(images.Where(i => i.Size <= 256).ToList()));
     File.WriteAllBytes(Path.Combine(icons, "vantix.icns"), IconFiles.Icns(images));
+    // The window's copy is small: the sprite atlas packs every small picture of the content, and the
+    // title bar and task switcher want no more than 64 px.
     Directory.CreateDirectory(Path.Combine(root, "content", "Icon"));
-    File.WriteAllBytes(Path.Combine(root, "content", "Icon", "vantix.png"), images.Single(i => i.Size == 256).Png);
+    File.WriteAllBytes(Path.Combine(root, "content", "Icon", "vantix.png"), images.Single(i => i.Size == 64).Png);
     Console.WriteLine($"program icon: {AppIconArt.Sizes.Count} sizes, vantix.ico and vantix.icns in {icons}; the window's in content/Icon");
 }
 
