@@ -19,10 +19,17 @@ internal static class GameSetup
     {
         // The update check's web access; it asks nothing unless the build (or --update-host) names a host.
         engine.Services.Set(new WebAccess());
+        // The player's volumes and window, from the first screen on.
+        VolumePrefs.Apply(engine.Prefs, AudioLevels.Of(engine));
+        var window = WindowSettings.Of(engine);
+        DisplayPrefs.Apply(engine.Prefs, window);
+        // The command line's full screen is for this run, like its language.
+        if (options.Fullscreen) window.Fullscreen = true;
+        // Until the player chooses, the game speaks the system's language.
+        var localization = engine.Services.GetOrAdd(() => new Localization(engine, SystemLanguage.Detect()));
         if (options.Language is { } asked)
         {
             // The command line's language is for this run; only a choice made in the game is kept.
-            var localization = engine.Services.GetOrAdd(() => new Localization(engine));
             var language = localization.FindLanguage(asked)
                 ?? throw new OptionsException($"--language: the game has no texts in \"{asked}\"; it speaks {string.Join(" and ", localization.Languages)}");
             localization.UseForThisRun(language);

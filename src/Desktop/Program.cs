@@ -9,6 +9,10 @@ public static class Program
     {
         var output = DeferredWriter.StandardOutput();
         var error = DeferredWriter.StandardError();
-        return LevelToolCommands.TryRun(args, output, error, out var code) ? code : ProgramEntry.Run(args, output, error, profileStart: true);
+        CrashGuard.Install(error);
+        var code = LevelToolCommands.TryRun(args, output, error, out var toolCode) ? toolCode : ProgramEntry.Run(args, output, error, profileStart: true);
+        // A thread that crashed waits for the window to close; it must not hold the program open after.
+        if (CrashGuard.HasCrashed) Environment.Exit(code);
+        return code;
     }
 }

@@ -31,12 +31,21 @@ public sealed class QuickInputWindowTests : IDisposable
         Assert.Contains("\"timeScale\": 0,", state);
     }
 
+    [XdotoolFact]
+    public void F11_switches_to_full_screen_and_the_next_start_keeps_it()
+    {
+        var data = content.NewDataFolder();
+        RunAndThen("", "key F11", data);
+
+        Assert.Contains("\"display.fullscreen\": 1", File.ReadAllText(Path.Combine(data, Vantix.Platform.DataFolders.PrefsFileName)));
+    }
+
     /// <summary>Runs the game in a window, sends <paramref name="xdotool"/> once the window shows, and returns the end state.</summary>
-    private string RunAndThen(string options, string xdotool)
+    private string RunAndThen(string options, string xdotool, string? data = null)
     {
         var state = content.Outside("state.json");
         var script = $"""
-            "{VantixProcess.Dotnet}" "{VantixProcess.Program}" --windowed 360x640 --frames 300 {options} --content "{content.Root}" --data-dir "{content.NewDataFolder()}" --state "{state}" &
+            "{VantixProcess.Dotnet}" "{VantixProcess.Program}" --windowed 360x640 --frames 300 {options} --content "{content.Root}" --data-dir "{data ?? content.NewDataFolder()}" --state "{state}" &
             pid=$!
             w=$(timeout 60 xdotool search --sync --onlyvisible --name '^{WindowRun.Title}$' | head -1)
             sleep 1

@@ -6,13 +6,16 @@ namespace Vantix.Tests.Storage;
 public sealed class ConsoleLogFailureTests
 {
     [OddFileFact]
-    public void A_log_on_a_device_that_is_always_full_falls_back_to_standard_error_once()
+    public void A_device_as_the_log_is_refused_at_once_and_the_lines_go_on_to_standard_error()
     {
         var errors = new StringWriter();
         var console = new EngineConsole(errors);
-        console.OpenLogFile(OddFiles.AlwaysFull);
 
-        AssertFallsBackOnce(console, errors);
+        var refused = Assert.Throws<IOException>(() => console.OpenLogFile(OddFiles.AlwaysFull));
+        console.Error("the disk is full");
+
+        Assert.Contains("is a character device, not a regular file", refused.Message);
+        Assert.Equal("error: the disk is full" + Environment.NewLine, errors.ToString());
     }
 
     [FullDiskFact]

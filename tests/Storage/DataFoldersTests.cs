@@ -6,6 +6,7 @@ public sealed class DataFoldersTests
 {
     private const string Home = "/home/ada";
     private const string AppData = @"C:\Users\ada\AppData\Roaming";
+    private const string LocalAppData = @"C:\Users\ada\AppData\Local";
 
     [Theory]
     [InlineData("Unix", "/data/xdg", "/data/xdg/Vantix")]
@@ -20,6 +21,33 @@ public sealed class DataFoldersTests
             name => name == "XDG_DATA_HOME" ? xdgDataHome : null, Home, AppData);
 
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), resolved.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Theory]
+    [InlineData("Unix", "/state/xdg", "/state/xdg/Vantix")]
+    [InlineData("Unix", null, "/home/ada/.local/state/Vantix")]
+    [InlineData("Unix", "relative/state", "/home/ada/.local/state/Vantix")]
+    [InlineData("MacOS", "/state/xdg", "/home/ada/Library/Logs/Vantix")]
+    [InlineData("Windows", "/state/xdg", LocalAppData + "/Vantix")]
+    public void The_log_goes_to_the_systems_state_folder(string system, string? xdgStateHome, string expected)
+    {
+        // The data home's variable must not steer the log.
+        var resolved = DataFolders.ResolveState(null, Enum.Parse<DataFolderSystem>(system),
+            name => name switch { "XDG_STATE_HOME" => xdgStateHome, "XDG_DATA_HOME" => "/data/xdg", _ => null }, Home, LocalAppData);
+
+        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), resolved.Replace('/', Path.DirectorySeparatorChar));
+    }
+
+    [Theory]
+    [InlineData("Unix")]
+    [InlineData("MacOS")]
+    [InlineData("Windows")]
+    public void The_data_dir_option_keeps_the_log_with_the_saves(string system)
+    {
+        var data = DataFolders.Resolve("saves/run1", Enum.Parse<DataFolderSystem>(system), _ => "/data/xdg", Home, AppData);
+        var state = DataFolders.ResolveState("saves/run1", Enum.Parse<DataFolderSystem>(system), _ => "/state/xdg", Home, LocalAppData);
+
+        Assert.Equal(data, state);
     }
 
     [Theory]

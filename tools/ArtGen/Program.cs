@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using Vantix.Tools.ArtGen;
+using Vantix.Tools.ArtGen.AppIcon;
 using Vantix.Tools.ArtGen.Png;
 using Vantix.Tools.ArtGen.Raster;
 
-// Draws every sprite of the game into content/Sprites. Usage:
+// Draws every sprite of the game into content/Sprites, and (unless --only picks some sprites) the
+// program's icon at every size into packaging/icons with its .ico and .icns, and the window's copy
+// into content/Icon. Usage:
 //   dotnet run --project tools/ArtGen [-- --out DIR] [--contact FILE.png] [--only PREFIX] [--markdown]
 string? outDir = null;
 var markdown = false;
@@ -62,6 +65,29 @@ if (only is null)
     {
         Console.WriteLine($"note: {Path.GetRelativePath(outDir, stray)} is not drawn by this tool (left in place)");
     }
+}
+
+if (only is null && outDir == Path.Combine(FindRepositoryRoot(), "content", "Sprites"))
+{
+    var root = FindRepositoryRoot();
+    var icons = Path.Combine(root, "packaging", "icons");
+    Directory.CreateDirectory(icons);
+    var images = new List<(int Size, byte[] Png)>();
+    foreach (var size in AppIconArt.Sizes)
+    {
+        var canvas = new Canvas(size, size);
+        AppIconArt.Draw(canvas);
+        var png = PngEncoder.Encode(size, size, canvas.ToRgba8());
+        images.Add((size, png));
+        File.WriteAllBytes(Path.Combine(icons, $"vantix-{size}.png"), png);
+    }
+    File.WriteAllBytes(Path.Combine(icons, "vantix.ico"), IconFiles.Ico(images.Where(i => i.Size <= 256).ToList()));
+    File.WriteAllBytes(Path.Combine(icons, "vantix.icns"), IconFiles.Icns(images));
+    // The window's copy is small: the sprite atlas packs every small picture of the content, and the
+    // title bar and task switcher want no more than 64 px.
+    Directory.CreateDirectory(Path.Combine(root, "content", "Icon"));
+    File.WriteAllBytes(Path.Combine(root, "content", "Icon", "vantix.png"), images.Single(i => i.Size == 64).Png);
+    Console.WriteLine($"program icon: {AppIconArt.Sizes.Count} sizes, vantix.ico and vantix.icns in {icons}; the window's in content/Icon");
 }
 
 if (contactPath is not null)

@@ -11,8 +11,9 @@ internal static class HelpText
                vantix preview TEMPLATE [PIECE ...] --out FILE.png [--seconds S] [--size WxH] [--content DIR]
 
         play:
-          --data-dir DIR      keep preferences, saves and the log in DIR
-                              (default: the user's data folder, e.g. ~/.local/share/Vantix)
+          --data-dir DIR      keep preferences, saves, crash reports and the log in DIR
+                              (default: saves in the user's data folder, e.g. ~/.local/share/Vantix,
+                              the log in the state folder, e.g. ~/.local/state/Vantix)
           --content DIR       read the game's content from DIR (default: the content beside the program)
           --seed N            seed the level draws with N (default: a new seed each start)
           --scene I           start in the scene with build index I (default 0, the start screen)
@@ -21,7 +22,7 @@ internal static class HelpText
                               nothing (progress and settings in the data folder stay as they were)
           --pieces A,B,C      with --level: build level N from these pieces of its pool, lowest first
           --windowed WxH      open a window of W by H pixels (default 540x960, at least 360x640)
-          --fullscreen        start in full screen (F11 switches at any time)
+          --fullscreen        start this run in full screen (F11 and the Display tab switch it and keep it)
           --debug-overlay     start with the debug overlay shown (F3 switches at any time)
           --debug-log         also write the game's debug lines ("debug: ...") to the console and the log
           --language NAME     show this run in language NAME (English or Chinese, in any case);

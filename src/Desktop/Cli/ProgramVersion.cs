@@ -1,22 +1,15 @@
-using Vantix.Platform;
+using System.Reflection;
 
 namespace Vantix.Desktop;
 
-/// <summary>What <c>vantix --version</c> prints: the version of the content's build, the one the update check compares.</summary>
+/// <summary>
+/// The program's version, set once for the whole build (Directory.Build.props): what
+/// <c>vantix --version</c> prints, the window title shows and the log and crash reports name. The
+/// build checks that the content's build settings, which the update check compares, say the same.
+/// </summary>
 internal static class ProgramVersion
 {
-    /// <summary>The build's version, read from the content folder <paramref name="options"/> name (or the one beside the program).</summary>
-    /// <exception cref="OptionsException">There is no content folder, or its build settings cannot be read.</exception>
-    public static string Read(ProgramOptions options)
-    {
-        var folder = GameHost.ContentFolder(options);
-        try
-        {
-            return BuildSettingsReader.ReadFrom(new ResourceStore(folder)).Version;
-        }
-        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
-        {
-            throw new OptionsException($"--version: the build settings cannot be read ({e.Message})");
-        }
-    }
+    /// <summary>The version, for example "1.0".</summary>
+    public static string Current { get; } =
+        typeof(ProgramVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
 }

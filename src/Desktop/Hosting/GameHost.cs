@@ -55,15 +55,9 @@ internal sealed class GameHost
             throw new OptionsException($"--data-dir: cannot use the data folder ({e.Message})");
         }
 
+        CrashGuard.UseFolder(dataFolder);
         var console = new EngineConsole(echoToStandardError: true) { DebugEnabled = options.DebugLog };
-        try
-        {
-            console.OpenLogFile(Path.Combine(dataFolder, DataFolders.LogFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            console.Warn($"log: cannot write {Path.Combine(dataFolder, DataFolders.LogFileName)} ({e.Message}); the console goes to standard error only");
-        }
+        RunLog.Open(console, options);
 
         var contentFolder = ContentFolder(options);
         var store = new ResourceStore(contentFolder);

@@ -12,8 +12,10 @@ internal static class HeadlessRun
         var engine = host.Engine;
         var times = new FrameTimes();
         long ran = 0;
+        var planted = PlantedCrash.FromEnvironment();
         for (var frame = 0; frame < frames && !host.Application.QuitRequested && host.Application.UnplayableReason is null; frame++)
         {
+            planted?.AtFrame(ran);
             script.QueueFrame(frame, engine);
             times.BeginFrame(engine);
             engine.RunFrame(HeadlessHost.FrameSeconds);

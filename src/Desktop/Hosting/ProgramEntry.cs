@@ -22,6 +22,7 @@ internal static class ProgramEntry
     /// </param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool profileStart = false)
     {
+        CrashGuard.BeginRun();
         ProgramOptions options;
         InputScript script;
         try
@@ -34,7 +35,7 @@ internal static class ProgramEntry
             }
             if (options.ShowVersion)
             {
-                output.WriteLine($"vantix {ProgramVersion.Read(options)}");
+                output.WriteLine($"vantix {ProgramVersion.Current}");
                 return Success;
             }
             script = options.InputFile is { } input ? InputScript.Load(input) : InputScript.Empty;
@@ -136,6 +137,8 @@ internal static class ProgramEntry
                 WindowRun.Run(windowed, options, script, frameTimes, recorder);
                 recorder?.Flush();
             }
+            // After a crash the game's state may be half changed: the saves stay as they were last written.
+            if (CrashGuard.HasCrashed) return Failure;
             host.Engine.Prefs.Flush();
             // A climb on its way to the board gets the request's own deadline to arrive.
             host.Board?.Finish(WebAccess.Timeout);
@@ -151,6 +154,12 @@ internal static class ProgramEntry
         {
             host.Engine.Console.Error(e.Message);
             error.WriteLine($"vantix: {e.Message}");
+            return Failure;
+        }
+        catch (Exception e)
+        {
+            host.Engine.Console.Note($"crash: {e}");
+            CrashGuard.Report(e);
             return Failure;
         }
     }

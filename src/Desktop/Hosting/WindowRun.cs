@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vantix.Game;
 using Vantix.Platform;
 
 namespace Vantix.Desktop;
@@ -12,7 +13,11 @@ namespace Vantix.Desktop;
 /// </summary>
 internal static class WindowRun
 {
-    public const string Title = "Vantix";
+    /// <summary>The window's title: the game and its version.</summary>
+    public static string Title => $"Vantix {ProgramVersion.Current}";
+
+    /// <summary>The window's icon, in the content folder (drawn by tools/ArtGen).</summary>
+    public const string IconFile = "Icon/vantix.png";
 
     /// <summary>The smallest window the game keeps usable.</summary>
     public const int MinWidth = 360;
@@ -37,7 +42,6 @@ internal static class WindowRun
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
@@ -64,6 +68,7 @@ internal static class WindowRun
             throw;
         }
 
+        start.Icon.Apply();
         var audio = RaylibAudioBackend.Open(engine);
         engine.Services.Set(audio);
         var renderer = new RaylibRenderer(engine.Resources, engine.Console, start.Preparation);
@@ -75,12 +80,18 @@ internal static class WindowRun
         if (!MouseButtonTap.TryInstall()) engine.Console.Log("input: mouse presses are read once a frame here; a click shorter than a frame may be missed");
         // A recorded run steps like a scripted one, so its replay without a window repeats it.
         var scripted = options.InputFile is not null || options.Frames is not null || recorder is not null;
-        var frameRate = application.TargetFrameRate;
-        Raylib.SetTargetFPS(frameRate);
+        // The player's display settings (full screen, vsync, frame cap) hold from the first frame.
+        var window = WindowSettings.Of(engine);
+        var shown = new WindowState();
         var times = new FrameTimes();
         long ran = 0;
         var screenshotTaken = false;
         var wasFocused = true;
+        var planted = PlantedCrash.FromEnvironment();
+        CrashGuard.Renderer = RendererInfo.Describe();
+        engine.Console.Note($"renderer: {CrashGuard.Renderer}");
+        engine.Console.Note($"audio: {(audio.HasDevice ? "the system's default output device" : "no device, silent")}");
+        CrashGuard.WindowShowing = true;
         try
         {
             SyncScreen(engine);
@@ -91,12 +102,13 @@ internal static class WindowRun
                 pressedKeys.Clear();
                 for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
                 {
-                    if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+                    if (key == KeyboardKey.F11) ToggleFullscreen(engine, window);
                     else if (key == KeyboardKey.F3) overlay.Visible = !overlay.Visible;
                     else pressedKeys.Add(key);
                     escape |= key == KeyboardKey.Escape;
                 }
-                if (application.UnplayableReason is { } reason)
+                shown.Follow(window);
+                if (StoppedReason(application) is (var reason, var heading))
                 {
                     // Nothing to play: the reason stays on screen until the window is closed (Esc closes it too).
                     if (escape) break;
@@ -107,52 +119,56 @@ internal static class WindowRun
                         renderer.RequestScreenshot(errorShot);
                         screenshotTaken = true;
                     }
-                    ErrorScreen.Draw(renderer, engine.Screen, reason);
+                    ErrorScreen.Draw(renderer, engine.Screen, reason, heading);
                     renderer.EndFrame();
                     continue;
                 }
-                // A scripted run must not pause because the window lost the focus.
-                bool focused = Raylib.IsWindowFocused();
-                if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
-                wasFocused = focused;
-                if (application.TargetFrameRate != frameRate)
+                try
                 {
-                    frameRate = application.TargetFrameRate;
-                    Raylib.SetTargetFPS(frameRate);
+                    planted?.AtFrame(ran);
+                    // A scripted run must not pause because the window lost the focus.
+                    bool focused = Raylib.IsWindowFocused();
+                    if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
+                    wasFocused = focused;
+                    SyncScreen(engine);
+                    script.QueueFrame(ran, engine);
+                    pointer.Poll(engine.Input, engine.Screen.Height);
+                    // Esc reaches the game as a key: the engine makes it the back key.
+                    devices.Poll(engine.Devices, pressedKeys);
+
+                    times.BeginFrame(engine);
+                    engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
+                    times.EndFrame();
+                    // Recorded first: the board gets a climb's input up to and with the frame that entered a level.
+                    recorder?.Record(ran, engine);
+                    start.Host.AfterFrame();
+                    (audio as RaylibAudioBackend)?.Update();
+                    ran++;
+
+                    var last = options.Frames is { } frames && ran >= frames;
+                    if (last && options.ScreenshotFile is { } shot)
+                    {
+                        renderer.RequestScreenshot(shot);
+                        screenshotTaken = true;
+                    }
+                    var drawStart = Stopwatch.GetTimestamp();
+                    drawer.DrawScene(engine.Scene, renderer);
+                    times.EndDraw(drawStart);
+                    overlay.Draw(engine.Scene, renderer, times, Raylib.GetFPS(), drawer.LastDrawnCount);
+                    renderer.EndFrame();
+                    frameTimes?.Write(times);
                 }
-                SyncScreen(engine);
-                script.QueueFrame(ran, engine);
-                pointer.Poll(engine.Input, engine.Screen.Height);
-                // Esc reaches the game as a key: the engine makes it the back key.
-                devices.Poll(engine.Devices, pressedKeys);
-
-                times.BeginFrame(engine);
-                engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
-                times.EndFrame();
-                // Recorded first: the board gets a climb's input up to and with the frame that entered a level.
-                recorder?.Record(ran, engine);
-                start.Host.AfterFrame();
-                (audio as RaylibAudioBackend)?.Update();
-                ran++;
-
-                var last = options.Frames is { } frames && ran >= frames;
-                if (last && options.ScreenshotFile is { } shot)
+                catch (Exception e)
                 {
-                    renderer.RequestScreenshot(shot);
-                    screenshotTaken = true;
+                    // Whatever broke the frame, the window still works: it shows what happened and where the report is.
+                    CrashGuard.Report(e);
                 }
-                var drawStart = Stopwatch.GetTimestamp();
-                drawer.DrawScene(engine.Scene, renderer);
-                times.EndDraw(drawStart);
-                overlay.Draw(engine.Scene, renderer, times, Raylib.GetFPS(), drawer.LastDrawnCount);
-                renderer.EndFrame();
-                frameTimes?.Write(times);
             }
             if (!screenshotTaken && options.ScreenshotFile is { } finalShot)
             {
                 // Closed before the last frame (or no frames asked for): the picture as it stands.
                 renderer.RequestScreenshot(finalShot);
-                if (application.UnplayableReason is { } reason) ErrorScreen.Draw(renderer, engine.Screen, reason);
+                if (StoppedReason(application) is (var reason, var heading)) ErrorScreen.Draw(renderer, engine.Screen, reason, heading);
                 else drawer.DrawScene(engine.Scene, renderer);
                 renderer.EndFrame();
             }
@@ -161,6 +177,7 @@ internal static class WindowRun
         }
         finally
         {
+            CrashGuard.WindowShowing = false;
             renderer.Dispose();
             (audio as IDisposable)?.Dispose();
             MouseButtonTap.Closed();
@@ -168,6 +185,19 @@ internal static class WindowRun
         }
         return ran;
     }
+
+    // F11 is the player's choice as much as the Display tab's switch: it is kept for the next start.
+    private static void ToggleFullscreen(Engine engine, WindowSettings window)
+    {
+        window.Fullscreen = !window.Fullscreen;
+        DisplayPrefs.StoreFullscreen(engine.Prefs, window.Fullscreen);
+    }
+
+    // A crash outranks broken content: it is what happened last.
+    private static (string Reason, string Heading)? StoppedReason(ApplicationServices application) =>
+        CrashGuard.Shown is { } crash ? (crash, ErrorScreen.CrashHeading)
+        : application.UnplayableReason is { } reason ? (reason, ErrorScreen.Heading)
+        : null;
 
     private static void SyncScreen(Engine engine)
     {

@@ -7,9 +7,10 @@ namespace Vantix.Desktop;
 /// </summary>
 internal sealed class WindowedStart
 {
-    private WindowedStart(GameHost host, DrawingPreparation preparation, Task loading)
+    private WindowedStart(GameHost host, DrawingPreparation preparation, Task loading, WindowIcon icon)
     {
         Host = host;
+        Icon = icon;
         Preparation = preparation;
         Loading = loading;
     }
@@ -18,6 +19,9 @@ internal sealed class WindowedStart
 
     /// <summary>The sprite atlas and the fonts' characters, made off the drawing thread.</summary>
     public DrawingPreparation Preparation { get; }
+
+    /// <summary>The window's icon, decoded meanwhile.</summary>
+    public WindowIcon Icon { get; }
 
     /// <summary>The first scene's load, begun once the host was set up.</summary>
     public Task Loading { get; }
@@ -29,7 +33,8 @@ internal sealed class WindowedStart
     /// </summary>
     public static WindowedStart Open(ProgramOptions options)
     {
-        var starting = Task.Run(() => Begin(options));
+        var icon = WindowIcon.Begin(options);
+        var starting = Task.Run(() => Begin(options, icon));
         var opened = WindowRun.OpenWindow(options);
         WindowedStart start;
         try
@@ -38,6 +43,7 @@ internal sealed class WindowedStart
         }
         catch
         {
+            icon.Abandon();
             if (opened) WindowRun.CloseWindow();
             throw;
         }
@@ -61,12 +67,13 @@ internal sealed class WindowedStart
     {
         Loading.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
         Preparation.Abandon();
+        Icon.Abandon();
     }
 
-    private static WindowedStart Begin(ProgramOptions options)
+    private static WindowedStart Begin(ProgramOptions options, WindowIcon icon)
     {
         var host = GameHost.Create(options);
         var preparation = DrawingPreparation.Begin(host.Engine.Resources, host.Engine.Console);
-        return new WindowedStart(host, preparation, Task.Run(() => host.LoadFirstScene(options)));
+        return new WindowedStart(host, preparation, Task.Run(() => host.LoadFirstScene(options)), icon);
     }
 }

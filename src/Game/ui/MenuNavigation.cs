@@ -6,9 +6,9 @@ namespace Vantix.Game;
 /// <summary>
 /// Menus without a pointer: Tab (Shift+Tab back) moves the focus through the buttons in order, the
 /// arrow keys and the gamepad's D-pad move it to the nearest button that way, Enter and the
-/// gamepad's A click the focused one. The UI draws the focus ring. With <see cref="Panels"/> given,
-/// it works only while one of them is open (in play the arrow keys aim), and the focus goes when
-/// they all close. A key that went down before a panel opened (in the frame it opened, or held
+/// gamepad's A click the focused one; left and right move a focused slider. The UI draws the focus
+/// ring. With <see cref="Panels"/> given, it works only while one of them is open (in play the
+/// arrow keys aim), and the focus goes when they all close. A key that went down before a panel opened (in the frame it opened, or held
 /// through the death that opened it) does nothing there.
 /// </summary>
 public sealed class MenuNavigation : Behaviour
@@ -41,8 +41,8 @@ public sealed class MenuNavigation : Behaviour
         }
         if (controls[GameControls.MenuUp].Pressed) ui.MoveFocus(Vector2.UnitY);
         if (controls[GameControls.MenuDown].Pressed) ui.MoveFocus(-Vector2.UnitY);
-        if (controls[GameControls.MenuLeft].Pressed) ui.MoveFocus(-Vector2.UnitX);
-        if (controls[GameControls.MenuRight].Pressed) ui.MoveFocus(Vector2.UnitX);
+        if (controls[GameControls.MenuLeft].Pressed && !Nudge(ui, -1)) ui.MoveFocus(-Vector2.UnitX);
+        if (controls[GameControls.MenuRight].Pressed && !Nudge(ui, 1)) ui.MoveFocus(Vector2.UnitX);
         if (controls[GameControls.MenuSubmit].Pressed) ui.SubmitFocused();
     }
 
@@ -61,6 +61,18 @@ public sealed class MenuNavigation : Behaviour
     }
 
     private static bool IsOpen(SceneObject panel) => panel.Exists() && panel.ActiveInHierarchy;
+
+    /// <summary>The share of a slider's range one press of left or right moves it.</summary>
+    public const float SliderStep = 0.05f;
+
+    // Left and right move a focused slider (a volume) rather than the focus: without a pointer
+    // there would be no other way to set it. Up and down still leave it.
+    private static bool Nudge(UIEventSystem ui, int direction)
+    {
+        if (ui.FocusedElement is not UISlider { Interactable: true } slider) return false;
+        slider.Value += direction * SliderStep * (slider.MaxValue - slider.MinValue);
+        return true;
+    }
 
     private bool AnyPanelOpen()
     {

@@ -4,7 +4,8 @@ namespace Vantix.Platform;
 /// Plays a clip from its object. Disabling the source (or deactivating its object) stops what it
 /// plays and keeps it silent until it is enabled again: <see cref="Play"/> on a source that is not
 /// live does nothing. With <see cref="PlayOnStart"/> the clip starts by itself at the end of the frame
-/// the source becomes live in.
+/// the source becomes live in. It sounds at <see cref="Volume"/> times the player's volumes for its
+/// <see cref="Channel"/> (<see cref="AudioLevels"/>).
 /// </summary>
 public sealed class AudioSource : Component, IAdvancing
 {
@@ -12,6 +13,8 @@ public sealed class AudioSource : Component, IAdvancing
     private int voice;
     private float volume = 1f;
     private bool becameLive;
+    private AudioLevels? levels;
+    private int levelChanges;
 
     /// <summary>The clip <see cref="Play"/> starts.</summary>
     public AudioClip? Clip { get; set; }
@@ -26,9 +29,12 @@ public sealed class AudioSource : Component, IAdvancing
         set
         {
             volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
-            if (voice != 0) backend?.SetVolume(voice, volume);
+            if (voice != 0) backend?.SetVolume(voice, Loudness());
         }
     }
+
+    /// <summary>Which of the player's volumes the source follows: <see cref="AudioChannel.Effects"/> unless it is music.</summary>
+    public AudioChannel Channel { get; set; }
 
     /// <summary>True: the clip plays by itself when the source becomes live.</summary>
     public bool PlayOnStart { get; set; }
@@ -43,7 +49,7 @@ public sealed class AudioSource : Component, IAdvancing
         if (!IsLive || Clip is null) return;
         StopVoice();
         backend = Backend(Engine);
-        voice = backend.Play(Clip, volume, Loop);
+        voice = backend.Play(Clip, Loudness(), Loop);
     }
 
     /// <summary>
@@ -54,7 +60,7 @@ public sealed class AudioSource : Component, IAdvancing
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsLive) return;
-        Backend(Engine).Play(clip, volume * Math.Clamp(volumeScale, 0f, 1f), loop: false);
+        Backend(Engine).Play(clip, Loudness() * Math.Clamp(volumeScale, 0f, 1f), loop: false);
     }
 
     /// <summary>Stops the source.</summary>
@@ -98,9 +104,18 @@ public sealed class AudioSource : Component, IAdvancing
 
     void IAdvancing.Advance(GameTime time)
     {
+        // The player moved a volume: what plays follows at once.
+        if (voice != 0 && levels is not null && levels.Changes != levelChanges) backend?.SetVolume(voice, Loudness());
         if (!becameLive) return;
         becameLive = false;
         if (PlayOnStart) Play();
+    }
+
+    private float Loudness()
+    {
+        levels ??= AudioLevels.Of(Engine);
+        levelChanges = levels.Changes;
+        return volume * levels.For(Channel);
     }
 
     private void StopVoice()

@@ -2,13 +2,15 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// The engine console: diagnostic lines for developers. Every line goes to standard error and,
-/// once <see cref="OpenLogFile"/> was called, to a log file; the most recent lines are kept in
-/// memory so tests and the debug overlay can read them.
+/// once <see cref="OpenLogFile"/> was called, to a log file, where it starts with its UTC time; the
+/// most recent lines are kept in memory so tests and the debug overlay can read them.
 /// </summary>
 /// <remarks>
-/// Writing a line never throws. A log file that fails (a full disk, a removed folder) is closed
-/// with one note on standard error, and the lines go on to standard error alone; a standard
-/// error that fails is left quiet.
+/// The log file is only ever a regular file, never written through a link, and it rolls: once it
+/// reaches its size limit it becomes the one older log (<c>NAME.1</c>, replacing the one before)
+/// and a new file begins. Writing a line never throws. A log file that fails (a full disk, a
+/// removed folder) is closed with one note on standard error, and the lines go on to standard
+/// error alone; a standard error that fails is left quiet.
 /// </remarks>
 public sealed class EngineConsole
 {
@@ -18,6 +20,9 @@ public sealed class EngineConsole
     private readonly Queue<string> recent = new();
     private TextWriter? errorStream;
     private StreamWriter? logFile;
+    private string? logPath;
+    private long logRollBytes;
+    private long logLength;
 
     /// <summary>Creates a console; <paramref name="echoToStandardError"/> false keeps it quiet (tests).</summary>
     public EngineConsole(bool echoToStandardError = true)
@@ -82,17 +87,40 @@ public sealed class EngineConsole
         return false;
     }
 
-    /// <summary>Also writes every further line to <paramref name="path"/> (appending).</summary>
-    public void OpenLogFile(string path)
+    /// <summary>Writes <paramref name="line"/> to the log file alone (a run's header), not to standard error or the kept lines.</summary>
+    public void Note(string line)
+    {
+        lock (recent) WriteToLog(line);
+    }
+
+    /// <summary>
+    /// Also writes every further line to <paramref name="path"/> (appending), each after its UTC
+    /// time. With <paramref name="rollBytes"/> above 0, a file that reaches that size is moved to
+    /// <paramref name="path"/> + ".1" and a new one begins.
+    /// </summary>
+    /// <exception cref="IOException">A link, a folder, a FIFO or a device stands at <paramref name="path"/>, or it cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public void OpenLogFile(string path, long rollBytes = 0)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         lock (recent)
         {
             CloseLog();
-            logFile = new StreamWriter(path, append: true) { AutoFlush = true };
+            logPath = path;
+            logRollBytes = rollBytes;
+            logFile = OpenLog(path);
+            logLength = logFile.BaseStream.Length;
+            if (rollBytes > 0 && logLength >= rollBytes) Roll();
         }
     }
+
+    /// <summary>The line as the log file has it: after its time, in UTC to the millisecond.</summary>
+    public static string Stamped(DateTime utc, string line) =>
+        utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture) + line;
+
+    private static StreamWriter OpenLog(string path) =>
+        new(RegularFile.OpenAppend(path), new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
 
     // The writers below run under the lock of recent.
     private void WriteOut(string line)
@@ -116,7 +144,10 @@ public sealed class EngineConsole
         if (logFile is null) return;
         try
         {
-            logFile.WriteLine(text);
+            var stamped = Stamped(DateTime.UtcNow, text);
+            logFile.WriteLine(stamped);
+            logLength += System.Text.Encoding.UTF8.GetByteCount(stamped) + logFile.NewLine.Length;
+            if (logRollBytes > 0 && logLength >= logRollBytes) Roll();
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
@@ -131,6 +162,16 @@ public sealed class EngineConsole
                 // Nowhere left to say it.
             }
         }
+    }
+
+    // The full log becomes the older one; a rename moves a link standing there, never what it points to.
+    private void Roll()
+    {
+        var path = logPath!;
+        CloseLog();
+        File.Move(path, path + ".1", overwrite: true);
+        logFile = OpenLog(path);
+        logLength = logFile.BaseStream.Length;
     }
 
     private void CloseLog()

@@ -32,8 +32,12 @@ public sealed class Localization
     private readonly List<string> languages;
     private int current;
 
-    /// <summary>Loads the terms of <paramref name="engine"/>'s resource store and the stored language.</summary>
-    public Localization(Engine engine)
+    /// <summary>
+    /// Loads the terms of <paramref name="engine"/>'s resource store and the stored language. Until
+    /// the player has chosen one, the game speaks <paramref name="systemLanguage"/> (a code such as
+    /// "zh", see <see cref="SystemLanguage"/>) when it has its texts, else the first language.
+    /// </summary>
+    public Localization(Engine engine, string? systemLanguage = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         this.engine = engine;
@@ -41,6 +45,7 @@ public sealed class Localization
         terms = new Dictionary<string, Dictionary<string, string>>(file.terms, StringComparer.Ordinal);
         languages = file.languages.Count > 0 ? file.languages : [DefaultLanguage];
         var stored = engine.Prefs.GetInt(LanguageKey);
+        if (!engine.Prefs.HasKey(LanguageKey) && SystemLanguage.Among(systemLanguage, languages) is { } spoken) stored = languages.IndexOf(spoken);
         current = stored >= 0 && stored < languages.Count ? stored : 0;
     }
 
@@ -62,7 +67,8 @@ public sealed class Localization
         {
             var index = IndexOf(value);
             // Stored even when it is already shown: a language shown for one run only becomes the player's own.
-            if (engine.Prefs.GetInt(LanguageKey) != index) engine.Prefs.SetInt(LanguageKey, index);
+            // A first language chosen over the system's must be stored, though a missing key reads as it.
+            if (!engine.Prefs.HasKey(LanguageKey) || engine.Prefs.GetInt(LanguageKey) != index) engine.Prefs.SetInt(LanguageKey, index);
             Show(index);
         }
     }

@@ -25,6 +25,10 @@ public static partial class RegularFile
     private const int NotAllowed = 13;  // EACCES
     private const int NoPermission = 1; // EPERM
     private const int NotAFolder = 20;  // ENOTDIR
+    private const int NoReader = 6;     // ENXIO: a FIFO opened for writing without blocking, nobody reading
+    private const int TooManyLinks = 40; // ELOOP: the last part of the path is a link, with O_NOFOLLOW
+    private const int AppendCreate = 0x1 | 0x40 | 0x400 | 0x800 | 0x80000; // O_WRONLY | O_CREAT | O_APPEND | O_NONBLOCK | O_CLOEXEC
+    private const int CreateMode = 0x1A4; // 0644
 
     /// <summary>What stands at <paramref name="path"/> when it is not a regular file ("a folder", "a FIFO", …); null for a regular file or nothing.</summary>
     public static string? NonRegularKind(string path)
@@ -111,6 +115,68 @@ public static partial class RegularFile
         }
     }
 
+    /// <summary>
+    /// Opens a regular file for appending, creating it when there is none. A symbolic link in its
+    /// place (whatever it points to), a FIFO, a device or a folder is refused: nothing is ever
+    /// written through it.
+    /// </summary>
+    /// <exception cref="IOException">Something other than a regular file stands there, or it cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public static FileStream OpenAppend(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            if (File.ResolveLinkTarget(path, returnFinalTarget: false) is not null) throw NotRegular(path, "a symbolic link");
+            if (NonRegularKind(path) is { } other) throw NotRegular(path, other);
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        }
+
+        // Opened without following a link and without blocking, then checked on the descriptor,
+        // so nothing can be swapped in between the check and the writes.
+        var descriptor = OpenCreate(path, AppendCreate | NoFollow, CreateMode);
+        if (descriptor < 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            throw error switch
+            {
+                TooManyLinks => NotRegular(path, "a symbolic link"),
+                NoReader => NotRegular(path, "a FIFO"),
+                NotAllowed or NoPermission => new UnauthorizedAccessException($"\"{path}\" may not be written"),
+                _ => new IOException($"\"{path}\" cannot be opened ({Marshal.GetPInvokeErrorMessage(error)})"),
+            };
+        }
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        try
+        {
+            Span<byte> status = stackalloc byte[StatxSize];
+            if (Statx(descriptor, "", EmptyPath, WantType, ref MemoryMarshal.GetReference(status)) == 0 && KindOf(status) is { } other)
+                throw NotRegular(path, other);
+            return new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>What stands at <paramref name="path"/> when it is a symbolic link or not a regular file; null for a regular file or nothing.</summary>
+    public static string? NonRegularOrLinkKind(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget is not null) return "a symbolic link";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return NonRegularKind(path);
+    }
+
+    // O_NOFOLLOW is one of the few open flags whose value differs between Linux architectures.
+    private static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+
     private static string? KindOf(ReadOnlySpan<byte> status)
     {
         var type = BitConverter.ToUInt16(status.Slice(StatxModeOffset, 2)) & TypeMask;
@@ -137,6 +203,9 @@ public static partial class RegularFile
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int OpenCreate(string path, int flags, int mode);
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int folder, string path, int flags, uint mask, ref byte status);

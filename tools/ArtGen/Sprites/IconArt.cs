@@ -33,6 +33,7 @@ public static class IconArt
         yield return Icon("icon_skins", Skins);
         yield return Icon("icon_download", c => Neon.Glyph(c, Download(), Palette.Mint));
         yield return Icon("icon_controls", c => Neon.Glyph(c, Gamepad(), Palette.Cyan));
+        yield return Icon("icon_display", c => Neon.Glyph(c, Display(), Palette.Cyan));
         yield return Icon("icon_pause", c => Neon.Glyph(c, Shapes.Union(Shapes.Rect(30f, 24f, 42f, 72f, 4f), Shapes.Rect(54f, 24f, 66f, 72f, 4f)), Palette.Cyan));
     }
 
@@ -158,6 +159,13 @@ public static class IconArt
     }
 
     /// <summary>A gamepad seen from above: the body with two grips, a D-pad on the left, two buttons on the right.</summary>
+    private static Sdf Display()
+    {
+        var screen = Shapes.Outline(Shapes.Rect(18f, 22f, 78f, 62f, 5f), Stroke);
+        var stand = Shapes.Union(Shapes.Rect(45f, 62f, 51f, 72f), Shapes.Rect(32f, 71f, 64f, 76f, 2f));
+        return Shapes.Union(screen, stand);
+    }
+
     private static Sdf Gamepad()
     {
         var body = Shapes.Union(
