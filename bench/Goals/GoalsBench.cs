@@ -44,14 +44,26 @@ public static class GoalsBench
     {
         var rows = new List<GoalRow>();
         var (level, seed) = PlayBench.Busiest();
-        var play = PlayBench.Measure(level, seed);
-        output.Write(play.Describe());
+        foreach (var input in new[] { PlayInput.Keyboard, PlayInput.Pointer })
+        {
+            var play = PlayBench.Measure(level, seed, input);
+            var step = PlayBench.MeasureStep(level, seed, input);
+            output.Write(play.Describe());
+            output.Write(step.Describe());
+            output.WriteLine();
+            var name = play.InputName;
+            rows.Add(new GoalRow($"engine physics (ticks and hooks included) / bare library copy, busy {name} play with a laser", step.Ratio, 1.15, $"{step.EngineMicroseconds:F2} / {step.BareMicroseconds:F2} µs a step; {play.Launches} launches in {play.Cycles} holds, {play.LevelsClimbed} levels climbed"));
+            rows.Add(new GoalRow($"bytes per frame from our code, 10,000 frames of {name} play, JIT build", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated, at most {play.LargestFrameBytes} B; the library's {play.LibraryBytesPerFrame:F1} B apart"));
+            rows.Add(new GoalRow($"gen-0 collections in 10,000 frames of {name} play", play.Gen0Collections, 0, ""));
+            rows.Add(new GoalRow($"UI work in a held frame / 5 µs, {name} play", play.HeldUiMicroseconds / 5, 1, $"{play.HeldUiMicroseconds:F2} µs; {play.LayoutPasses} layout passes and {play.FocusOrders} focus orders in 10,000 frames (goal 0)"));
+            rows.Add(new GoalRow($"frame p99 (logic + physics) / 8.33 ms, {name} play", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
+        }
+        var still = PlayBench.MeasureStill(PlayBench.StillLevel, seed);
+        output.Write(still.Describe());
         output.WriteLine();
-        rows.Add(new GoalRow("engine physics step / library step, busy play with the world switch", play.StepRatio, 1.5, $"{play.StepMicroseconds:F2} / {play.LibraryMicroseconds:F2} µs a step"));
+        rows.Add(new GoalRow($"bytes per frame from our code, a still ball at level {still.Level} for 100,000 frames", still.OurBytesPerFrame, 0, $"{still.AllocatingFrames} frames allocated, at most {still.LargestFrameBytes} B"));
+        rows.Add(new GoalRow($"gen-0 collections, a still ball at level {still.Level} for 100,000 frames", still.Gen0Collections, 0, ""));
         rows.Add(new GoalRow("engine physics step / bare library step, 200 bullets in flight", PhysicsBench.BridgeOverBare(), 1.5, "best of 3 rounds"));
-        rows.Add(new GoalRow("bytes per frame from our code, 10,000 frames of play, JIT build", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated; the library's {play.LibraryBytesPerFrame:F1} B apart"));
-        rows.Add(new GoalRow("frame p99 (logic + physics) / 8.33 ms", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
-        rows.Add(new GoalRow("gen-0 collections in 10,000 frames", play.Gen0Collections, 0, ""));
         AddShippedRuns(rows);
         AddStartUp(rows);
         AddDrawing(rows);
@@ -67,8 +79,13 @@ public static class GoalsBench
     internal static void Play(TextWriter output)
     {
         var (level, seed) = PlayBench.Busiest();
-        var play = PlayBench.Measure(level, seed);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{play.OurBytesPerFrame:F2} {play.AllocatingFrames} {play.Gen0Collections}"));
+        foreach (var input in new[] { PlayInput.Keyboard, PlayInput.Pointer })
+        {
+            var play = PlayBench.Measure(level, seed, input);
+            output.Write(string.Create(CultureInfo.InvariantCulture, $"{play.OurBytesPerFrame:F2} {play.AllocatingFrames} {play.Gen0Collections} "));
+        }
+        var still = PlayBench.MeasureStill(PlayBench.StillLevel, seed);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{still.OurBytesPerFrame:F2} {still.AllocatingFrames} {still.Gen0Collections}"));
     }
 
     /// <summary>The child process of <see cref="DrawArgument"/>: prints the drawing's p99 in ms, or fails without a window.</summary>
@@ -107,7 +124,7 @@ public static class GoalsBench
     {
         const string goal = "slowest of 100 level advances (first included) / 8.33 ms, fresh process, the shipped tower";
         const string heavier = "slowest of 100 level advances / 8.33 ms, fresh process, the level bench's heavier content, for reference";
-        const string bytes = "bytes per frame from our code, 10,000 frames of play, shipped build";
+        const string bytes = "bytes per frame from our code, shipped build";
         var shipped = Directory.CreateTempSubdirectory("vantix-goals-bench");
         try
         {
@@ -124,8 +141,14 @@ public static class GoalsBench
                 rows.Add(new GoalRow(row, figures[1] / FrameMs120, 0.5,
                     $"{figures[1]:F2} ms; the first {figures[0]:F2} ms ({build}, levels of {figures[2]:F0} objects and {figures[3]:F0} colliders on average, preferences on disk)"));
             }
-            if (Figures(program, [PlayArgument]) is not { } play) rows.Add(GoalRow.NotMeasured(bytes, "the play did not run"));
-            else rows.Add(new GoalRow(bytes, play[0], 0, $"{play[1]:F0} frames allocated ({build}); {play[2]:F0} gen-0 collections"));
+            if (Figures(program, [PlayArgument]) is not { } play)
+            {
+                rows.Add(GoalRow.NotMeasured(bytes, "the play did not run"));
+                return;
+            }
+            string[] runs = ["10,000 frames of keyboard play", "10,000 frames of pointer play", $"a still ball at level {PlayBench.StillLevel} for 100,000 frames"];
+            for (var i = 0; i < runs.Length; i++)
+                rows.Add(new GoalRow($"bytes per frame from our code, {runs[i]}, shipped build", play[3 * i], 0, $"{play[3 * i + 1]:F0} frames allocated ({build}); {play[3 * i + 2]:F0} gen-0 collections"));
         }
         finally
         {

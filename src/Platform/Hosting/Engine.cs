@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Vantix.Platform;
 
 /// <summary>
@@ -188,7 +190,9 @@ public sealed class Engine
             Time.InPhysicsStep = true;
             try
             {
+                var ticks = Stopwatch.GetTimestamp();
                 scene.RunPhysicsTicks();
+                scene.Physics.Timings.AddTicks(Stopwatch.GetTimestamp() - ticks);
                 scene.Physics.Step(step);
             }
             finally

@@ -97,6 +97,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Collider outlines and contact points of the last step; empty until <see cref="CollectDebugData"/> is on.</summary>
     public PhysicsDebugData DebugData => debugData ??= new PhysicsDebugData();
 
+    /// <summary>The library world itself, for benchmarks that step a bare copy of it.</summary>
+    internal World LibraryWorld => world;
+
     /// <summary>Bodies in the library world, parked ones included.</summary>
     internal int LibraryBodyCount => world.BodyList.Count;
 

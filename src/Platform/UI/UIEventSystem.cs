@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Vantix.Platform;
@@ -132,6 +133,7 @@ public sealed class UIEventSystem
     /// </summary>
     public void GetFocusOrder(List<UISelectable> results)
     {
+        FocusOrders++;
         results.Clear();
         GetDrawList(focusScratch);
         for (var i = 0; i < focusScratch.Count; i++)
@@ -228,6 +230,12 @@ public sealed class UIEventSystem
     /// <summary>Layout passes run so far (a frame in which nothing changed runs none).</summary>
     public long LayoutPasses { get; private set; }
 
+    /// <summary>Focus orders gathered so far (each walk of the focus, and <see cref="GetFocusOrder"/>).</summary>
+    public long FocusOrders { get; private set; }
+
+    /// <summary>Stopwatch ticks the UI's once-a-frame work (layout and pointer events) took so far.</summary>
+    public long ProcessTicks { get; private set; }
+
     /// <summary>
     /// Something the layout depends on changed (an element's size, anchors, pivot, position, text or
     /// activity, a UI transform, a parent, a canvas): the next frame lays the UI out again. Frames
@@ -237,6 +245,19 @@ public sealed class UIEventSystem
 
     /// <summary>Delivers this frame's pointer events to the UI, in the order they happened.</summary>
     internal void Process(PointerInput input)
+    {
+        var start = Stopwatch.GetTimestamp();
+        try
+        {
+            ProcessEvents(input);
+        }
+        finally
+        {
+            ProcessTicks += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private void ProcessEvents(PointerInput input)
     {
         if (layoutDirty) UpdateLayout();
         var events = input.FrameEvents;
