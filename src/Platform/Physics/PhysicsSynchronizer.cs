@@ -73,7 +73,13 @@ internal sealed class PhysicsSynchronizer
         for (var i = 0; i < children.Count; i++) MarkCollidersBelow(children[i]);
     }
 
-    public void Synchronize()
+    /// <summary>
+    /// Brings what changed into the library. With <paramref name="findPairs"/> off (a query between
+    /// steps) the library's contact pairs are left to be found before the next step: a ray needs
+    /// only the fixtures in their places, and finding pairs for every body code moved is the dearest
+    /// part of a synchronisation.
+    /// </summary>
+    public void Synchronize(bool findPairs = true)
     {
         for (var i = 0; i < moved.Count; i++)
         {
@@ -103,15 +109,15 @@ internal sealed class PhysicsSynchronizer
         }
         dirtyBodies.Clear();
 
-        if (pairsStale)
+        if (pairsStale && findPairs)
         {
             // The library looks for new pairs only when a body is placed; placing a body of our own
             // (empty, so the placing itself costs nothing) makes it find the pairs of every body moved,
             // retyped or refiltered since, so they touch in the coming step rather than the one after.
             probe ??= world.CreateBody();
             probe.SetTransform(probe.Position, 0f);
+            pairsStale = false;
         }
-        pairsStale = false;
     }
 
     /// <summary>Applies the forces of one step: what was added since the last, gravity scales and constant forces.</summary>

@@ -122,8 +122,9 @@ public sealed class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(direction), direction, "A ray needs a finite direction that is not zero.");
         hit = default;
         if (disposed || !(maxDistance > 0)) return false;
-        // Brings what code moved or made since the last step into the library, and runs no hook.
-        if (!stepping) synchronizer.Synchronize();
+        // Brings what code moved or made since the last step into the library, and runs no hook;
+        // the pairs of what moved are found before the next step, once, however many rays came between.
+        if (!stepping) synchronizer.Synchronize(findPairs: false);
         return rays.Cast(world, origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
     }
 
