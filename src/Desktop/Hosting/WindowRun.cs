@@ -75,8 +75,9 @@ internal static class WindowRun
         if (!MouseButtonTap.TryInstall()) engine.Console.Log("input: mouse presses are read once a frame here; a click shorter than a frame may be missed");
         // A recorded run steps like a scripted one, so its replay without a window repeats it.
         var scripted = options.InputFile is not null || options.Frames is not null || recorder is not null;
-        var frameRate = application.TargetFrameRate;
-        Raylib.SetTargetFPS(frameRate);
+        // The pacer keeps the frame rate after the swap, so the swap's own time is the drawing's.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer { FrameRate = application.TargetFrameRate };
         var times = new FrameTimes();
         long ran = 0;
         var screenshotTaken = false;
@@ -109,17 +110,14 @@ internal static class WindowRun
                     }
                     ErrorScreen.Draw(renderer, engine.Screen, reason);
                     renderer.EndFrame();
+                    pacer.Wait();
                     continue;
                 }
                 // A scripted run must not pause because the window lost the focus.
                 bool focused = Raylib.IsWindowFocused();
                 if (wasFocused && !focused && !scripted) engine.Keys.QueueFocusLost();
                 wasFocused = focused;
-                if (application.TargetFrameRate != frameRate)
-                {
-                    frameRate = application.TargetFrameRate;
-                    Raylib.SetTargetFPS(frameRate);
-                }
+                pacer.FrameRate = application.TargetFrameRate;
                 SyncScreen(engine);
                 script.QueueFrame(ran, engine);
                 pointer.Poll(engine.Input, engine.Screen.Height);
@@ -141,10 +139,12 @@ internal static class WindowRun
                 }
                 var drawStart = Stopwatch.GetTimestamp();
                 drawer.DrawScene(engine.Scene, renderer);
-                times.EndDraw(drawStart);
+                // The overlay shows the last frame's figures: this frame's drawing ends with the swap.
                 overlay.Draw(engine.Scene, renderer, times, Raylib.GetFPS(), drawer.LastDrawnCount);
                 renderer.EndFrame();
+                times.EndDraw(drawStart);
                 frameTimes?.Write(times);
+                pacer.Wait();
             }
             if (!screenshotTaken && options.ScreenshotFile is { } finalShot)
             {
