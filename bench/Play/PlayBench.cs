@@ -158,6 +158,7 @@ public static class PlayBench
         var steps = new List<float>();
         long engineTicks = 0, libraryTicks = 0, bareTicks = 0, stepCount = 0;
         var advanceWindows = 0;
+        long tickTicks = 0, hookTicks = 0;
         // A copy stepped once first, so the bare side runs compiled code too.
         StepBare(BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld), [0.02f, 0.02f]);
         for (var window = 0; window < MeasuredFrames / CopyWindow; window++)
@@ -166,6 +167,8 @@ public static class PlayBench
             steps.Clear();
             var ticks0 = timings.TickTicks + timings.StepTicks;
             var levelBefore = LevelData.ID;
+            var tick0 = timings.TickTicks;
+            var hook0 = timings.HookTicks;
             var library0 = timings.LibraryTicks;
             for (var i = 0; i < CopyWindow; i++, frame++)
             {
@@ -173,19 +176,22 @@ public static class PlayBench
                 player.PlayFrame(frame);
                 for (var s = before; s < timings.Steps; s++) steps.Add(engine.Time.FixedStep);
             }
-            // A level entered in a window builds the next level inside a hook: the advance is a
-            // goal of its own (the climb's), so such a window is left out of the step's.
-            if (LevelData.ID != levelBefore)
+            // Busy play is the busiest level's: a window after the ball left it is left out, and so
+            // is one in which a level was entered (the advance builds the next level inside a hook,
+            // and it is a goal of its own, the climb's).
+            if (LevelData.ID != levelBefore || LevelData.ID != level)
             {
                 advanceWindows++;
                 continue;
             }
             engineTicks += timings.TickTicks + timings.StepTicks - ticks0;
+            tickTicks += timings.TickTicks - tick0;
+            hookTicks += timings.HookTicks - hook0;
             libraryTicks += timings.LibraryTicks - library0;
             bareTicks += StepBare(bare, steps);
             stepCount += steps.Count;
         }
-        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), stepCount, advanceWindows);
+        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount), stepCount, advanceWindows);
     }
 
     private static long StepBare(nkast.Aether.Physics2D.Dynamics.World world, List<float> steps)

@@ -6,13 +6,13 @@ namespace Vantix.Bench;
 /// The physics of busy play per step, in microseconds: the engine's whole share (the game's
 /// physics ticks, the bridge, the library and the hooks), the library's step inside it, and a
 /// bare library copy of the same world taking the same steps, over the windows of play in which
-/// no level was entered.
+/// the ball is at the busiest level and no level was entered.
 /// </summary>
-public readonly record struct StepFigures(double EngineMicroseconds, double LibraryMicroseconds, double BareMicroseconds, long Steps, int AdvanceWindows)
+public readonly record struct StepFigures(double EngineMicroseconds, double LibraryMicroseconds, double BareMicroseconds, double TickMicroseconds, double HookMicroseconds, long Steps, int LeftOutWindows)
 {
     /// <summary>The engine's physics over the bare library's.</summary>
     public double Ratio => EngineMicroseconds / BareMicroseconds;
 
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"engine physics        {EngineMicroseconds,8:F2} µs a step (ticks, bridge, library, hooks)   bare library copy {BareMicroseconds,8:F2} µs   ratio {Ratio:F3} (goal ≤ 1.15)   the library inside the engine {LibraryMicroseconds:F2} µs; {Steps} steps ({AdvanceWindows} windows of a level advance left out){Environment.NewLine}");
+        $"engine physics        {EngineMicroseconds,8:F2} µs a step (ticks, bridge, library, hooks)   bare library copy {BareMicroseconds,8:F2} µs   ratio {Ratio:F3} (goal ≤ 1.15)   of which the library {LibraryMicroseconds:F2}, the ticks {TickMicroseconds:F2}, the hooks {HookMicroseconds:F2}, the bridge {EngineMicroseconds - LibraryMicroseconds - TickMicroseconds - HookMicroseconds:F2} µs; {Steps} steps ({LeftOutWindows} windows left out: after the busiest level, or with an advance){Environment.NewLine}");
 }
