@@ -44,6 +44,7 @@ public static class GoalsBench
     {
         var rows = new List<GoalRow>();
         var (level, seed) = PlayBench.Busiest();
+        var plays = new List<PlayFigures>();
         foreach (var input in new[] { PlayInput.Keyboard, PlayInput.Pointer })
         {
             var play = PlayBench.Measure(level, seed, input);
@@ -57,6 +58,7 @@ public static class GoalsBench
             rows.Add(new GoalRow($"gen-0 collections in 10,000 frames of {name} play", play.Gen0Collections, 0, ""));
             rows.Add(new GoalRow($"UI work in a held frame / 5 µs, {name} play", play.HeldUiMicroseconds / 5, 1, $"{play.HeldUiMicroseconds:F2} µs; {play.LayoutPasses} layout passes and {play.FocusOrders} focus orders in 10,000 frames (goal 0)"));
             rows.Add(new GoalRow($"frame p99 (logic + physics) / 8.33 ms, {name} play", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
+            plays.Add(play);
         }
         var still = PlayBench.MeasureStill(PlayBench.StillLevel, seed);
         output.Write(still.Describe());
@@ -73,6 +75,8 @@ public static class GoalsBench
         output.WriteLine("| goal | measured | limit | measured / limit | note |");
         output.WriteLine("|---|---:|---:|---:|---|");
         foreach (var row in rows) output.WriteLine(row.Markdown());
+        // Figures of a play that did not play are no figures: the table is out, and the run fails.
+        foreach (var play in plays) play.CheckPlayed(PlayBench.LevelsToClimb);
     }
 
     /// <summary>The child process of <see cref="PlayArgument"/>.</summary>

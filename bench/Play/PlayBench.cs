@@ -23,7 +23,8 @@ public static class PlayBench
 
     private const int WarmUpFrames = 1_200;
     private const int MeasuredFrames = 10_000;
-    private const int LevelsToClimb = 2;
+    /// <summary>Levels busy play must climb to count as play.</summary>
+    public const int LevelsToClimb = 2;
     private const double HalfFrame120Ms = 8.33;
 
     /// <summary>The still ball's level: deep in the tower, where its hazards fire at a ball that never moves.</summary>
@@ -38,9 +39,11 @@ public static class PlayBench
         var (level, seed) = Busiest();
         foreach (var input in new[] { PlayInput.Keyboard, PlayInput.Pointer })
         {
-            output.Write(Measure(level, seed, input).Describe());
+            var play = Measure(level, seed, input);
+            output.Write(play.Describe());
             output.Write(MeasureStep(level, seed, input).Describe());
             output.WriteLine();
+            play.CheckPlayed(LevelsToClimb);
         }
         output.Write(MeasureStill(StillLevel, seed).Describe());
     }
@@ -64,7 +67,7 @@ public static class PlayBench
     }
 
     /// <summary>Plays level <paramref name="level"/> with <paramref name="seed"/> and <paramref name="input"/> and returns its figures.</summary>
-    /// <exception cref="InvalidOperationException">The play missed a launch, climbed fewer than two levels or changed scene.</exception>
+    /// <exception cref="InvalidOperationException">The scene changed during the play.</exception>
     public static PlayFigures Measure(int level, int seed, PlayInput input)
     {
         using var data = new GameDataFolder("vantix-play-bench");
@@ -136,7 +139,6 @@ public static class PlayBench
             FocusOrders: ui.FocusOrders - focusOrders0,
             HeldUiMicroseconds: heldFrames == 0 ? 0 : PhysicsTimings.Milliseconds(heldUiTicks) * 1000 / heldFrames,
             BudgetMilliseconds: HalfFrame120Ms);
-        figures.CheckPlayed(LevelsToClimb);
         return figures;
     }
 
