@@ -117,7 +117,7 @@ public static class PhysicsBench
         {
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            physics.PrepareStep();
+            physics.PrepareStep(Step);
             var t1 = Stopwatch.GetTimestamp();
             var bytes1 = GC.GetAllocatedBytesForCurrentThread();
             physics.AdvanceLibrary(Step);

@@ -120,8 +120,8 @@ internal sealed class PhysicsSynchronizer
         }
     }
 
-    /// <summary>Applies the forces of one step: what was added since the last, gravity scales and constant forces.</summary>
-    public void ApplyForces(Vector2 gravity, SlotList<ConstantForce> forces)
+    /// <summary>Applies the forces of one step of <paramref name="step"/> seconds: what was added since the last, gravity scales and constant forces; and switches each continuous body's sweep for the step.</summary>
+    public void ApplyForces(Vector2 gravity, SlotList<ConstantForce> forces, float step)
     {
         for (var i = 0; i < movers.Count; i++)
         {
@@ -129,6 +129,13 @@ internal sealed class PhysicsSynchronizer
             if (rigidBody.BodyType == BodyType.Dynamic)
             {
                 var body = rigidBody.Anchor!.Body;
+                if (rigidBody.ContinuousCollision)
+                {
+                    // Swept only in a step that can carry it across something: further than its own reach.
+                    var reach = rigidBody.SweepReach;
+                    var sweep = body.Awake && body.LinearVelocity.LengthSquared() * step * step > reach * reach;
+                    if (body.IsBullet != sweep) body.IsBullet = sweep;
+                }
                 if (rigidBody.PendingForce != Vector2.Zero) body.ApplyForce(AetherConvert.ToAether(rigidBody.PendingForce), body.WorldCenter);
                 if (rigidBody.PendingTorque != 0f) body.ApplyTorque(rigidBody.PendingTorque);
                 if (rigidBody.PendingAngularImpulse != 0f) body.ApplyAngularImpulse(rigidBody.PendingAngularImpulse);

@@ -144,7 +144,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (disposed || !(step > 0)) return;
         var start = Stopwatch.GetTimestamp();
-        PrepareStep();
+        PrepareStep(step);
         AdvanceLibrary(step);
         FinishStep();
         var bridged = Stopwatch.GetTimestamp();
@@ -152,11 +152,11 @@ public sealed class PhysicsWorld : IDisposable
         Timings.Add(start, bridged, Stopwatch.GetTimestamp());
     }
 
-    /// <summary>The bridge's work before the library steps: bodies, fixtures, poses and forces.</summary>
-    internal void PrepareStep()
+    /// <summary>The bridge's work before the library steps <paramref name="step"/> seconds: bodies, fixtures, poses, forces and sweeps.</summary>
+    internal void PrepareStep(float step)
     {
         synchronizer.Synchronize();
-        synchronizer.ApplyForces(Gravity, roster.Forces);
+        synchronizer.ApplyForces(Gravity, roster.Forces, step);
     }
 
     /// <summary>The library's own step, with the world locked.</summary>
