@@ -205,7 +205,7 @@ internal sealed class BusyPlayer
             var direction = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
             if (direction.Y < 0.2f) continue;
             var free = engine.Scene.Physics.Raycast(origin, direction, SightDistance, SightMask, out var hit) ? hit.Distance : SightDistance;
-            var score = free * (0.5f + direction.Y) + Lean(cycle * 31 + turn) * (keys ? 2 * Wander : Wander) * SightDistance;
+            var score = free * (0.5f + direction.Y) + Lean(cycle * 31 + turn) * Wander * SightDistance;
             if (score <= bestScore) continue;
             bestScore = score;
             best = angle;
