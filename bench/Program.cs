@@ -10,8 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The goals bench runs this program again: as an empty program, a cold level climb, a play and a drawing run.
-        if (args is [GoalsBench.EmptyArgument]) return 0;
+        // The goals bench runs this program again: as a cold level climb, a play and a drawing run.
         if (args is [GoalsBench.ClimbArgument, var which]) return GoalsBench.Climb(which, Console.Out) ? 0 : 2;
         if (args is [GoalsBench.PlayArgument])
         {

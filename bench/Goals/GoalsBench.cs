@@ -8,14 +8,11 @@ namespace Vantix.Bench;
 /// Every performance goal of the game against its limit, measured in one run and printed as one
 /// table (a ratio at or under 1 meets the goal): the physics bridge in busy play and with 200
 /// bullets, bytes and collections in play, the frame's p99, level advances in a fresh process, the
-/// start-up of the headless and the windowed program against an empty program, and drawing under
+/// start-up of the game scene headless and windowed against an empty console app, and drawing under
 /// a virtual screen with the blur on.
 /// </summary>
 public static class GoalsBench
 {
-    /// <summary>The argument that makes the bench program a near-empty program: it returns at once.</summary>
-    public const string EmptyArgument = "--empty";
-
     /// <summary>
     /// The argument that makes the bench program climb levels from a cold start and print its
     /// figures; followed by <see cref="TowerClimbArgument"/> or <see cref="BenchContentClimbArgument"/>.
@@ -66,6 +63,9 @@ public static class GoalsBench
         rows.Add(new GoalRow($"bytes per frame from our code, a still ball at level {still.Level} for 100,000 frames", still.OurBytesPerFrame, 0, $"{still.AllocatingFrames} frames allocated, at most {still.LargestFrameBytes} B"));
         rows.Add(new GoalRow($"gen-0 collections, a still ball at level {still.Level} for 100,000 frames", still.Gen0Collections, 0, ""));
         rows.Add(new GoalRow("engine physics step / bare library step, 200 bullets in flight", PhysicsBench.BridgeOverBare(), 1.5, "best of 3 rounds"));
+        var volley = VolleyBench.Measure();
+        rows.Add(new GoalRow("slowest frame / 8.33 ms, 100 turrets firing together (Sandbox/Volley), JIT build", volley.SlowestMilliseconds / FrameMs120, 1,
+            $"{volley.SlowestMilliseconds:F2} ms, {volley.SlowestPhysicsMilliseconds:F2} of it physics; the first volley {volley.FirstVolleyMilliseconds:F2} ms (its bullets made and their code run for the first time)"));
         AddShippedRuns(rows);
         AddStartUp(rows);
         AddDrawing(rows);
@@ -171,45 +171,72 @@ public static class GoalsBench
     /// The start-up goals are the shipped build's, the folder <c>dotnet publish -r RID</c> makes
     /// (ReadyToRun, self-contained, as the README's "Publish it" builds it): it is published once
     /// into a temporary folder and timed. The plain <c>dotnet build</c> output (JIT) is timed
-    /// beside it, on its own rows, against the same empty program.
+    /// beside it, on its own rows, against the same empty console app (what <c>dotnet new console</c> makes).
     /// </summary>
     private static void AddStartUp(List<GoalRow> rows)
     {
         var data = Directory.CreateTempSubdirectory("vantix-goals");
         var shipped = Directory.CreateTempSubdirectory("vantix-goals-publish");
+        var console = Directory.CreateTempSubdirectory("vantix-goals-console");
         try
         {
+            var empty = EmptyConsoleApp(console.FullName);
             var published = Publish(Path.Combine("src", "Desktop", "Vantix.Desktop.csproj"), "vantix", shipped.FullName);
-            if (published is null)
+            if (empty is null || published is null)
             {
-                rows.Add(GoalRow.NotMeasured("headless one-frame start / empty program, shipped build", "dotnet publish failed"));
-                rows.Add(GoalRow.NotMeasured("one windowed frame under xvfb / empty program under xvfb, shipped build", "dotnet publish failed"));
+                var why = empty is null ? "the empty console app did not build" : "dotnet publish failed";
+                rows.Add(GoalRow.NotMeasured("headless one-frame start of the game scene / empty console app, shipped build", why));
+                rows.Add(GoalRow.NotMeasured("first windowed frame of the game scene under xvfb / empty console app under xvfb, shipped build", why));
             }
             else
             {
-                AddStartUpRows(rows, "shipped build", published, data.FullName, limit: 4);
+                AddStartUpRows(rows, "shipped build", published, empty, data.FullName, limit: 3);
             }
-            AddStartUpRows(rows, "plain build (JIT), for reference", Vantix(), data.FullName, limit: 4);
+            if (empty is not null) AddStartUpRows(rows, "plain build (JIT), for reference", Vantix(), empty, data.FullName, limit: 3);
         }
         finally
         {
             data.Delete(recursive: true);
             shipped.Delete(recursive: true);
+            console.Delete(recursive: true);
         }
     }
 
-    private static void AddStartUpRows(List<GoalRow> rows, string build, string program, string data, double limit)
+    private static void AddStartUpRows(List<GoalRow> rows, string build, string program, string empty, string data, double limit)
     {
-        var headless = AgainstEmpty(program, ["--headless", "--frames", "1", "--data-dir", data], virtualScreen: false);
-        rows.Add(Ratio($"headless one-frame start / empty program, {build}", headless, limit));
+        var headless = AgainstEmpty(program, empty, ["--headless", "--scene", "1", "--frames", "1", "--data-dir", data], virtualScreen: false);
+        rows.Add(Ratio($"headless one-frame start of the game scene / empty console app, {build}", headless, limit));
         if (!HasVirtualScreen())
         {
-            rows.Add(GoalRow.NotMeasured($"first windowed frame under xvfb / empty program, {build}", "no xvfb-run"));
+            rows.Add(GoalRow.NotMeasured($"first windowed frame of the game scene under xvfb / empty console app under xvfb, {build}", "no xvfb-run"));
             return;
         }
         // Both under xvfb-run, so the virtual screen's own start is on both sides.
-        var windowed = AgainstEmpty(program, ["--windowed", "540x960", "--frames", "1", "--data-dir", data], virtualScreen: true);
-        rows.Add(Ratio($"one windowed frame under xvfb / empty program under xvfb, {build}", windowed, limit));
+        var windowed = AgainstEmpty(program, empty, ["--windowed", "540x960", "--scene", "1", "--frames", "1", "--data-dir", data], virtualScreen: true);
+        rows.Add(Ratio($"first windowed frame of the game scene under xvfb / empty console app under xvfb, {build}", windowed, limit));
+    }
+
+    /// <summary>
+    /// What <c>dotnet new console</c> makes, built in Release into <paramref name="folder"/>: the
+    /// program every start is held against. Null when it did not build.
+    /// </summary>
+    private static string? EmptyConsoleApp(string folder)
+    {
+        File.WriteAllText(Path.Combine(folder, "EmptyApp.csproj"), """
+            <Project Sdk="Microsoft.NET.Sdk">
+              <PropertyGroup>
+                <OutputType>Exe</OutputType>
+                <TargetFramework>net10.0</TargetFramework>
+                <ImplicitUsings>enable</ImplicitUsings>
+                <Nullable>enable</Nullable>
+              </PropertyGroup>
+            </Project>
+            """);
+        File.WriteAllText(Path.Combine(folder, "Program.cs"), "Console.WriteLine(\"Hello, World!\");\n");
+        var output = Path.Combine(folder, "out");
+        var (code, _) = RunProcess("dotnet", ["build", folder, "-c", "Release", "-o", output, "--nologo"], virtualScreen: false);
+        var program = Path.Combine(output, OperatingSystem.IsWindows() ? "EmptyApp.exe" : "EmptyApp");
+        return code == 0 && File.Exists(program) ? program : null;
     }
 
     /// <summary>
@@ -247,7 +274,7 @@ public static class GoalsBench
             rows.Add(GoalRow.NotMeasured(goal, $"the drawing run ended with {code}"));
             return;
         }
-        rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms: the rendering bench's busy frame (300 sprites, lines, trail, lights, particles, text)"));
+        rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.25, $"{p99:F2} ms, the flush and the swap included: the rendering bench's busy frame (300 sprites, lines, trail, lights, particles, text)"));
     }
 
     /// <summary>
@@ -292,7 +319,7 @@ public static class GoalsBench
                 .Select(l => double.Parse(l.Split(',')[3], CultureInfo.InvariantCulture)).Order().ToArray();
             var p99 = draws[(int)(draws.Length * 0.99)];
             var note = blurred ? "radius and factor 50, as the game's blur handler sets them" : "the shipped content switches no blur on";
-            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms over {draws.Length} held frames ({note})"));
+            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.25, $"{p99:F2} ms over {draws.Length} held frames, the flush and the swap included ({note})"));
         }
         finally
         {
@@ -326,20 +353,19 @@ public static class GoalsBench
             : GoalRow.NotMeasured(goal, "a run failed");
 
     /// <summary>
-    /// A program's start against the empty program's: the two run in turn, <see cref="StartPairs"/>
+    /// A program's start against the empty console app's: the two run in turn, <see cref="StartPairs"/>
     /// times after a first run of each, so that a change of the machine's pace falls on both sides
     /// of a pair; the median of the pairs' ratios. Null when a run failed.
     /// </summary>
-    private static StartFigures? AgainstEmpty(string program, string[] args, bool virtualScreen)
+    private static StartFigures? AgainstEmpty(string program, string empty, string[] args, bool virtualScreen)
     {
-        string[] empty = [EmptyArgument];
-        if (WallTime(Self(), empty, virtualScreen) is null || WallTime(program, args, virtualScreen) is null) return null;
+        if (WallTime(empty, [], virtualScreen) is null || WallTime(program, args, virtualScreen) is null) return null;
         var programs = new double[StartPairs];
         var empties = new double[StartPairs];
         var ratios = new double[StartPairs];
         for (var i = 0; i < StartPairs; i++)
         {
-            if (WallTime(Self(), empty, virtualScreen) is not { } e || WallTime(program, args, virtualScreen) is not { } p) return null;
+            if (WallTime(empty, [], virtualScreen) is not { } e || WallTime(program, args, virtualScreen) is not { } p) return null;
             (programs[i], empties[i], ratios[i]) = (p, e, p / e);
         }
         return new StartFigures(Timings.Median(ratios), Timings.Median(programs), Timings.Median(empties), ratios.Min(), ratios.Max());
