@@ -48,14 +48,11 @@ internal sealed class BusyPlayer
     private Key heldY;
     private bool downThisCycle;
     private int panelWait;
-    private readonly int startLevel;
 
-    /// <summary>A player of the game in <paramref name="engine"/>, whose climb begins at <paramref name="level"/>.</summary>
-    public BusyPlayer(Engine engine, PlayInput input, int level)
+    public BusyPlayer(Engine engine, PlayInput input)
     {
         this.engine = engine;
         this.input = input;
-        startLevel = level;
     }
 
     /// <summary>Holds played with the ball in play from the press to the release.</summary>
@@ -67,8 +64,8 @@ internal sealed class BusyPlayer
     /// <summary>Times the ball went down and was brought back.</summary>
     public int Revivals { get; private set; }
 
-    /// <summary>Levels climbed since the player's first frame.</summary>
-    public int LevelsClimbed => LevelData.ID - startLevel;
+    /// <summary>Levels entered since the player's first frame.</summary>
+    public int LevelsClimbed { get; private set; }
 
     /// <summary>The fastest the ball went, world units a second.</summary>
     public float TopSpeed { get; private set; }
@@ -101,6 +98,7 @@ internal sealed class BusyPlayer
         {
             var found = root.GetComponentInChildren<LevelManger>();
             if (found is null) continue;
+            if (!ReferenceEquals(found, controller)) found.LevelAdvanced.AddListener(_ => LevelsClimbed++);
             controller = found;
             ball = found.GetComponent<RigidBody>();
         }

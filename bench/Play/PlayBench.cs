@@ -31,8 +31,10 @@ public static class PlayBench
     public const int StillLevel = 29;
     private const int StillFrames = 100_000;
 
+    private const int StepWarmUpFrames = 300;
+
     /// <summary>Frames between the copies of the world that the bare library steps.</summary>
-    private const int CopyWindow = 500;
+    private const int CopyWindow = 50;
 
     public static void Run(TextWriter output)
     {
@@ -72,7 +74,7 @@ public static class PlayBench
     {
         using var data = new GameDataFolder("vantix-play-bench");
         var engine = Start(data.FullName, level, seed);
-        var player = new BusyPlayer(engine, input, level);
+        var player = new BusyPlayer(engine, input);
 
         long frame = 0;
         for (; frame < WarmUpFrames; frame++) player.PlayFrame(frame);
@@ -143,32 +145,32 @@ public static class PlayBench
     }
 
     /// <summary>
-    /// The same play again, for the physics alone: every <see cref="CopyWindow"/> frames the
-    /// library world is copied into a bare world, which then takes the steps the scene took over
-    /// the window. The engine's side is the game's physics ticks and the whole step (the bridge, the
+    /// The same play again, for the physics alone, until the ball leaves the busiest level: every
+    /// <see cref="CopyWindow"/> frames the library world is copied into a bare world, which then
+    /// takes the steps the scene took over the window. The engine's side is the game's physics ticks and the whole step (the bridge, the
     /// library and the hooks); the library's side is the bare copy's steps.
     /// </summary>
     public static StepFigures MeasureStep(int level, int seed, PlayInput input)
     {
         using var data = new GameDataFolder("vantix-play-bench");
         var engine = Start(data.FullName, level, seed);
-        var player = new BusyPlayer(engine, input, level);
+        var player = new BusyPlayer(engine, input);
         long frame = 0;
-        for (; frame < WarmUpFrames; frame++) player.PlayFrame(frame);
+        // A shorter warm-up than the play's: the measure ends when the ball leaves the level.
+        for (; frame < StepWarmUpFrames; frame++) player.PlayFrame(frame);
 
         var timings = engine.Scene.Physics.Timings;
         var steps = new List<float>();
         long engineTicks = 0, libraryTicks = 0, bareTicks = 0, stepCount = 0;
-        var advanceWindows = 0;
+        var windows = 0;
         long tickTicks = 0, hookTicks = 0;
         // A copy stepped once first, so the bare side runs compiled code too.
         StepBare(BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld), [0.02f, 0.02f]);
-        for (var window = 0; window < MeasuredFrames / CopyWindow; window++)
+        for (; windows < MeasuredFrames / CopyWindow; windows++)
         {
             var bare = BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld);
             steps.Clear();
             var ticks0 = timings.TickTicks + timings.StepTicks;
-            var levelBefore = LevelData.ID;
             var tick0 = timings.TickTicks;
             var hook0 = timings.HookTicks;
             var library0 = timings.LibraryTicks;
@@ -178,14 +180,10 @@ public static class PlayBench
                 player.PlayFrame(frame);
                 for (var s = before; s < timings.Steps; s++) steps.Add(engine.Time.FixedStep);
             }
-            // Busy play is the busiest level's: a window after the ball left it is left out, and so
-            // is one in which a level was entered (the advance builds the next level inside a hook,
-            // and it is a goal of its own, the climb's).
-            if (LevelData.ID != levelBefore || LevelData.ID != level)
-            {
-                advanceWindows++;
-                continue;
-            }
+            // Busy play is the busiest level's: the measure ends with the window in which the ball
+            // entered the next (the advance builds a level inside a hook, and it is a goal of its
+            // own, the climb's), which is left out.
+            if (player.LevelsClimbed > 0) break;
             engineTicks += timings.TickTicks + timings.StepTicks - ticks0;
             tickTicks += timings.TickTicks - tick0;
             hookTicks += timings.HookTicks - hook0;
@@ -193,7 +191,7 @@ public static class PlayBench
             bareTicks += StepBare(bare, steps);
             stepCount += steps.Count;
         }
-        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount), stepCount, advanceWindows);
+        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount), stepCount, windows);
     }
 
     private static long StepBare(nkast.Aether.Physics2D.Dynamics.World world, List<float> steps)
