@@ -90,7 +90,7 @@ public sealed class UIEventSystem
     /// <summary>The focused element itself (the button or slider on <see cref="Focused"/>), or null.</summary>
     public UISelectable? FocusedElement => focused.Exists() ? FocusableOf(focused) : null;
 
-    /// <summary>The object of the topmost element under the pointer as of the last UI update, or null.</summary>
+    /// <summary>The object of the topmost element under the pointer as of the last UI update, or null; null while a drag lasts (the drag has the pointer).</summary>
     public SceneObject? Hovered => hovered.Exists() ? hovered : null;
 
     /// <summary>The object that took the press in progress, or null.</summary>
@@ -280,7 +280,9 @@ public sealed class UIEventSystem
                     break;
             }
         }
-        hovered = pointerSeen ? Raycast(pointer)?.Object : null;
+        // A drag has the pointer to itself (the joystick under a held finger): nothing is hovered,
+        // which also spares the walk of every canvas in each held frame.
+        hovered = pointerSeen && !dragging ? Raycast(pointer)?.Object : null;
     }
 
     /// <summary>True when the pointer is over <paramref name="sceneObject"/> or an element below it.</summary>
