@@ -260,7 +260,10 @@ internal sealed class PhysicsSynchronizer
         // It moved to another body (a rigid body was added or removed, or the object was re-parented).
         if (collider.Fixture is not null && !ReferenceEquals(collider.HostAnchor, target)) owner.Remove(collider);
 
-        if (rigidBody is null && collider.OwnAnchor is { } own && own.FollowTransform()) pairsStale = true;
+        // A collider without a body is static: code moving it (a wall that follows the camera every
+        // frame) finds its pairs in the coming step's own search, after the step's contacts; only
+        // what can hit it, a moving body, matters to it, and those are swept against it anyway.
+        if (rigidBody is null && collider.OwnAnchor is { } own) own.FollowTransform();
 
         var bodyTransform = rigidBody?.Transform ?? collider.Transform;
         ColliderPlacement.Place(collider.Transform, bodyTransform, out var position, out var angle, out var scale);
