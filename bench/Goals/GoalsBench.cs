@@ -28,6 +28,9 @@ public static class GoalsBench
     /// <summary>The argument that makes the bench program play the busiest level and print its bytes per frame, allocating frames and gen-0 collections.</summary>
     public const string PlayArgument = "--play";
 
+    /// <summary>The argument that makes the bench program play the volley sandbox and print its slowest frames.</summary>
+    public const string VolleyArgument = "--volley";
+
     /// <summary>The argument that makes the bench program draw the rendering bench's frame with the blur on and print the p99.</summary>
     public const string DrawArgument = "--draw";
 
@@ -63,9 +66,7 @@ public static class GoalsBench
         rows.Add(new GoalRow($"bytes per frame from our code, a still ball at level {still.Level} for 100,000 frames", still.OurBytesPerFrame, 0, $"{still.AllocatingFrames} frames allocated, at most {still.LargestFrameBytes} B"));
         rows.Add(new GoalRow($"gen-0 collections, a still ball at level {still.Level} for 100,000 frames", still.Gen0Collections, 0, ""));
         rows.Add(new GoalRow("engine physics step / bare library step, 200 bullets in flight", PhysicsBench.BridgeOverBare(), 1.5, "best of 3 rounds"));
-        var volley = VolleyBench.Measure();
-        rows.Add(new GoalRow("slowest frame / 8.33 ms, 100 turrets firing together (Sandbox/Volley), JIT build", volley.SlowestMilliseconds / FrameMs120, 1,
-            $"{volley.SlowestMilliseconds:F2} ms, {volley.SlowestPhysicsMilliseconds:F2} of it physics; the first volley {volley.FirstVolleyMilliseconds:F2} ms (its bullets made and their code run for the first time)"));
+
         AddShippedRuns(rows);
         AddStartUp(rows);
         AddDrawing(rows);
@@ -90,6 +91,14 @@ public static class GoalsBench
         }
         var still = PlayBench.MeasureStill(PlayBench.StillLevel, seed);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{still.OurBytesPerFrame:F2} {still.AllocatingFrames} {still.Gen0Collections}"));
+    }
+
+    /// <summary>The child process of <see cref="VolleyArgument"/>: the slowest later and first volley frames and their physics, in ms.</summary>
+    internal static void Volley(TextWriter output)
+    {
+        var volley = VolleyBench.Measure();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{volley.SlowestMilliseconds:F4} {volley.SlowestPhysicsMilliseconds:F4} {volley.FirstVolleyMilliseconds:F4} {volley.FirstVolleyPhysicsMilliseconds:F4}"));
     }
 
     /// <summary>The child process of <see cref="DrawArgument"/>: prints the drawing's p99 in ms, or fails without a window.</summary>
@@ -145,6 +154,11 @@ public static class GoalsBench
                 rows.Add(new GoalRow(row, figures[1] / FrameMs120, 0.5,
                     $"{figures[1]:F2} ms; the first {figures[0]:F2} ms ({build}, levels of {figures[2]:F0} objects and {figures[3]:F0} colliders on average, preferences on disk)"));
             }
+            // In a fresh process: in this one, the plays have compiled and tuned the bullets' code already.
+            const string volleyGoal = "slowest frame / 8.33 ms, 100 turrets firing together (Sandbox/Volley), fresh process";
+            if (Figures(program, [VolleyArgument]) is not { } volley) rows.Add(GoalRow.NotMeasured(volleyGoal, "the volley did not run"));
+            else rows.Add(new GoalRow(volleyGoal, volley[0] / FrameMs120, 1,
+                $"{volley[0]:F2} ms, {volley[1]:F2} of it physics ({build}); the first volley {volley[2]:F2} ms, {volley[3]:F2} physics (its bullets made and their code run for the first time)"));
             if (Figures(program, [PlayArgument]) is not { } play)
             {
                 rows.Add(GoalRow.NotMeasured(bytes, "the play did not run"));
