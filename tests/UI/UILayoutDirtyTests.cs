@@ -11,7 +11,6 @@ public sealed class UILayoutDirtyTests
         ParentSize,
         ParentAnchors,
         Reparented,
-        Reactivated,
         ScreenResized,
         CanvasReferenceSize,
     }
@@ -20,7 +19,6 @@ public sealed class UILayoutDirtyTests
     [InlineData(Change.ParentSize, 410f)]
     [InlineData(Change.ParentAnchors, 420f)]
     [InlineData(Change.Reparented, 350f)]
-    [InlineData(Change.Reactivated, 580f)]
     [InlineData(Change.ScreenResized, 195f)]
     [InlineData(Change.CanvasReferenceSize, 195f)]
     public void A_change_between_frames_is_laid_out_in_the_next_frame_and_an_idle_frame_lays_out_nothing(Change change, float expectedX)
@@ -47,12 +45,6 @@ public sealed class UILayoutDirtyTests
                 panel.Size = new Vector2(60, 200);
                 break;
             case Change.Reparented: badge.Transform.SetParent(other.Transform, keepWorldPose: false); break;
-            case Change.Reactivated:
-                panel.Object.SetActive(false);
-                ui.Step();
-                panel.Transform.LocalPosition = new Vector3(20, 100, 0);
-                panel.Object.SetActive(true);
-                break;
             case Change.ScreenResized: ui.World.Engine.Screen.Resize(270, 480); break;
             case Change.CanvasReferenceSize: ui.Canvas.ReferenceSize = new Vector2(1080, 1920); break;
         }
@@ -102,5 +94,29 @@ public sealed class UILayoutDirtyTests
         ui.UI.UpdateLayout();
         Assert.Equal(-27f, badge.Transform.LocalPosition.X);
         Assert.Equal(new Vector2(-327, 0), badge.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_panel_hidden_moved_and_shown_again_stands_where_it_was_moved_without_a_layout_pass()
+    {
+        var ui = new UIWorld();
+        var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
+        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
+        badge.AnchorMin = new Vector2(1, 0);
+        badge.AnchorMax = new Vector2(1, 0);
+        badge.Pivot = new Vector2(1, 0);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+
+        panel.Object.SetActive(false);
+        ui.Step();
+        panel.Transform.LocalPosition = new Vector3(20, 100, 0);
+        panel.Object.SetActive(true);
+        ui.Step();
+
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+        // The panel's pivot 20 px right of and 100 px above the canvas's middle (270, 480), the badge 290 px along it.
+        Assert.Equal(580f, badge.ScreenRect.Max.X, 0.01f);
+        Assert.Same(badge.Object, ui.UI.Raycast(new Vector2(575, 590))?.Object);
     }
 }

@@ -237,9 +237,9 @@ public sealed class UIEventSystem
     public long ProcessTicks { get; private set; }
 
     /// <summary>
-    /// Something the layout depends on changed (an element's size, anchors, pivot, position, text or
-    /// activity, a UI transform, a parent, a canvas): the next frame lays the UI out again. Frames
-    /// in which nothing changed skip the layout.
+    /// Something the layout depends on changed (an element's size, anchors, pivot, anchored position
+    /// or text, a parent, a canvas): the next frame lays the UI out again. Frames in which nothing
+    /// changed skip the layout; a transform's pose and an element's activity are read when needed.
     /// </summary>
     internal void LayoutChanged() => layoutDirty = true;
 
