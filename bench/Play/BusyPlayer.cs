@@ -5,9 +5,9 @@ using Vantix.Platform;
 namespace Vantix.Bench;
 
 /// <summary>
-/// The bench's player: every <see cref="Cycle"/> frames it holds, aims at the nearest level line
-/// above the ball (a seeded turn to either side, so a ball stuck under a ledge finds its way
-/// round) and lets go, with the pointer (press, drag the joystick, release) or with the keyboard
+/// The bench's player: every <see cref="Cycle"/> frames it holds, aims up toward the nearest level
+/// line above the ball along the way its ray casts see furthest (a seeded lean to either side, so a
+/// ball stuck under a ledge finds its way round) and lets go, with the pointer (press, drag the joystick, release) or with the keyboard
 /// (hold Space, the aim keys, let go). When the ball is down it takes the revival panel's way back
 /// a player would: revive here while the ball is above the level's birth point, else restart
 /// there. It counts what the play did, so a bench can say it played for real.
@@ -46,7 +46,7 @@ internal sealed class BusyPlayer
     private Vector2 aim;
     private Key heldX;
     private Key heldY;
-    private bool downThisCycle;
+    private bool holding;
     private int panelWait;
 
     public BusyPlayer(Engine engine, PlayInput input)
@@ -85,8 +85,8 @@ internal sealed class BusyPlayer
         FindBall();
         var phase = (int)(frame % Cycle);
         if (phase == 0) Hold(frame);
-        else if (downThisCycle && phase < HoldFrames) Aim(phase);
-        else if (downThisCycle && phase == HoldFrames) Release();
+        else if (holding && phase < HoldFrames) Aim(phase);
+        else if (holding && phase == HoldFrames) Release();
         engine.RunFrame(HeadlessHost.FrameSeconds);
         Watch(phase);
     }
@@ -113,8 +113,8 @@ internal sealed class BusyPlayer
 
     private void Hold(long frame)
     {
-        downThisCycle = InPlay;
-        if (!downThisCycle) return;
+        holding = InPlay;
+        if (!holding) return;
         aim = AimFrom(ball!.Transform.Position, frame / Cycle);
         if (input == PlayInput.Pointer) engine.Input.QueueDown(PressPoint());
         else
@@ -156,7 +156,7 @@ internal sealed class BusyPlayer
             var speed = ball.Velocity.Length();
             TopSpeed = MathF.Max(TopSpeed, speed);
             // The release sets the launch speed in its own frame; a hold the ball did not live through is no cycle.
-            if (downThisCycle && phase == HoldFrames && InPlay)
+            if (holding && phase == HoldFrames && InPlay)
             {
                 CyclesInPlay++;
                 if (launchSpeed > 0 && speed > launchSpeed * 0.9f) Launches++;

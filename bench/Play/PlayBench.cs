@@ -130,6 +130,7 @@ public static class PlayBench
             Launches: player.Launches,
             Revivals: player.Revivals,
             LevelsClimbed: player.LevelsClimbed,
+            TopSpeed: player.TopSpeed,
             OurBytesPerFrame: (double)(bytes - libraryBytes) / MeasuredFrames,
             AllocatingFrames: allocatingFrames,
             LargestFrameBytes: largestFrameBytes,

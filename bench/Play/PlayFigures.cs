@@ -16,6 +16,7 @@ public readonly record struct PlayFigures(
     int Launches,
     int Revivals,
     int LevelsClimbed,
+    float TopSpeed,
     double OurBytesPerFrame,
     int AllocatingFrames,
     long LargestFrameBytes,
@@ -49,7 +50,7 @@ public readonly record struct PlayFigures(
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"{InputName} play: level {Level} (seed {Seed}) of the shipped game scene, the busiest start searched: {Bodies} library bodies, {Objects} objects, {WorldSwitches} world switches");
-        text.AppendLine(c, $"played                {Frames} frames: {Launches} launches in {Cycles} holds with the ball in play, {LevelsClimbed} levels climbed, {Revivals} times brought back");
+        text.AppendLine(c, $"played                {Frames} frames: {Launches} launches in {Cycles} holds with the ball in play, {LevelsClimbed} levels climbed, {Revivals} times brought back, top speed {TopSpeed:F1} units a second");
         text.AppendLine(c, $"bytes per frame       our code {OurBytesPerFrame,8:F1} (goal 0; {AllocatingFrames} frames allocated, at most {LargestFrameBytes} B)   inside the library {LibraryBytesPerFrame,8:F1}");
         text.AppendLine(c, $"frame logic+physics   p99 {FrameP99Milliseconds:F3} ms, median {FrameMedianMilliseconds:F3} ms; p99 / {BudgetMilliseconds} ms {FrameRatio:F3} (goal ≤ 0.25)");
         text.AppendLine(c, $"gen-0 collections     {Gen0Collections} in {Frames} frames (goal 0)");
