@@ -10,8 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The goals bench runs this program again: as an empty program, a cold level climb, a play and a drawing run.
-        if (args is [GoalsBench.EmptyArgument]) return 0;
+        // The goals bench runs this program again: as a cold level climb, a play, a volley and a drawing run.
         if (args is [GoalsBench.ClimbArgument, var which]) return GoalsBench.Climb(which, Console.Out) ? 0 : 2;
         if (args is [GoalsBench.PlayArgument])
         {
@@ -19,6 +18,11 @@ public static class Program
             return 0;
         }
         if (args is [GoalsBench.DrawArgument]) return GoalsBench.Draw(Console.Out);
+        if (args is [GoalsBench.VolleyArgument])
+        {
+            GoalsBench.Volley(Console.Out);
+            return 0;
+        }
         var benches = typeof(Program).Assembly.GetTypes()
             .Where(t => t.IsClass && t.IsAbstract && t.IsSealed && t.Name.EndsWith("Bench", StringComparison.Ordinal))
             .Select(t => (Type: t, Run: t.GetMethod("Run", BindingFlags.Public | BindingFlags.Static, [typeof(TextWriter)])))

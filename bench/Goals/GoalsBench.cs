@@ -8,14 +8,11 @@ namespace Vantix.Bench;
 /// Every performance goal of the game against its limit, measured in one run and printed as one
 /// table (a ratio at or under 1 meets the goal): the physics bridge in busy play and with 200
 /// bullets, bytes and collections in play, the frame's p99, level advances in a fresh process, the
-/// start-up of the headless and the windowed program against an empty program, and drawing under
+/// start-up of the game scene headless and windowed against an empty console app, and drawing under
 /// a virtual screen with the blur on.
 /// </summary>
 public static class GoalsBench
 {
-    /// <summary>The argument that makes the bench program a near-empty program: it returns at once.</summary>
-    public const string EmptyArgument = "--empty";
-
     /// <summary>
     /// The argument that makes the bench program climb levels from a cold start and print its
     /// figures; followed by <see cref="TowerClimbArgument"/> or <see cref="BenchContentClimbArgument"/>.
@@ -31,6 +28,9 @@ public static class GoalsBench
     /// <summary>The argument that makes the bench program play the busiest level and print its bytes per frame, allocating frames and gen-0 collections.</summary>
     public const string PlayArgument = "--play";
 
+    /// <summary>The argument that makes the bench program play the volley sandbox and print its slowest frames.</summary>
+    public const string VolleyArgument = "--volley";
+
     /// <summary>The argument that makes the bench program draw the rendering bench's frame with the blur on and print the p99.</summary>
     public const string DrawArgument = "--draw";
 
@@ -44,14 +44,29 @@ public static class GoalsBench
     {
         var rows = new List<GoalRow>();
         var (level, seed) = PlayBench.Busiest();
-        var play = PlayBench.Measure(level, seed);
-        output.Write(play.Describe());
+        var plays = new List<PlayFigures>();
+        foreach (var input in new[] { PlayInput.Keyboard, PlayInput.Pointer })
+        {
+            var play = PlayBench.Measure(level, seed, input);
+            var step = PlayBench.MeasureStep(level, seed, input);
+            output.Write(play.Describe());
+            output.Write(step.Describe());
+            output.WriteLine();
+            var name = play.InputName;
+            rows.Add(new GoalRow($"engine physics (ticks and hooks included) / bare library copy, busy {name} play with a laser", step.Ratio, 1.15, $"{step.EngineMicroseconds:F2} / {step.BareMicroseconds:F2} µs a step; {play.Launches} launches in {play.Cycles} holds, {play.LevelsClimbed} levels climbed"));
+            rows.Add(new GoalRow($"bytes per frame from our code, 10,000 frames of {name} play, JIT build", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated, at most {play.LargestFrameBytes} B; the library's {play.LibraryBytesPerFrame:F1} B apart"));
+            rows.Add(new GoalRow($"gen-0 collections in 10,000 frames of {name} play", play.Gen0Collections, 0, ""));
+            rows.Add(new GoalRow($"UI work in a held frame / 5 µs, {name} play", play.HeldUiMicroseconds / 5, 1, $"{play.HeldUiMicroseconds:F2} µs; {play.LayoutPasses} layout passes and {play.FocusOrders} focus orders in 10,000 frames (goal 0)"));
+            rows.Add(new GoalRow($"frame p99 (logic + physics) / 8.33 ms, {name} play", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
+            plays.Add(play);
+        }
+        var still = PlayBench.MeasureStill(PlayBench.StillLevel, seed);
+        output.Write(still.Describe());
         output.WriteLine();
-        rows.Add(new GoalRow("engine physics step / library step, busy play with the world switch", play.StepRatio, 1.5, $"{play.StepMicroseconds:F2} / {play.LibraryMicroseconds:F2} µs a step"));
+        rows.Add(new GoalRow($"bytes per frame from our code, a still ball at level {still.Level} for 100,000 frames", still.OurBytesPerFrame, 0, $"{still.AllocatingFrames} frames allocated, at most {still.LargestFrameBytes} B"));
+        rows.Add(new GoalRow($"gen-0 collections, a still ball at level {still.Level} for 100,000 frames", still.Gen0Collections, 0, ""));
         rows.Add(new GoalRow("engine physics step / bare library step, 200 bullets in flight", PhysicsBench.BridgeOverBare(), 1.5, "best of 3 rounds"));
-        rows.Add(new GoalRow("bytes per frame from our code, 10,000 frames of play, JIT build", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated; the library's {play.LibraryBytesPerFrame:F1} B apart"));
-        rows.Add(new GoalRow("frame p99 (logic + physics) / 8.33 ms", play.FrameRatio, 0.25, $"{play.FrameP99Milliseconds:F3} ms"));
-        rows.Add(new GoalRow("gen-0 collections in 10,000 frames", play.Gen0Collections, 0, ""));
+
         AddShippedRuns(rows);
         AddStartUp(rows);
         AddDrawing(rows);
@@ -61,14 +76,29 @@ public static class GoalsBench
         output.WriteLine("| goal | measured | limit | measured / limit | note |");
         output.WriteLine("|---|---:|---:|---:|---|");
         foreach (var row in rows) output.WriteLine(row.Markdown());
+        // Figures of a play that did not play are no figures: the table is out, and the run fails.
+        foreach (var play in plays) play.CheckPlayed(PlayBench.LevelsToClimb);
     }
 
     /// <summary>The child process of <see cref="PlayArgument"/>.</summary>
     internal static void Play(TextWriter output)
     {
         var (level, seed) = PlayBench.Busiest();
-        var play = PlayBench.Measure(level, seed);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{play.OurBytesPerFrame:F2} {play.AllocatingFrames} {play.Gen0Collections}"));
+        foreach (var input in new[] { PlayInput.Keyboard, PlayInput.Pointer })
+        {
+            var play = PlayBench.Measure(level, seed, input);
+            output.Write(string.Create(CultureInfo.InvariantCulture, $"{play.OurBytesPerFrame:F2} {play.AllocatingFrames} {play.Gen0Collections} "));
+        }
+        var still = PlayBench.MeasureStill(PlayBench.StillLevel, seed);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{still.OurBytesPerFrame:F2} {still.AllocatingFrames} {still.Gen0Collections}"));
+    }
+
+    /// <summary>The child process of <see cref="VolleyArgument"/>: the slowest later and first volley frames and their physics, in ms.</summary>
+    internal static void Volley(TextWriter output)
+    {
+        var volley = VolleyBench.Measure();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{volley.SlowestMilliseconds:F4} {volley.SlowestPhysicsMilliseconds:F4} {volley.FirstVolleyMilliseconds:F4} {volley.FirstVolleyPhysicsMilliseconds:F4}"));
     }
 
     /// <summary>The child process of <see cref="DrawArgument"/>: prints the drawing's p99 in ms, or fails without a window.</summary>
@@ -107,7 +137,7 @@ public static class GoalsBench
     {
         const string goal = "slowest of 100 level advances (first included) / 8.33 ms, fresh process, the shipped tower";
         const string heavier = "slowest of 100 level advances / 8.33 ms, fresh process, the level bench's heavier content, for reference";
-        const string bytes = "bytes per frame from our code, 10,000 frames of play, shipped build";
+        const string bytes = "bytes per frame from our code, shipped build";
         var shipped = Directory.CreateTempSubdirectory("vantix-goals-bench");
         try
         {
@@ -124,8 +154,19 @@ public static class GoalsBench
                 rows.Add(new GoalRow(row, figures[1] / FrameMs120, 0.5,
                     $"{figures[1]:F2} ms; the first {figures[0]:F2} ms ({build}, levels of {figures[2]:F0} objects and {figures[3]:F0} colliders on average, preferences on disk)"));
             }
-            if (Figures(program, [PlayArgument]) is not { } play) rows.Add(GoalRow.NotMeasured(bytes, "the play did not run"));
-            else rows.Add(new GoalRow(bytes, play[0], 0, $"{play[1]:F0} frames allocated ({build}); {play[2]:F0} gen-0 collections"));
+            // In a fresh process: in this one, the plays have compiled and tuned the bullets' code already.
+            const string volleyGoal = "slowest frame / 8.33 ms, 100 turrets firing together (Sandbox/Volley), fresh process";
+            if (Figures(program, [VolleyArgument]) is not { } volley) rows.Add(GoalRow.NotMeasured(volleyGoal, "the volley did not run"));
+            else rows.Add(new GoalRow(volleyGoal, volley[0] / FrameMs120, 1,
+                $"{volley[0]:F2} ms, {volley[1]:F2} of it physics ({build}); the first volley {volley[2]:F2} ms, {volley[3]:F2} physics (its bullets made and their code run for the first time)"));
+            if (Figures(program, [PlayArgument]) is not { } play)
+            {
+                rows.Add(GoalRow.NotMeasured(bytes, "the play did not run"));
+                return;
+            }
+            string[] runs = ["10,000 frames of keyboard play", "10,000 frames of pointer play", $"a still ball at level {PlayBench.StillLevel} for 100,000 frames"];
+            for (var i = 0; i < runs.Length; i++)
+                rows.Add(new GoalRow($"bytes per frame from our code, {runs[i]}, shipped build", play[3 * i], 0, $"{play[3 * i + 1]:F0} frames allocated ({build}); {play[3 * i + 2]:F0} gen-0 collections"));
         }
         finally
         {
@@ -144,45 +185,72 @@ public static class GoalsBench
     /// The start-up goals are the shipped build's, the folder <c>dotnet publish -r RID</c> makes
     /// (ReadyToRun, self-contained, as the README's "Publish it" builds it): it is published once
     /// into a temporary folder and timed. The plain <c>dotnet build</c> output (JIT) is timed
-    /// beside it, on its own rows, against the same empty program.
+    /// beside it, on its own rows, against the same empty console app (what <c>dotnet new console</c> makes).
     /// </summary>
     private static void AddStartUp(List<GoalRow> rows)
     {
         var data = Directory.CreateTempSubdirectory("vantix-goals");
         var shipped = Directory.CreateTempSubdirectory("vantix-goals-publish");
+        var console = Directory.CreateTempSubdirectory("vantix-goals-console");
         try
         {
+            var empty = EmptyConsoleApp(console.FullName);
             var published = Publish(Path.Combine("src", "Desktop", "Vantix.Desktop.csproj"), "vantix", shipped.FullName);
-            if (published is null)
+            if (empty is null || published is null)
             {
-                rows.Add(GoalRow.NotMeasured("headless one-frame start / empty program, shipped build", "dotnet publish failed"));
-                rows.Add(GoalRow.NotMeasured("one windowed frame under xvfb / empty program under xvfb, shipped build", "dotnet publish failed"));
+                var why = empty is null ? "the empty console app did not build" : "dotnet publish failed";
+                rows.Add(GoalRow.NotMeasured("headless one-frame start of the game scene / empty console app, shipped build", why));
+                rows.Add(GoalRow.NotMeasured("first windowed frame of the game scene under xvfb / empty console app under xvfb, shipped build", why));
             }
             else
             {
-                AddStartUpRows(rows, "shipped build", published, data.FullName, limit: 4);
+                AddStartUpRows(rows, "shipped build", published, empty, data.FullName, limit: 3);
             }
-            AddStartUpRows(rows, "plain build (JIT), for reference", Vantix(), data.FullName, limit: 4);
+            if (empty is not null) AddStartUpRows(rows, "plain build (JIT), for reference", Vantix(), empty, data.FullName, limit: 3);
         }
         finally
         {
             data.Delete(recursive: true);
             shipped.Delete(recursive: true);
+            console.Delete(recursive: true);
         }
     }
 
-    private static void AddStartUpRows(List<GoalRow> rows, string build, string program, string data, double limit)
+    private static void AddStartUpRows(List<GoalRow> rows, string build, string program, string empty, string data, double limit)
     {
-        var headless = AgainstEmpty(program, ["--headless", "--frames", "1", "--data-dir", data], virtualScreen: false);
-        rows.Add(Ratio($"headless one-frame start / empty program, {build}", headless, limit));
+        var headless = AgainstEmpty(program, empty, ["--headless", "--scene", "1", "--frames", "1", "--data-dir", data], virtualScreen: false);
+        rows.Add(Ratio($"headless one-frame start of the game scene / empty console app, {build}", headless, limit));
         if (!HasVirtualScreen())
         {
-            rows.Add(GoalRow.NotMeasured($"first windowed frame under xvfb / empty program, {build}", "no xvfb-run"));
+            rows.Add(GoalRow.NotMeasured($"first windowed frame of the game scene under xvfb / empty console app under xvfb, {build}", "no xvfb-run"));
             return;
         }
         // Both under xvfb-run, so the virtual screen's own start is on both sides.
-        var windowed = AgainstEmpty(program, ["--windowed", "540x960", "--frames", "1", "--data-dir", data], virtualScreen: true);
-        rows.Add(Ratio($"one windowed frame under xvfb / empty program under xvfb, {build}", windowed, limit));
+        var windowed = AgainstEmpty(program, empty, ["--windowed", "540x960", "--scene", "1", "--frames", "1", "--data-dir", data], virtualScreen: true);
+        rows.Add(Ratio($"first windowed frame of the game scene under xvfb / empty console app under xvfb, {build}", windowed, limit));
+    }
+
+    /// <summary>
+    /// What <c>dotnet new console</c> makes, built in Release into <paramref name="folder"/>: the
+    /// program every start is held against. Null when it did not build.
+    /// </summary>
+    private static string? EmptyConsoleApp(string folder)
+    {
+        File.WriteAllText(Path.Combine(folder, "EmptyApp.csproj"), """
+            <Project Sdk="Microsoft.NET.Sdk">
+              <PropertyGroup>
+                <OutputType>Exe</OutputType>
+                <TargetFramework>net10.0</TargetFramework>
+                <ImplicitUsings>enable</ImplicitUsings>
+                <Nullable>enable</Nullable>
+              </PropertyGroup>
+            </Project>
+            """);
+        File.WriteAllText(Path.Combine(folder, "Program.cs"), "Console.WriteLine(\"Hello, World!\");\n");
+        var output = Path.Combine(folder, "out");
+        var (code, _) = RunProcess("dotnet", ["build", folder, "-c", "Release", "-o", output, "--nologo"], virtualScreen: false);
+        var program = Path.Combine(output, OperatingSystem.IsWindows() ? "EmptyApp.exe" : "EmptyApp");
+        return code == 0 && File.Exists(program) ? program : null;
     }
 
     /// <summary>
@@ -220,7 +288,7 @@ public static class GoalsBench
             rows.Add(GoalRow.NotMeasured(goal, $"the drawing run ended with {code}"));
             return;
         }
-        rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms: the rendering bench's busy frame (300 sprites, lines, trail, lights, particles, text)"));
+        rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.25, $"{p99:F2} ms, the flush and the swap included: the rendering bench's busy frame (300 sprites, lines, trail, lights, particles, text)"));
     }
 
     /// <summary>
@@ -265,7 +333,7 @@ public static class GoalsBench
                 .Select(l => double.Parse(l.Split(',')[3], CultureInfo.InvariantCulture)).Order().ToArray();
             var p99 = draws[(int)(draws.Length * 0.99)];
             var note = blurred ? "radius and factor 50, as the game's blur handler sets them" : "the shipped content switches no blur on";
-            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.5, $"{p99:F2} ms over {draws.Length} held frames ({note})"));
+            rows.Add(new GoalRow(goal, p99 / FrameMs60, 0.25, $"{p99:F2} ms over {draws.Length} held frames, the flush and the swap included ({note})"));
         }
         finally
         {
@@ -299,20 +367,19 @@ public static class GoalsBench
             : GoalRow.NotMeasured(goal, "a run failed");
 
     /// <summary>
-    /// A program's start against the empty program's: the two run in turn, <see cref="StartPairs"/>
+    /// A program's start against the empty console app's: the two run in turn, <see cref="StartPairs"/>
     /// times after a first run of each, so that a change of the machine's pace falls on both sides
     /// of a pair; the median of the pairs' ratios. Null when a run failed.
     /// </summary>
-    private static StartFigures? AgainstEmpty(string program, string[] args, bool virtualScreen)
+    private static StartFigures? AgainstEmpty(string program, string empty, string[] args, bool virtualScreen)
     {
-        string[] empty = [EmptyArgument];
-        if (WallTime(Self(), empty, virtualScreen) is null || WallTime(program, args, virtualScreen) is null) return null;
+        if (WallTime(empty, [], virtualScreen) is null || WallTime(program, args, virtualScreen) is null) return null;
         var programs = new double[StartPairs];
         var empties = new double[StartPairs];
         var ratios = new double[StartPairs];
         for (var i = 0; i < StartPairs; i++)
         {
-            if (WallTime(Self(), empty, virtualScreen) is not { } e || WallTime(program, args, virtualScreen) is not { } p) return null;
+            if (WallTime(empty, [], virtualScreen) is not { } e || WallTime(program, args, virtualScreen) is not { } p) return null;
             (programs[i], empties[i], ratios[i]) = (p, e, p / e);
         }
         return new StartFigures(Timings.Median(ratios), Timings.Median(programs), Timings.Median(empties), ratios.Min(), ratios.Max());

@@ -59,6 +59,35 @@ public static class PhysicsBench
             output.WriteLine($"bytes per step       bridge's own {bridge.OwnBytes,8:F1}   inside the library (bridge) {bridge.LibraryBytes,8:F1}   bare library {bare.Bytes,8:F1}");
             output.WriteLine($"whole engine frame   {bridge.Frame,9:F1} µs = {bridge.Frame / FrameBudgetMicroseconds:P1} of a 60 Hz frame, {bridge.FrameBytes:F1} bytes; {bridge.Contacts} contacts delivered");
         }
+        output.WriteLine();
+        output.WriteLine("| dynamic bodies | engine step | bare library step | engine / bare |");
+        output.WriteLine("|---:|---:|---:|---:|");
+        foreach (var (bodies, engine, bare) in Scaling(10, 100, 1000))
+            output.WriteLine($"| {bodies:N0} | {engine:F1} µs | {bare:F1} µs | {engine / bare:F2} |");
+    }
+
+    /// <summary>
+    /// The bridge against the bare library as the world grows: for each count of circles (each with
+    /// a contact hook, in a box grown to keep them as crowded), the best of <see cref="Rounds"/>
+    /// rounds of each side: the bridge's step and the bare step in µs.
+    /// </summary>
+    public static IReadOnlyList<(int Bodies, double Bridge, double Bare)> Scaling(params int[] counts)
+    {
+        var rows = new List<(int, double, double)>();
+        foreach (var count in counts)
+        {
+            MeasureBridge(0, count);
+            MeasureBare(0, count);
+            var bridge = double.MaxValue;
+            var bare = double.MaxValue;
+            for (var round = 0; round < Rounds; round++)
+            {
+                bridge = Math.Min(bridge, MeasureBridge(0, count).Total);
+                bare = Math.Min(bare, MeasureBare(0, count).Total);
+            }
+            rows.Add((count, bridge, bare));
+        }
+        return rows;
     }
 
     /// <summary>The bridge's step over the library's bare step of the same 200 circles, best of <see cref="Rounds"/> rounds each.</summary>
@@ -76,16 +105,17 @@ public static class PhysicsBench
         return bridge / bare;
     }
 
-    private static BridgeFigures MeasureBridge(int continuousCount)
+    private static BridgeFigures MeasureBridge(int continuousCount, int count = CircleCount)
     {
         var engine = new Engine(new EngineSetup { Console = new EngineConsole(echoToStandardError: false) });
         var scene = engine.LoadEmptyScene("PhysicsBench");
         scene.Physics.Gravity = Vector2.Zero;
         var random = new Random(Seed);
-        var counters = new ContactCounter[CircleCount];
-        for (var i = 0; i < CircleCount; i++)
+        var counters = new ContactCounter[count];
+        var half = HalfBoxFor(count);
+        for (var i = 0; i < count; i++)
         {
-            var (position, velocity) = Start(random);
+            var (position, velocity) = Start(random, half);
             var ball = scene.CreateObject($"Circle{i}");
             ball.Transform.Position = new Vector3(position, 0f);
             var body = ball.AddComponent<RigidBody>();
@@ -99,7 +129,7 @@ public static class PhysicsBench
             collider.Bounciness = 1f;
             counters[i] = ball.AddComponent<ContactCounter>();
         }
-        foreach (var (center, size) in Walls())
+        foreach (var (center, size) in Walls(half))
         {
             var wall = scene.CreateObject("Wall");
             wall.Transform.Position = new Vector3(center, 0f);
@@ -117,7 +147,7 @@ public static class PhysicsBench
         {
             var bytes0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            physics.PrepareStep();
+            physics.PrepareStep(Step);
             var t1 = Stopwatch.GetTimestamp();
             var bytes1 = GC.GetAllocatedBytesForCurrentThread();
             physics.AdvanceLibrary(Step);
@@ -152,13 +182,14 @@ public static class PhysicsBench
             contacts);
     }
 
-    private static BareFigures MeasureBare(int continuousCount)
+    private static BareFigures MeasureBare(int continuousCount, int count = CircleCount)
     {
         var world = new World(new AetherVector2(0f, 0f));
         var random = new Random(Seed);
-        for (var i = 0; i < CircleCount; i++)
+        var half = HalfBoxFor(count);
+        for (var i = 0; i < count; i++)
         {
-            var (position, velocity) = Start(random);
+            var (position, velocity) = Start(random, half);
             var body = world.CreateBody(new AetherVector2(position.X, position.Y), 0f, AetherBodyType.Dynamic);
             var fixture = body.CreateFixture(new CircleShape(Radius, 1f / (MathF.PI * Radius * Radius)));
             fixture.Friction = 0f;
@@ -167,7 +198,7 @@ public static class PhysicsBench
             body.LinearVelocity = new AetherVector2(velocity.X, velocity.Y);
             body.IsBullet = i < continuousCount;
         }
-        foreach (var (center, size) in Walls())
+        foreach (var (center, size) in Walls(half))
         {
             var wall = world.CreateBody(new AetherVector2(center.X, center.Y), 0f, AetherBodyType.Static);
             var fixture = wall.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(size.X / 2, size.Y / 2), 0f));
@@ -184,18 +215,21 @@ public static class PhysicsBench
         return new BareFigures(Microseconds(ticks), (double)bytes / MeasuredSteps);
     }
 
-    private static (Vector2 Position, Vector2 Velocity) Start(Random random)
+    // The box grows with the count, so every count crowds its circles alike.
+    private static float HalfBoxFor(int count) => HalfBox * MathF.Sqrt(count / (float)CircleCount);
+
+    private static (Vector2 Position, Vector2 Velocity) Start(Random random, float halfBox)
     {
-        var inside = HalfBox - 2 * Radius;
+        var inside = halfBox - 2 * Radius;
         var position = new Vector2((random.NextSingle() * 2 - 1) * inside, (random.NextSingle() * 2 - 1) * inside);
         var velocity = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1) * MaxStartSpeed;
         return (position, velocity);
     }
 
-    private static IEnumerable<(Vector2 Center, Vector2 Size)> Walls()
+    private static IEnumerable<(Vector2 Center, Vector2 Size)> Walls(float halfBox)
     {
-        var reach = HalfBox + WallThickness / 2;
-        var length = 2 * HalfBox + 2 * WallThickness;
+        var reach = halfBox + WallThickness / 2;
+        var length = 2 * halfBox + 2 * WallThickness;
         yield return (new Vector2(0f, -reach), new Vector2(length, WallThickness));
         yield return (new Vector2(0f, reach), new Vector2(length, WallThickness));
         yield return (new Vector2(-reach, 0f), new Vector2(WallThickness, length));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Vantix.Desktop;
 using Vantix.Game;
 using Vantix.Platform;
@@ -7,12 +6,14 @@ using Vantix.Platform;
 namespace Vantix.Bench;
 
 /// <summary>
-/// Busy play on the shipped game scene: a deep level of the tower (the busiest pieces), the pointer
-/// pressed, dragged and released over and over (slow motion, the world switch flipping its group,
-/// launches), <see cref="MeasuredFrames"/> headless frames measured after a warm-up. Prints the
-/// engine's physics step against the library's own step of the same bodies, the bytes our code and
-/// the library allocate per frame, the frame's p99 (logic and physics) against a quarter of a
-/// 120 Hz frame, and the garbage collections.
+/// Busy play on the shipped game scene: a deep level of the tower (the busiest pieces) played by
+/// <see cref="BusyPlayer"/> with the pointer or the keyboard (slow motion, the world switch flipping
+/// its group, launches, climbs), <see cref="MeasuredFrames"/> headless frames measured after a
+/// warm-up. Prints the bytes our code and the library allocate per frame, the frame's p99 (logic
+/// and physics) against a quarter of a 120 Hz frame, the UI's work in held frames, the garbage
+/// collections, and, in a second run of the same play, the engine's physics (the game's physics
+/// ticks, the bridge, the library and the hooks) against a bare library world copied from it
+/// (<see cref="MeasureStep"/>). Fails when the play did not launch at every hold or did not climb two levels.
 /// </summary>
 public static class PlayBench
 {
@@ -22,16 +23,31 @@ public static class PlayBench
 
     private const int WarmUpFrames = 1_200;
     private const int MeasuredFrames = 10_000;
-
-    /// <summary>Press, hold and release every this many frames.</summary>
-    private const int Cycle = 90;
-    private const int HoldFrames = 24;
+    /// <summary>Levels busy play must climb to count as play.</summary>
+    public const int LevelsToClimb = 2;
     private const double HalfFrame120Ms = 8.33;
+
+    /// <summary>The still ball's level: deep in the tower, where its hazards fire at a ball that never moves.</summary>
+    public const int StillLevel = 29;
+    private const int StillFrames = 100_000;
+
+    private const int StepWarmUpFrames = 300;
+
+    /// <summary>Frames between the copies of the world that the bare library steps.</summary>
+    private const int CopyWindow = 50;
 
     public static void Run(TextWriter output)
     {
         var (level, seed) = Busiest();
-        output.Write(Measure(level, seed).Describe());
+        foreach (var input in new[] { PlayInput.Keyboard, PlayInput.Pointer })
+        {
+            var play = Measure(level, seed, input);
+            output.Write(play.Describe());
+            output.Write(MeasureStep(level, seed, input).Describe());
+            output.WriteLine();
+            play.CheckPlayed(LevelsToClimb);
+        }
+        output.Write(MeasureStill(StillLevel, seed).Describe());
     }
 
     /// <summary>The level and seed whose first frames show the most world switches, then the most bodies.</summary>
@@ -52,27 +68,30 @@ public static class PlayBench
         return (best.Level, best.Seed);
     }
 
-    /// <summary>Plays level <paramref name="level"/> with <paramref name="seed"/> and returns its figures.</summary>
-    public static PlayFigures Measure(int level, int seed)
+    /// <summary>Plays level <paramref name="level"/> with <paramref name="seed"/> and <paramref name="input"/> and returns its figures.</summary>
+    /// <exception cref="InvalidOperationException">The scene changed during the play.</exception>
+    public static PlayFigures Measure(int level, int seed, PlayInput input)
     {
         using var data = new GameDataFolder("vantix-play-bench");
         var engine = Start(data.FullName, level, seed);
+        var player = new BusyPlayer(engine, input);
 
         long frame = 0;
-        for (; frame < WarmUpFrames; frame++) PlayFrame(engine, frame);
+        for (; frame < WarmUpFrames; frame++) player.PlayFrame(frame);
+        player.ResetCounts();
 
         var physics = engine.Scene.Physics;
+        var ui = engine.Scene.UI;
         var bodies = physics.LibraryBodyCount;
         var switches = CountSwitches(engine.Scene);
         var objects = CountObjects(engine.Scene);
         var timings = physics.Timings;
-        var steps0 = timings.Steps;
-        var step0 = timings.StepTicks;
-        var library0 = timings.LibraryTicks;
-        var hooks0 = timings.HookTicks;
         var libraryBytes0 = timings.LibraryBytes;
-        var layouts0 = engine.Scene.UI.LayoutPasses;
+        var layouts0 = ui.LayoutPasses;
+        var focusOrders0 = ui.FocusOrders;
         var frameTicks = new long[MeasuredFrames];
+        long heldUiTicks = 0;
+        var heldFrames = 0;
         GC.Collect();
         var allocatingFrames = 0;
         long largestFrameBytes = 0;
@@ -81,31 +100,37 @@ public static class PlayBench
         for (var i = 0; i < MeasuredFrames; i++, frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes;
+            var uiBefore = ui.ProcessTicks;
             var start = Stopwatch.GetTimestamp();
-            PlayFrame(engine, frame);
+            player.PlayFrame(frame);
             frameTicks[i] = Stopwatch.GetTimestamp() - start;
             var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
             if (ours > 0) allocatingFrames++;
             largestFrameBytes = Math.Max(largestFrameBytes, ours);
+            if (playerController.Down)
+            {
+                heldUiTicks += ui.ProcessTicks - uiBefore;
+                heldFrames++;
+            }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         var collections = GC.CollectionCount(0) - collections0;
         if (!ReferenceEquals(engine.Scene.Physics, physics)) throw new InvalidOperationException("the scene changed during the measured play");
-
-        Array.Sort(frameTicks);
-        var steps = timings.Steps - steps0;
         var libraryBytes = timings.LibraryBytes - libraryBytes0;
-        return new PlayFigures(
+        Array.Sort(frameTicks);
+        var figures = new PlayFigures(
+            Input: input,
             Level: level,
             Seed: seed,
             Bodies: bodies,
             WorldSwitches: switches,
             Objects: objects,
             Frames: MeasuredFrames,
-            Steps: steps,
-            StepMicroseconds: Microseconds(timings.StepTicks - step0 - (timings.HookTicks - hooks0), steps),
-            LibraryMicroseconds: Microseconds(timings.LibraryTicks - library0, steps),
-            HookMicroseconds: Microseconds(timings.HookTicks - hooks0, steps),
+            Cycles: player.CyclesInPlay,
+            Launches: player.Launches,
+            Revivals: player.Revivals,
+            LevelsClimbed: player.LevelsClimbed,
+            TopSpeed: player.TopSpeed,
             OurBytesPerFrame: (double)(bytes - libraryBytes) / MeasuredFrames,
             AllocatingFrames: allocatingFrames,
             LargestFrameBytes: largestFrameBytes,
@@ -113,16 +138,103 @@ public static class PlayBench
             FrameP99Milliseconds: PhysicsTimings.Milliseconds(frameTicks[(int)(MeasuredFrames * 0.99)]),
             FrameMedianMilliseconds: PhysicsTimings.Milliseconds(frameTicks[MeasuredFrames / 2]),
             Gen0Collections: collections,
-            LayoutPasses: engine.Scene.UI.LayoutPasses - layouts0,
+            LayoutPasses: ui.LayoutPasses - layouts0,
+            FocusOrders: ui.FocusOrders - focusOrders0,
+            HeldUiMicroseconds: heldFrames == 0 ? 0 : PhysicsTimings.Milliseconds(heldUiTicks) * 1000 / heldFrames,
             BudgetMilliseconds: HalfFrame120Ms);
+        return figures;
     }
 
-    /// <summary>The shipped game scene at <paramref name="level"/>, its level drawn with <paramref name="seed"/>, in the data folder <paramref name="data"/>.</summary>
+    /// <summary>
+    /// The same play again, for the physics alone, until the ball leaves the busiest level: every
+    /// <see cref="CopyWindow"/> frames the library world is copied into a bare world, which then
+    /// takes the steps the scene took over the window. The engine's side is the game's physics ticks and the whole step (the bridge, the
+    /// library and the hooks); the library's side is the bare copy's steps.
+    /// </summary>
+    public static StepFigures MeasureStep(int level, int seed, PlayInput input)
+    {
+        using var data = new GameDataFolder("vantix-play-bench");
+        var engine = Start(data.FullName, level, seed);
+        var player = new BusyPlayer(engine, input);
+        long frame = 0;
+        // A shorter warm-up than the play's: the measure ends when the ball leaves the level.
+        for (; frame < StepWarmUpFrames; frame++) player.PlayFrame(frame);
+
+        var timings = engine.Scene.Physics.Timings;
+        var steps = new List<float>();
+        long engineTicks = 0, libraryTicks = 0, bareTicks = 0, stepCount = 0;
+        var windows = 0;
+        long tickTicks = 0, hookTicks = 0;
+        // A copy stepped once first, so the bare side runs compiled code too.
+        StepBare(BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld), [0.02f, 0.02f]);
+        for (; windows < MeasuredFrames / CopyWindow; windows++)
+        {
+            var bare = BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld);
+            steps.Clear();
+            var ticks0 = timings.TickTicks + timings.StepTicks;
+            var tick0 = timings.TickTicks;
+            var hook0 = timings.HookTicks;
+            var library0 = timings.LibraryTicks;
+            for (var i = 0; i < CopyWindow; i++, frame++)
+            {
+                var before = timings.Steps;
+                player.PlayFrame(frame);
+                for (var s = before; s < timings.Steps; s++) steps.Add(engine.Time.FixedStep);
+            }
+            // Busy play is the busiest level's: the measure ends with the window in which the ball
+            // entered the next (the advance builds a level inside a hook, and it is a goal of its
+            // own, the climb's), which is left out.
+            if (player.LevelsClimbed > 0) break;
+            engineTicks += timings.TickTicks + timings.StepTicks - ticks0;
+            tickTicks += timings.TickTicks - tick0;
+            hookTicks += timings.HookTicks - hook0;
+            libraryTicks += timings.LibraryTicks - library0;
+            bareTicks += StepBare(bare, steps);
+            stepCount += steps.Count;
+        }
+        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount), stepCount, windows);
+    }
+
+    private static long StepBare(nkast.Aether.Physics2D.Dynamics.World world, List<float> steps)
+    {
+        var start = Stopwatch.GetTimestamp();
+        foreach (var step in steps) world.Step(step);
+        return Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>The ball left still at <paramref name="level"/> for <see cref="StillFrames"/> frames: the hazards fire on, nothing is played.</summary>
+    public static StillFigures MeasureStill(int level, int seed)
+    {
+        using var data = new GameDataFolder("vantix-play-bench");
+        var engine = Start(data.FullName, level, seed);
+        for (var i = 0; i < WarmUpFrames; i++) engine.RunFrame(HeadlessHost.FrameSeconds);
+        var timings = engine.Scene.Physics.Timings;
+        var libraryBytes0 = timings.LibraryBytes;
+        GC.Collect();
+        var collections0 = GC.CollectionCount(0);
+        var allocatingFrames = 0;
+        long largest = 0;
+        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < StillFrames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes;
+            engine.RunFrame(HeadlessHost.FrameSeconds);
+            var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
+            if (ours > 0) allocatingFrames++;
+            largest = Math.Max(largest, ours);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0 - (timings.LibraryBytes - libraryBytes0);
+        return new StillFigures(level, StillFrames, (double)bytes / StillFrames, allocatingFrames, largest,
+            (double)(timings.LibraryBytes - libraryBytes0) / StillFrames, GC.CollectionCount(0) - collections0);
+    }
+
+    /// <summary>The shipped game scene at <paramref name="level"/>, its level drawn with <paramref name="seed"/>, in the data folder <paramref name="data"/>, played by someone who has seen the first-game hints.</summary>
     private static Engine Start(string data, int level, int seed)
     {
         var options = new ProgramOptions { Headless = true, Frames = MeasuredFrames, DataDir = data, Scene = 1, Seed = seed };
         var host = GameHost.Create(options);
         host.Engine.Prefs.SetInt(PrefKeys.SceneId, level);
+        host.Engine.Prefs.SetInt(AccessPrefs.HintsSeen, 1);
         host.LoadFirstScene(options);
         return host.Engine;
     }
@@ -132,19 +244,6 @@ public static class PlayBench
         var switches = new List<SceneOrgan>();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(switches);
         return switches.Count;
-    }
-
-    private static void PlayFrame(Engine engine, long frame)
-    {
-        var phase = (int)(frame % Cycle);
-        var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
-        var press = screen * new Vector2(0.5f, 0.35f);
-        // Aim a little to either side in turn so the ball climbs and bounces about.
-        var side = frame / Cycle % 2 == 0 ? -1f : 1f;
-        if (phase == 0) engine.Input.QueueDown(press);
-        else if (phase < HoldFrames) engine.Input.QueueMove(press + new Vector2(side * phase * 2f, -phase * 4f));
-        else if (phase == HoldFrames) engine.Input.QueueUp(press + new Vector2(side * HoldFrames * 2f, -HoldFrames * 4f));
-        engine.RunFrame(HeadlessHost.FrameSeconds);
     }
 
     private static int CountObjects(Scene scene)

@@ -53,6 +53,42 @@ public sealed class HeadlessRunTests
         Assert.Contains(dump.RootElement.GetProperty("objects").EnumerateArray(), o => o.TryGetProperty("velocity", out _));
     }
 
+    [Fact]
+    public void A_scripted_press_drag_and_release_launches_the_ball_along_the_pull()
+    {
+        using var content = new ProgramContent();
+        var input = content.File("pull.jsonl");
+        File.WriteAllText(input, PullAndRelease);
+        string[] args = ["--seed", "7", "--scene", "1", "--input", input];
+
+        // Just before the first release, the ball rests where it was born; just after it, it flies.
+        var before = Ball(StateAfterHeadlessRun(content, "before.json", ["--frames", "50", .. args]));
+        var after = Ball(StateAfterHeadlessRun(content, "after.json", ["--frames", "52", .. args]));
+
+        Assert.True(before.Speed < 1f, $"the ball moved {before.Speed} units a second before the release");
+        // The pull went up and to the left, about 42 px across for 96 up: the launch follows it.
+        Assert.True(after.Speed > 10f, $"the release did not launch the ball (speed {after.Speed})");
+        Assert.InRange(after.Velocity[0] / after.Velocity[1], -0.5f, -0.35f);
+    }
+
+    // Below the first game's hints (the press must land on the game, not on their button), pulling
+    // up and to the left; the last move and the release come in one frame, as a lifted finger's often do.
+    private const string PullAndRelease = """
+        {"frame": 20, "action": "down", "x": 270, "y": 150}
+        {"frame": 24, "action": "move", "x": 260, "y": 180}
+        {"frame": 28, "action": "move", "x": 240, "y": 220}
+        {"frame": 50, "action": "move", "x": 230, "y": 240}
+        {"frame": 50, "action": "up", "x": 228, "y": 246}
+        """;
+
+    private static (float[] Velocity, float Speed) Ball(byte[] state)
+    {
+        using var dump = JsonDocument.Parse(state);
+        var ball = dump.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "plaayer");
+        var velocity = ball.GetProperty("velocity").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        return (velocity, MathF.Sqrt(velocity[0] * velocity[0] + velocity[1] * velocity[1]));
+    }
+
     /// <summary>The state file of a headless run of the program with <paramref name="args"/>, in a fresh data folder.</summary>
     private static byte[] StateAfterHeadlessRun(ProgramContent content, string stateName, string[] args)
     {

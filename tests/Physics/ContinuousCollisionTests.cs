@@ -30,4 +30,53 @@ public sealed class ContinuousCollisionTests
 
         Assert.Equal(passes, ball.Transform.Position.X > WallX);
     }
+
+    [Theory]
+    // A step of 0.02 s: a ball of radius 0.1 is swept once it moves more than 0.1 a step.
+    [InlineData(2f, false, false)]
+    [InlineData(4.9f, false, false)]
+    [InlineData(5.1f, false, true)]
+    [InlineData(90f, false, true)]
+    // A box of 0.4 by 0.1 reaches 0.05 from its middle: half its shorter side.
+    [InlineData(2f, true, false)]
+    [InlineData(2.6f, true, true)]
+    public void A_continuous_body_is_swept_only_in_steps_that_carry_it_further_than_its_own_reach(float speed, bool box, bool swept)
+    {
+        var rig = new PhysicsRig();
+        var body = box ? BoxBody(rig) : rig.Ball(Vector2.Zero, radius: 0.1f, gravityScale: 0f);
+        body.ContinuousCollision = true;
+        body.Velocity = new Vector2(speed, 0f);
+
+        rig.Steps(1);
+
+        Assert.Equal(swept, body.Anchor!.Body.IsBullet);
+    }
+
+    [Fact]
+    public void The_sweep_ends_when_the_body_slows_and_never_starts_without_the_setting()
+    {
+        var rig = new PhysicsRig();
+        var ball = rig.Ball(Vector2.Zero, radius: 0.1f, gravityScale: 0f);
+        ball.ContinuousCollision = true;
+        ball.Velocity = new Vector2(50f, 0f);
+        rig.Steps(1);
+        Assert.True(ball.Anchor!.Body.IsBullet);
+
+        ball.Velocity = new Vector2(1f, 0f);
+        rig.Steps(1);
+        Assert.False(ball.Anchor.Body.IsBullet);
+
+        ball.ContinuousCollision = false;
+        ball.Velocity = new Vector2(50f, 0f);
+        rig.Steps(1);
+        Assert.False(ball.Anchor.Body.IsBullet);
+    }
+
+    private static RigidBody BoxBody(PhysicsRig rig)
+    {
+        var collider = rig.Box(Vector2.Zero, new Vector2(0.4f, 0.1f), "Block");
+        var body = collider.Object.AddComponent<RigidBody>();
+        body.GravityScale = 0f;
+        return body;
+    }
 }

@@ -10,9 +10,7 @@ public sealed class UILayoutDirtyTests
     {
         ParentSize,
         ParentAnchors,
-        ChildMovedByItsTransform,
         Reparented,
-        Reactivated,
         ScreenResized,
         CanvasReferenceSize,
     }
@@ -20,9 +18,7 @@ public sealed class UILayoutDirtyTests
     [Theory]
     [InlineData(Change.ParentSize, 410f)]
     [InlineData(Change.ParentAnchors, 420f)]
-    [InlineData(Change.ChildMovedByItsTransform, 77f)]
     [InlineData(Change.Reparented, 350f)]
-    [InlineData(Change.Reactivated, 580f)]
     [InlineData(Change.ScreenResized, 195f)]
     [InlineData(Change.CanvasReferenceSize, 195f)]
     public void A_change_between_frames_is_laid_out_in_the_next_frame_and_an_idle_frame_lays_out_nothing(Change change, float expectedX)
@@ -48,14 +44,7 @@ public sealed class UILayoutDirtyTests
                 panel.AnchorMax = new Vector2(0.5f, 0);
                 panel.Size = new Vector2(60, 200);
                 break;
-            case Change.ChildMovedByItsTransform: badge.Transform.LocalPosition = new Vector3(-23, 0, 0); break;
             case Change.Reparented: badge.Transform.SetParent(other.Transform, keepWorldPose: false); break;
-            case Change.Reactivated:
-                panel.Object.SetActive(false);
-                ui.Step();
-                panel.Transform.LocalPosition = new Vector3(20, 100, 0);
-                panel.Object.SetActive(true);
-                break;
             case Change.ScreenResized: ui.World.Engine.Screen.Resize(270, 480); break;
             case Change.CanvasReferenceSize: ui.Canvas.ReferenceSize = new Vector2(1080, 1920); break;
         }
@@ -71,5 +60,63 @@ public sealed class UILayoutDirtyTests
         var after = ui.UI.LayoutPasses;
         ui.Step(3);
         Assert.Equal(after, ui.UI.LayoutPasses);
+    }
+
+    [Fact]
+    public void A_transform_moved_turned_or_scaled_by_code_is_read_at_once_without_a_layout_pass()
+    {
+        var ui = new UIWorld();
+        var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
+        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
+        badge.AnchorMin = new Vector2(1, 0);
+        badge.AnchorMax = new Vector2(1, 0);
+        badge.Pivot = new Vector2(1, 0);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+
+        for (var frame = 0; frame < 5; frame++)
+        {
+            // What the joystick's knob and the aim arrow do every held frame.
+            badge.Transform.LocalPosition = new Vector3(-23 - frame, 0, 0);
+            panel.Transform.LocalAngle = frame;
+            ui.Step();
+        }
+        panel.Transform.LocalAngle = 0;
+        panel.Transform.LocalScale = new Vector3(2, 1, 1);
+        ui.Step();
+
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+        // The badge's pivot (its right edge) 27 px left of the panel's pivot (its left edge, at 100), doubled.
+        Assert.Equal(100 - 2 * 27, badge.ScreenRect.Max.X, 0.01f);
+        // Counted from the anchor at the panel's right edge, 300 px along.
+        Assert.Equal(new Vector2(-327, 0), badge.AnchoredPosition);
+        // A full pass keeps the moved transform and makes it the anchored position.
+        ui.UI.UpdateLayout();
+        Assert.Equal(-27f, badge.Transform.LocalPosition.X);
+        Assert.Equal(new Vector2(-327, 0), badge.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_panel_hidden_moved_and_shown_again_stands_where_it_was_moved_without_a_layout_pass()
+    {
+        var ui = new UIWorld();
+        var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
+        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
+        badge.AnchorMin = new Vector2(1, 0);
+        badge.AnchorMax = new Vector2(1, 0);
+        badge.Pivot = new Vector2(1, 0);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+
+        panel.Object.SetActive(false);
+        ui.Step();
+        panel.Transform.LocalPosition = new Vector3(20, 100, 0);
+        panel.Object.SetActive(true);
+        ui.Step();
+
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+        // The panel's pivot 20 px right of and 100 px above the canvas's middle (270, 480), the badge 290 px along it.
+        Assert.Equal(580f, badge.ScreenRect.Max.X, 0.01f);
+        Assert.Same(badge.Object, ui.UI.Raycast(new Vector2(575, 590))?.Object);
     }
 }

@@ -5,7 +5,8 @@ namespace Vantix.Desktop;
 
 /// <summary>
 /// What one frame cost: the engine's frame less its physics (logic), the physics steps (bridge,
-/// library and the hooks they delivered), the drawing, and the garbage collections that ran.
+/// library and the hooks they delivered), the drawing through the flush and the swap, and the
+/// garbage collections that ran.
 /// Measured around every frame of a run, for the F3 overlay and <c>--frame-times</c>.
 /// </summary>
 internal sealed class FrameTimes
@@ -22,6 +23,7 @@ internal sealed class FrameTimes
 
     public double PhysicsMilliseconds { get; private set; }
 
+    /// <summary>The last frame drawn, from the first draw call through the flush and the swap (0 while nothing is drawn).</summary>
     public double DrawMilliseconds { get; private set; }
 
     /// <summary>Garbage collections (of any generation) during the frame.</summary>
@@ -34,7 +36,6 @@ internal sealed class FrameTimes
         physics = engine.Scene.Physics.Timings;
         physicsStart = physics.StepTicks;
         collectionsStart = GC.CollectionCount(0);
-        DrawMilliseconds = 0;
         frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -49,7 +50,7 @@ internal sealed class FrameTimes
         Frame++;
     }
 
-    /// <summary>Call after the frame was drawn, with the drawing's start from <see cref="Stopwatch.GetTimestamp"/>.</summary>
+    /// <summary>Call after the frame was drawn, flushed and swapped, with the drawing's start from <see cref="Stopwatch.GetTimestamp"/>.</summary>
     public void EndDraw(long drawStart)
     {
         DrawMilliseconds = PhysicsTimings.Milliseconds(Stopwatch.GetTimestamp() - drawStart);

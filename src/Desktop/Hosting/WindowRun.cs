@@ -83,6 +83,9 @@ internal static class WindowRun
         // The player's display settings (full screen, vsync, frame cap) hold from the first frame.
         var window = WindowSettings.Of(engine);
         var shown = new WindowState();
+        // The pacer keeps the frame cap after the swap, so the swap's own time is the drawing's.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer();
         var times = new FrameTimes();
         long ran = 0;
         var screenshotTaken = false;
@@ -107,7 +110,7 @@ internal static class WindowRun
                     else pressedKeys.Add(key);
                     escape |= key == KeyboardKey.Escape;
                 }
-                shown.Follow(window);
+                shown.Follow(window, pacer);
                 if (StoppedReason(application) is (var reason, var heading))
                 {
                     // Nothing to play: the reason stays on screen until the window is closed (Esc closes it too).
@@ -121,6 +124,7 @@ internal static class WindowRun
                     }
                     ErrorScreen.Draw(renderer, engine.Screen, reason, heading);
                     renderer.EndFrame();
+                    pacer.Wait();
                     continue;
                 }
                 try
@@ -153,9 +157,10 @@ internal static class WindowRun
                     }
                     var drawStart = Stopwatch.GetTimestamp();
                     drawer.DrawScene(engine.Scene, renderer);
-                    times.EndDraw(drawStart);
+                    // The overlay shows the last frame's figures: this frame's drawing ends with the swap.
                     overlay.Draw(engine.Scene, renderer, times, Raylib.GetFPS(), drawer.LastDrawnCount);
                     renderer.EndFrame();
+                    times.EndDraw(drawStart);
                     frameTimes?.Write(times);
                 }
                 catch (Exception e)
@@ -163,6 +168,7 @@ internal static class WindowRun
                     // Whatever broke the frame, the window still works: it shows what happened and where the report is.
                     CrashGuard.Report(e);
                 }
+                pacer.Wait();
             }
             if (!screenshotTaken && options.ScreenshotFile is { } finalShot)
             {

@@ -13,8 +13,8 @@ internal sealed class WindowState
     private bool? vsync;
     private int? frameCap;
 
-    /// <summary>Applies what changed in <paramref name="settings"/> since the last frame.</summary>
-    public void Follow(WindowSettings settings)
+    /// <summary>Applies what changed in <paramref name="settings"/> since the last frame; the frame cap goes to <paramref name="pacer"/>.</summary>
+    public void Follow(WindowSettings settings, FramePacer pacer)
     {
         if (fullscreen != settings.Fullscreen)
         {
@@ -30,8 +30,8 @@ internal sealed class WindowState
         }
         if (frameCap != settings.FrameCap)
         {
-            // 0 is no cap to the windowing library as well.
-            Raylib.SetTargetFPS(settings.FrameCap);
+            // 0 is no cap to the pacer as well.
+            pacer.FrameRate = settings.FrameCap;
             frameCap = settings.FrameCap;
         }
     }

@@ -252,7 +252,10 @@ public sealed class playerController : Behaviour
 
     private void JoystickpostionUpdate(bool T)
     {
-        if (Joystick.Exists())
+        // Only a press places the joystick. The release's last drag reaches the joystick after
+        // this tick; moved under the pointer first, it would read a pull of nothing and the
+        // launch would go nowhere. Hidden, the joystick shows nothing of where it stays.
+        if (T && Joystick.Exists())
         {
             var pointer = Input.Position;
             Joystick.Transform.Position = new Vector3(pointer.X, pointer.Y, 0);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Vantix.Platform;
 
 /// <summary>
@@ -191,7 +193,9 @@ public sealed class Engine
             Time.InPhysicsStep = true;
             try
             {
+                var ticks = Stopwatch.GetTimestamp();
                 scene.RunPhysicsTicks();
+                scene.Physics.Timings.AddTicks(Stopwatch.GetTimestamp() - ticks);
                 scene.Physics.Step(step);
             }
             finally

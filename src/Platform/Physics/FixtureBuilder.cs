@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Vantix.Platform;
@@ -67,6 +68,7 @@ internal static class FixtureBuilder
             var fixture = fixtures[i];
             if (!fixture.IsSensor && fixture.Tag is Collider { Parked: false } collider) area += collider.BuiltShape.Area;
         }
+        rigidBody.SweepReach = SmallestReach(fixtures);
         var density = area > 0 ? rigidBody.Mass / area : 0f;
         for (var i = 0; i < fixtures.Count; i++)
         {
@@ -92,9 +94,40 @@ internal static class FixtureBuilder
         body.LinearDamping = rigidBody.LinearDrag;
         body.AngularDamping = rigidBody.AngularDrag;
         if (body.FixedRotation != rigidBody.FreezeRotation) body.FixedRotation = rigidBody.FreezeRotation;
-        body.IsBullet = rigidBody.ContinuousCollision;
+        // The sweep itself is switched step by step, by speed (see RigidBody.ContinuousCollision).
+        if (!rigidBody.ContinuousCollision) body.IsBullet = false;
         // Zero is exact this way; other scales add the difference to gravity as a force each step.
         body.IgnoreGravity = rigidBody.GravityScale == 0f;
         return typeChanged;
+    }
+
+    // The smallest distance from a solid fixture's middle to its edge; 0 for a body with none.
+    private static float SmallestReach(FixtureCollection fixtures)
+    {
+        var reach = float.MaxValue;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var fixture = fixtures[i];
+            if (fixture.IsSensor || fixture.Tag is Collider { Parked: true }) continue;
+            switch (fixture.Shape)
+            {
+                case CircleShape circle:
+                    reach = MathF.Min(reach, circle.Radius);
+                    break;
+                case PolygonShape polygon:
+                    var vertices = polygon.Vertices;
+                    float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+                    for (var v = 0; v < vertices.Count; v++)
+                    {
+                        minX = MathF.Min(minX, vertices[v].X);
+                        maxX = MathF.Max(maxX, vertices[v].X);
+                        minY = MathF.Min(minY, vertices[v].Y);
+                        maxY = MathF.Max(maxY, vertices[v].Y);
+                    }
+                    reach = MathF.Min(reach, 0.5f * MathF.Min(maxX - minX, maxY - minY));
+                    break;
+            }
+        }
+        return reach == float.MaxValue ? 0f : reach;
     }
 }

@@ -73,7 +73,13 @@ internal sealed class PhysicsSynchronizer
         for (var i = 0; i < children.Count; i++) MarkCollidersBelow(children[i]);
     }
 
-    public void Synchronize()
+    /// <summary>
+    /// Brings what changed into the library. With <paramref name="findPairs"/> off (a query between
+    /// steps) the library's contact pairs are left to be found before the next step: a ray needs
+    /// only the fixtures in their places, and finding pairs for every body code moved is the dearest
+    /// part of a synchronisation.
+    /// </summary>
+    public void Synchronize(bool findPairs = true)
     {
         for (var i = 0; i < moved.Count; i++)
         {
@@ -103,19 +109,19 @@ internal sealed class PhysicsSynchronizer
         }
         dirtyBodies.Clear();
 
-        if (pairsStale)
+        if (pairsStale && findPairs)
         {
             // The library looks for new pairs only when a body is placed; placing a body of our own
             // (empty, so the placing itself costs nothing) makes it find the pairs of every body moved,
             // retyped or refiltered since, so they touch in the coming step rather than the one after.
             probe ??= world.CreateBody();
             probe.SetTransform(probe.Position, 0f);
+            pairsStale = false;
         }
-        pairsStale = false;
     }
 
-    /// <summary>Applies the forces of one step: what was added since the last, gravity scales and constant forces.</summary>
-    public void ApplyForces(Vector2 gravity, SlotList<ConstantForce> forces)
+    /// <summary>Applies the forces of one step of <paramref name="step"/> seconds: what was added since the last, gravity scales and constant forces; and switches each continuous body's sweep for the step.</summary>
+    public void ApplyForces(Vector2 gravity, SlotList<ConstantForce> forces, float step)
     {
         for (var i = 0; i < movers.Count; i++)
         {
@@ -123,6 +129,13 @@ internal sealed class PhysicsSynchronizer
             if (rigidBody.BodyType == BodyType.Dynamic)
             {
                 var body = rigidBody.Anchor!.Body;
+                if (rigidBody.ContinuousCollision)
+                {
+                    // Swept only in a step that can carry it across something: further than its own reach.
+                    var reach = rigidBody.SweepReach;
+                    var sweep = body.Awake && body.LinearVelocity.LengthSquared() * step * step > reach * reach;
+                    if (body.IsBullet != sweep) body.IsBullet = sweep;
+                }
                 if (rigidBody.PendingForce != Vector2.Zero) body.ApplyForce(AetherConvert.ToAether(rigidBody.PendingForce), body.WorldCenter);
                 if (rigidBody.PendingTorque != 0f) body.ApplyTorque(rigidBody.PendingTorque);
                 if (rigidBody.PendingAngularImpulse != 0f) body.ApplyAngularImpulse(rigidBody.PendingAngularImpulse);
@@ -247,7 +260,10 @@ internal sealed class PhysicsSynchronizer
         // It moved to another body (a rigid body was added or removed, or the object was re-parented).
         if (collider.Fixture is not null && !ReferenceEquals(collider.HostAnchor, target)) owner.Remove(collider);
 
-        if (rigidBody is null && collider.OwnAnchor is { } own && own.FollowTransform()) pairsStale = true;
+        // A collider without a body is static: code moving it (a wall that follows the camera every
+        // frame) finds its pairs in the coming step's own search, after the step's contacts; only
+        // what can hit it, a moving body, matters to it, and those are swept against it anyway.
+        if (rigidBody is null && collider.OwnAnchor is { } own) own.FollowTransform();
 
         var bodyTransform = rigidBody?.Transform ?? collider.Transform;
         ColliderPlacement.Place(collider.Transform, bodyTransform, out var position, out var angle, out var scale);

@@ -4,8 +4,8 @@ namespace Vantix.Platform;
 
 /// <summary>
 /// Running totals of what the physics steps cost, in stopwatch ticks: the whole step (bridge,
-/// library and hooks), the library's own step inside it and the hooks delivered at the dispatch
-/// points. Readers take differences between two readings (per frame, per benchmark).
+/// library and hooks), the library's own step inside it, the hooks delivered at the dispatch
+/// points, and the physics ticks before the steps. Readers take differences between two readings (per frame, per benchmark).
 /// </summary>
 public sealed class PhysicsTimings
 {
@@ -24,6 +24,9 @@ public sealed class PhysicsTimings
     /// <summary>Ticks spent delivering hooks to behaviours (game code) at the dispatch points.</summary>
     public long HookTicks { get; private set; }
 
+    /// <summary>Ticks spent in the behaviours' physics ticks (game code) that run before each step.</summary>
+    public long TickTicks { get; private set; }
+
     /// <summary>Converts stopwatch ticks to milliseconds.</summary>
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -32,6 +35,8 @@ public sealed class PhysicsTimings
         LibraryTicks += ticks;
         LibraryBytes += bytes;
     }
+
+    internal void AddTicks(long ticks) => TickTicks += ticks;
 
     internal void Add(long start, long bridged, long end)
     {

@@ -98,6 +98,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Collider outlines and contact points of the last step; empty until <see cref="CollectDebugData"/> is on.</summary>
     public PhysicsDebugData DebugData => debugData ??= new PhysicsDebugData();
 
+    /// <summary>The library world itself, for benchmarks that step a bare copy of it.</summary>
+    internal World LibraryWorld => world;
+
     /// <summary>Bodies in the library world, parked ones included.</summary>
     internal int LibraryBodyCount => world.BodyList.Count;
 
@@ -120,8 +123,9 @@ public sealed class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(direction), direction, "A ray needs a finite direction that is not zero.");
         hit = default;
         if (disposed || !(maxDistance > 0)) return false;
-        // Brings what code moved or made since the last step into the library, and runs no hook.
-        if (!stepping) synchronizer.Synchronize();
+        // Brings what code moved or made since the last step into the library, and runs no hook;
+        // the pairs of what moved are found before the next step, once, however many rays came between.
+        if (!stepping) synchronizer.Synchronize(findPairs: false);
         return rays.Cast(world, origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
     }
 
@@ -159,7 +163,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (disposed || !(step > 0)) return;
         var start = Stopwatch.GetTimestamp();
-        PrepareStep();
+        PrepareStep(step);
         AdvanceLibrary(step);
         FinishStep();
         var bridged = Stopwatch.GetTimestamp();
@@ -167,11 +171,11 @@ public sealed class PhysicsWorld : IDisposable
         Timings.Add(start, bridged, Stopwatch.GetTimestamp());
     }
 
-    /// <summary>The bridge's work before the library steps: bodies, fixtures, poses and forces.</summary>
-    internal void PrepareStep()
+    /// <summary>The bridge's work before the library steps <paramref name="step"/> seconds: bodies, fixtures, poses, forces and sweeps.</summary>
+    internal void PrepareStep(float step)
     {
         synchronizer.Synchronize();
-        synchronizer.ApplyForces(Gravity, roster.Forces);
+        synchronizer.ApplyForces(Gravity, roster.Forces, step);
     }
 
     /// <summary>The library's own step, with the world locked.</summary>

@@ -58,6 +58,9 @@ public sealed class RigidBody : Component
     /// <summary>Where the body stands in the world's list of moving bodies, or -1.</summary>
     internal int MoverIndex = -1;
 
+    /// <summary>The smallest reach of the body's solid fixtures from their middles, worked out with its mass: how far it moves in a step before it could cross something.</summary>
+    internal float SweepReach;
+
     // ---- settings ------------------------------------------------------------------------
 
     /// <summary>Dynamic, kinematic or static; may change at any time (a body that turns static stops).</summary>
@@ -171,6 +174,9 @@ public sealed class RigidBody : Component
     /// <summary>
     /// True to sweep the body's path between steps so that it cannot pass through thin moving
     /// bodies when fast (costs more). Against static colliders every dynamic body is swept anyway.
+    /// The sweep runs only in the steps in which the body moves further than its own smallest
+    /// reach (a circle's radius, half a box's shorter side): slower, it cannot cross anything in
+    /// one step, and a volley of slow bullets costs no more than its bodies.
     /// </summary>
     public bool ContinuousCollision
     {

@@ -327,7 +327,8 @@ public sealed class Transform
     {
         changeStamp++;
         if (PhysicsItems > 0) Object.Scene.Physics.TransformMoved(this);
-        if (UIElements > 0) Object.Scene.UI.LayoutChanged();
+        // The UI needs no pass for a pose: every frame is worked out from the transforms when read,
+        // and an element's layout takes a moved transform as its position.
     }
 
     /// <summary>Puts a resting reused instance back under <paramref name="parent"/> (null: the scene root).</summary>
@@ -335,6 +336,7 @@ public sealed class Transform
     {
         AttachInitial(parent);
         parent?.AddPhysicsItems(PhysicsItems);
+        if (UIElements > 0) Object.Scene.UI.LayoutChanged();
         Changed();
     }
 

@@ -138,8 +138,8 @@ public class UIElement : Component
         LayoutChanged();
     }
 
-    /// <inheritdoc />
-    protected internal override void OnLiveChanged(bool isLive) => LayoutChanged();
+    // Showing or hiding an element lays nothing out: the pass places hidden elements too, so one
+    // shown (the joystick at every press) stands where it belongs already.
 
     /// <summary>Something this element's rectangle or what it shows depends on changed: the UI lays out again next frame.</summary>
     private protected void LayoutChanged()

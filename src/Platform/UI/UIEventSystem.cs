@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Vantix.Platform;
@@ -89,7 +90,7 @@ public sealed class UIEventSystem
     /// <summary>The focused element itself (the button or slider on <see cref="Focused"/>), or null.</summary>
     public UISelectable? FocusedElement => focused.Exists() ? FocusableOf(focused) : null;
 
-    /// <summary>The object of the topmost element under the pointer as of the last UI update, or null.</summary>
+    /// <summary>The object of the topmost element under the pointer as of the last UI update, or null; null while a drag lasts (the drag has the pointer).</summary>
     public SceneObject? Hovered => hovered.Exists() ? hovered : null;
 
     /// <summary>The object that took the press in progress, or null.</summary>
@@ -132,6 +133,7 @@ public sealed class UIEventSystem
     /// </summary>
     public void GetFocusOrder(List<UISelectable> results)
     {
+        FocusOrders++;
         results.Clear();
         GetDrawList(focusScratch);
         for (var i = 0; i < focusScratch.Count; i++)
@@ -228,15 +230,34 @@ public sealed class UIEventSystem
     /// <summary>Layout passes run so far (a frame in which nothing changed runs none).</summary>
     public long LayoutPasses { get; private set; }
 
+    /// <summary>Focus orders gathered so far (each walk of the focus, and <see cref="GetFocusOrder"/>).</summary>
+    public long FocusOrders { get; private set; }
+
+    /// <summary>Stopwatch ticks the UI's once-a-frame work (layout and pointer events) took so far.</summary>
+    public long ProcessTicks { get; private set; }
+
     /// <summary>
-    /// Something the layout depends on changed (an element's size, anchors, pivot, position, text or
-    /// activity, a UI transform, a parent, a canvas): the next frame lays the UI out again. Frames
-    /// in which nothing changed skip the layout.
+    /// Something the layout depends on changed (an element's size, anchors, pivot, anchored position
+    /// or text, a parent, a canvas): the next frame lays the UI out again. Frames in which nothing
+    /// changed skip the layout; a transform's pose and an element's activity are read when needed.
     /// </summary>
     internal void LayoutChanged() => layoutDirty = true;
 
     /// <summary>Delivers this frame's pointer events to the UI, in the order they happened.</summary>
     internal void Process(PointerInput input)
+    {
+        var start = Stopwatch.GetTimestamp();
+        try
+        {
+            ProcessEvents(input);
+        }
+        finally
+        {
+            ProcessTicks += Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private void ProcessEvents(PointerInput input)
     {
         if (layoutDirty) UpdateLayout();
         var events = input.FrameEvents;
@@ -259,7 +280,9 @@ public sealed class UIEventSystem
                     break;
             }
         }
-        hovered = pointerSeen ? Raycast(pointer)?.Object : null;
+        // A drag has the pointer to itself (the joystick under a held finger): nothing is hovered,
+        // which also spares the walk of every canvas in each held frame.
+        hovered = pointerSeen && !dragging ? Raycast(pointer)?.Object : null;
     }
 
     /// <summary>True when the pointer is over <paramref name="sceneObject"/> or an element below it.</summary>
