@@ -162,6 +162,27 @@ public sealed class CheckContentTests
         Assert.InRange(seconds, 4.0, 5.0);
     }
 
+    [Fact]
+    public void A_piece_that_is_fair_alone_but_kills_over_another_fails_naming_the_level_it_kills_in()
+    {
+        // Barrage as it first shipped: its cannon's shells lived long enough to bounce down through the
+        // piece below onto the birth point, so only a level with Barrage above another piece kills.
+        using var copy = new TempFolder();
+        CopyTree(ContentLocator.Find(), copy.Path);
+        Replace(Path.Combine(copy.Path, "Level/Pieces/3/9.template.json"), ", \"components\": [{\"type\": \"Physic_Shoot\", \"bulletDestroyTime\": 1.2}]", "");
+
+        var (code, output) = Run(copy.Path);
+
+        Assert.Equal(LevelToolCommands.ProblemsFound, code);
+        var report = Assert.Single(output.Split('\n', StringSplitOptions.TrimEntries), l => l.StartsWith("Level/Pieces/3/9.template.json:", StringComparison.Ordinal));
+        var level = Regex.Match(report, @"the level of pieces (\d+), (\d+), (\d+) \(from the birth point up\)");
+        Assert.True(level.Success, report);
+        var pieces = new[] { level.Groups[1].Value, level.Groups[2].Value, level.Groups[3].Value };
+        Assert.Contains("9", pieces);
+        Assert.NotEqual("9", pieces[0]);
+        Assert.Contains(pieces, p => p != "9");
+    }
+
     private static void Replace(string file, string what, string with)
     {
         var text = File.ReadAllText(file);
