@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Vantix.Desktop;
+using Vantix.Game;
 using Vantix.Platform;
 using static Vantix.Bench.Timings;
 
@@ -9,8 +10,8 @@ namespace Vantix.Bench;
 
 /// <summary>
 /// Scenes at the content limits, each played 1,800 headless frames (30 s of play) beside the
-/// mines sandbox: 32 mines 0.1 apart (their fragments laid into each other), 32 turrets, 32 bomb
-/// spawners firing together, and a heap of dynamic boxes up to the 400 colliders. Per scene: the
+/// mines sandbox: as many mines 0.1 apart as the hazard weight admits (their fragments laid into
+/// each other), as many turrets and as many bomb spawners firing together, and a heap of dynamic boxes up to the 400 colliders. Per scene: the
 /// median, p99 and worst logic-and-physics time of a frame past the first second, the frames over
 /// a 60 Hz frame, and the median's ratio to the 16.7 ms frame. A scene one hazard past the limit
 /// must be refused.
@@ -31,11 +32,11 @@ public static class FloodBench
             var scenes = new (string Name, object[] Objects)[]
             {
                 ("Mines", []),
-                ("FloodMines", Grid(ContentLimits.Hazards, "Level/Hazards/Objects/Mine", 0.1f, -1f, -1f)),
-                ("FloodTurrets", Grid(ContentLimits.Hazards, "Level/Hazards/Shooters/Turret", 0.3f, -1f, 1f)),
-                ("FloodSpawners", Grid(ContentLimits.Hazards, "Level/Hazards/Objects/BombSpawner", 0.3f, -1f, 1f)),
+                ("FloodMines", Grid(AtTheLimit<SelfExploding>(), "Level/Hazards/Objects/Mine", 0.1f, -1f, -1f)),
+                ("FloodTurrets", Grid(AtTheLimit<Shoot>(), "Level/Hazards/Shooters/Turret", 0.3f, -1f, 1f)),
+                ("FloodSpawners", Grid(AtTheLimit<BrithBoom>(), "Level/Hazards/Objects/BombSpawner", 0.3f, -1f, 1f)),
                 ("FloodHeap", Heap(ContentLimits.Colliders - 5)),
-                ("FloodPastTheLimit", Grid(ContentLimits.Hazards + 1, "Level/Hazards/Objects/Mine", 0.3f, -1f, 1f)),
+                ("FloodPastTheLimit", Grid(AtTheLimit<SelfExploding>() + 1, "Level/Hazards/Objects/Mine", 0.3f, -1f, 1f)),
             };
             foreach (var (name, objects) in scenes.Skip(1)) WriteScene(content.FullName, name, objects);
 
@@ -49,6 +50,9 @@ public static class FloodBench
             content.Delete(recursive: true);
         }
     }
+
+    /// <summary>How many hazards of one kind a file may hold: the limit over the kind's weight.</summary>
+    private static int AtTheLimit<T>() => ContentLimits.Hazards / HazardAttribute.WeightOf(typeof(T));
 
     private static void Play(TextWriter output, string content, string scene)
     {

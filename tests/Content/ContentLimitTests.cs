@@ -2,7 +2,7 @@ using Vantix.Platform;
 
 namespace Vantix.Tests.Content;
 
-/// <summary>A template or scene may hold so many hazards and colliders, counted through its uses, and no more.</summary>
+/// <summary>A template or scene may hold so much hazard weight and so many colliders, counted through its uses, and no more.</summary>
 public sealed class ContentLimitTests : IDisposable
 {
     private readonly ContentFolder content = new();
@@ -13,13 +13,17 @@ public sealed class ContentLimitTests : IDisposable
         string.Join(", ", Enumerable.Range(0, count).Select(i => json.Replace("#", i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
 
     [Theory]
-    [InlineData(16, null)]
-    [InlineData(17, "the template holds 17 hazards (turrets, launchers, mines, spawners, chasers); at most 16 keep the game playable")]
-    [InlineData(5000, "the template holds 5000 hazards")]
-    public void A_piece_of_more_hazards_than_the_limit_is_refused_with_its_count(int mines, string? reason)
+    [InlineData("SelfExploding", 16, null)]
+    [InlineData("SelfExploding", 17, "the template holds 17 hazards weighing 102 (a turret 1; a mine, launcher, laser, spawner, fuse box or chaser 6); at most a weight of 100 keeps the game playable")]
+    [InlineData("BrithBoom", 17, "the template holds 17 hazards weighing 102")]
+    [InlineData("SelfExploding", 5000, "the template holds 5000 hazards weighing 30000")]
+    [InlineData("Shoot", 100, null)]
+    [InlineData("Shoot", 101, "the template holds 101 hazards weighing 101")]
+    [InlineData("Shoot", 3000, "the template holds 3000 hazards weighing 3000")]
+    public void A_piece_of_more_hazard_weight_than_the_limit_is_refused_with_its_count(string hazard, int count, string? reason)
     {
-        content.Template("Level/Mine", """{"components": [{"type": "SelfExploding"}, {"type": "CircleCollider", "IsTrigger": true}]}""");
-        content.Template("Level/Piece", $$"""{"children": [{{Objects(mines, """{"use": "Level/Mine", "name": "M#"}""")}}]}""");
+        content.Template("Level/Hazard", $$"""{"components": [{"type": "{{hazard}}"}, {"type": "CircleCollider", "IsTrigger": true}]}""");
+        content.Template("Level/Piece", $$"""{"children": [{{Objects(count, """{"use": "Level/Hazard", "name": "H#"}""")}}]}""");
 
         if (reason is null)
         {
@@ -45,7 +49,8 @@ public sealed class ContentLimitTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => content.Store().LoadTemplate("Level/Piece"));
 
-        Assert.Contains("the template holds 40 hazards", error.Message);
+        // Five crowds of a turret (1) and seven heavy hazards (6 each).
+        Assert.Contains("the template holds 40 hazards weighing 215", error.Message);
     }
 
     [Theory]

@@ -130,7 +130,7 @@ public sealed class CheckContentTests
 
     [Theory]
     [InlineData(Fault.ShuttlePastTheSpeedBound, "Level/Hazards/Objects/Shuttle.template.json: $.components[3].Movespeed: 1e30 is beyond the bound of Movespeed: at most 1,000 world units a second either way")]
-    [InlineData(Fault.PieceFloodedWithMines, "Level/Pieces/1/0.template.json: $: the template holds 40 hazards (turrets, launchers, mines, spawners, chasers); at most 16 keep the game playable")]
+    [InlineData(Fault.PieceFloodedWithMines, "Level/Pieces/1/0.template.json: $: the template holds 40 hazards weighing 240 (a turret 1; a mine, launcher, laser, spawner, fuse box or chaser 6); at most a weight of 100 keeps the game playable")]
     public void A_number_past_its_bound_or_a_flood_of_hazards_is_reported_where_it_is_written(Fault fault, string line)
     {
         using var copy = new TempFolder();

@@ -9,8 +9,11 @@ namespace Vantix.Platform;
 /// </summary>
 public static class ContentLimits
 {
-    /// <summary>The most components marked <see cref="HazardAttribute"/> in one file.</summary>
-    public const int Hazards = 16;
+    /// <summary>
+    /// The most weight of components marked <see cref="HazardAttribute"/> in one file: a hundred
+    /// turrets (weight 1 each), or sixteen mines, spawners or launchers (<see cref="HazardAttribute.Heavy"/>).
+    /// </summary>
+    public const int Hazards = 100;
 
     /// <summary>The most colliders (each a body or a part of one) in one file.</summary>
     public const int Colliders = 400;

@@ -1,9 +1,10 @@
 namespace Vantix.Platform;
 
-/// <summary>What a stored object holds below and on it, through its uses: its hazards and colliders.</summary>
-internal readonly record struct PlanCensus(int Hazards, int Colliders)
+/// <summary>What a stored object holds below and on it, through its uses: its hazards, their weight, and its colliders.</summary>
+internal readonly record struct PlanCensus(int Hazards, int HazardWeight, int Colliders)
 {
-    public static PlanCensus operator +(PlanCensus a, PlanCensus b) => new(a.Hazards + b.Hazards, a.Colliders + b.Colliders);
+    public static PlanCensus operator +(PlanCensus a, PlanCensus b) =>
+        new(a.Hazards + b.Hazards, a.HazardWeight + b.HazardWeight, a.Colliders + b.Colliders);
 
     /// <summary>Counts <paramref name="plan"/>; a used template is counted once and its count kept on it.</summary>
     public static PlanCensus Of(ObjectPlan plan)
@@ -24,16 +25,18 @@ internal readonly record struct PlanCensus(int Hazards, int Colliders)
     }
 
     /// <summary>Refuses a file past <see cref="ContentLimits"/>, with its count.</summary>
-    /// <exception cref="ContentException">Too many hazards or colliders.</exception>
+    /// <exception cref="ContentException">Hazards of too much weight, or too many colliders.</exception>
     public void Check(string file, string what)
     {
-        if (Hazards > ContentLimits.Hazards)
-            throw new ContentException(file, "$", $"the {what} holds {Hazards} hazards (turrets, launchers, mines, spawners, chasers); at most {ContentLimits.Hazards} keep the game playable");
+        if (HazardWeight > ContentLimits.Hazards)
+            throw new ContentException(file, "$", $"the {what} holds {Hazards} hazards weighing {HazardWeight} (a turret 1; a mine, launcher, laser, spawner, fuse box or chaser {HazardAttribute.Heavy}); at most a weight of {ContentLimits.Hazards} keeps the game playable");
         if (Colliders > ContentLimits.Colliders)
             throw new ContentException(file, "$", $"the {what} holds {Colliders} colliders; at most {ContentLimits.Colliders} keep the game playable");
     }
 
-    private static PlanCensus Of(Type component) => new(
-        Attribute.IsDefined(component, typeof(HazardAttribute), inherit: true) ? 1 : 0,
-        typeof(Collider).IsAssignableFrom(component) ? 1 : 0);
+    private static PlanCensus Of(Type component)
+    {
+        var weight = HazardAttribute.WeightOf(component);
+        return new(weight > 0 ? 1 : 0, weight, typeof(Collider).IsAssignableFrom(component) ? 1 : 0);
+    }
 }
