@@ -19,6 +19,8 @@ internal static class GameSetup
     {
         // The update check's web access; it asks nothing unless the build (or --update-host) names a host.
         engine.Services.Set(new WebAccess());
+        // The end-state dump tells the running climb's record and all time's.
+        engine.Services.Set<IStateReport>(new RecordsReport(engine));
         // The player's volumes and window, from the first screen on.
         VolumePrefs.Apply(engine.Prefs, AudioLevels.Of(engine));
         var window = WindowSettings.Of(engine);

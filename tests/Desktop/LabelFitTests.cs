@@ -165,6 +165,14 @@ public sealed class LabelFitTests : IDisposable
         prefs.SetInt(PrefKeys.SceneId, 999);
         prefs.SetInt(PrefKeys.Coin, 99999);
         prefs.SetInt(PrefKeys.Resurrectiontimes, 0);
+        // Records of a long life in the game: the widest figures and times, and deaths under the
+        // causes with the longest names, so the Records tab fills every row it has.
+        foreach (var key in new[] { RecordKeys.RunLaunches, RecordKeys.RunDeaths, RecordKeys.RunCoins, RecordKeys.Launches, RecordKeys.Deaths, RecordKeys.Climbs })
+            prefs.SetInt(key, 99999);
+        prefs.SetInt(RecordKeys.BestLevel, 999);
+        prefs.SetInt(RecordKeys.RunSeconds, 99 * 3600 + 59 * 60 + 59);
+        prefs.SetInt(RecordKeys.Seconds, 99 * 3600 + 59 * 60 + 59);
+        foreach (var (cause, count) in RecordKeys.AllCauses.Select((c, i) => (c, 99999 - i))) prefs.SetInt(RecordKeys.DeathsBy(cause), count);
         var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store), Seed = 3, Console = console, Prefs = prefs });
         host.Engine.Services.GetOrAdd(() => new Localization(host.Engine)).Language = language;
         host.Engine.Screen.TextScale = percent / 100f;

@@ -72,7 +72,8 @@ public sealed partial class ClimbTests
         var replay = climb.Host.Scene.Find("MainCanvas/Resurrection/Panel/ReplayFrame/Replay")?.GetComponent<UIReplay>();
         Assert.Equal(replayed, replay is not null);
         Assert.Equal(replayed, climb.Ball.GetComponent<DeathReplay>()!.Recording is not null);
-        Assert.Equal(replayed ? tall : tall - 300, panel.Size.Y);
+        // The scene's panel has room for the replay and for the coin offer, which a fresh player with no coins is not made.
+        Assert.Equal((replayed ? tall : tall - 300) - 76, panel.Size.Y);
         if (replayed)
         {
             Assert.Same(zone, replay!.Highlight);

@@ -27,6 +27,23 @@ public sealed partial class LevelManger
         SaveDateToplayerperf();
     }
 
+    /// <summary>
+    /// The panel's revive-for-coins, offered while the stock is empty and the bank holds the price:
+    /// buys a revival and spends it where the ball fell, all in one frame, so the store's one write
+    /// holds the coins and the stock together.
+    /// </summary>
+    public void OnCoinRevival()
+    {
+        if (!revival.IsDown || !OffersCoinRevival || !RevivalPurchase.Buy(run.Bank, Prefs, RevivalPrice)) return;
+        resurrection?.SetActive(false);
+        run.Bank.AddRevivals(-1);
+        AdDoneRest();
+        SaveDateToplayerperf();
+    }
+
+    /// <summary>Whether the panel offers a revival for coins now: the stock is empty and the bank holds <see cref="RevivalPrice"/>.</summary>
+    public bool OffersCoinRevival => RevivalPurchase.IsOffered(run.Bank, RevivalPrice);
+
     /// <summary>Stores the revival stock.</summary>
     public void SaveDateToplayerperf() => Prefs.SetInt(PrefKeys.Resurrectiontimes, run.Bank.Revivals);
 

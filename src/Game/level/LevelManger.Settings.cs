@@ -124,6 +124,9 @@ public sealed partial class LevelManger
     /// <summary>The rewarded advert placement.</summary>
     public string myPlacementId = AdPlacements.Reward;
 
+    /// <summary>Coins a revival costs when the stock is empty.</summary>
+    public int RevivalPrice = RevivalPurchase.DefaultPrice;
+
     /// <summary>Asks the advertising service for test adverts (the build's setting asks too).</summary>
     public bool testMode;
 

@@ -9,7 +9,7 @@ namespace Vantix.Game;
 /// coins, kill and the two ways back to play. The work is done by <see cref="LevelCatalog"/>,
 /// <see cref="LevelAssembly"/>, <see cref="ClimbRun"/> (with its <see cref="CoinBank"/>),
 /// <see cref="Revival"/> and <see cref="BallSwitches"/>; <see cref="LevelHud"/>,
-/// <see cref="BallEffects"/> and <see cref="BallSounds"/> follow its events. The game's other named
+/// <see cref="ClimbRecorder"/>, <see cref="BallEffects"/> and <see cref="BallSounds"/> follow its events. The game's other named
 /// entry points, in the partial files beside this one, only hand over to them.
 /// </summary>
 public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
@@ -22,6 +22,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     private readonly BallEffects effects;
     private readonly SafePlaces safePlaces;
     private readonly ImmunityRing immunityRing;
+    private readonly ClimbRecorder records;
     private LevelCatalog catalog = new([]);
 
     /// <summary>A controller with an empty catalog and nothing built.</summary>
@@ -33,6 +34,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         safePlaces = new SafePlaces(this);
         immunityRing = new ImmunityRing(this);
         hud = new LevelHud(this);
+        records = new ClimbRecorder(this);
         // The effects follow the kill and the revival from the start: a ball whose controller
         // builds no levels (a sandbox, a test rig) still dies with its explosion.
         effects = new BallEffects(this);
@@ -43,6 +45,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     protected override void OnFirstFrame()
     {
         hud.Listen();
+        records.Listen();
         playerstatus = Status.active;
         ScreenSet();
         try
@@ -55,6 +58,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
             // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
             if (stored.Level >= 1) GetDatefromeplayerperf();
             InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
+            records.Started(run.LevelNumber);
             // While the scene loads anyway, so the first advance costs what any other does.
             assembly.PrepareTemplates(catalog);
             assembly.RehearseAdvance(catalog);
@@ -77,6 +81,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     {
         revival.LeaveAdverts();
         hud.Leave();
+        records.Leave();
         effects.Leave();
     }
 
@@ -129,6 +134,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         assembly.PlaceForFrame();
         if (!revival.IsDown) safePlaces.Watch();
         immunityRing.Advance();
+        records.FramePlayed();
         FitScreenWhenResized();
     }
 
@@ -267,7 +273,11 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     }
 
     /// <summary>The player controller's launch began where the ball is: a place a revival may come back to.</summary>
-    public void NoteLaunch() => safePlaces.Launched(Transform.Position);
+    public void NoteLaunch()
+    {
+        safePlaces.Launched(Transform.Position);
+        records.Launched();
+    }
 
     private void BackInPlay(ReturnToPlay how)
     {

@@ -259,8 +259,9 @@ public sealed class skin : Behaviour
         return saved > DefaultSkinId ? saved : DefaultSkinId;
     }
 
-    // Read afresh at every test: the level controller writes it as the player climbs.
-    private int SavedLevel() => Prefs.GetInt(PrefKeys.SceneId);
+    // Read afresh at every test: the level controller writes it as the player climbs. The best
+    // level, not the running one: a new climb from level 1 keeps the skins the player unlocked.
+    private int SavedLevel() => RecordBook.Of(Engine).AllTime.BestLevel;
 
     private static Skin RecordOf(SceneObject item) =>
         item.GetComponent<GetUsieSkin>()?._skin

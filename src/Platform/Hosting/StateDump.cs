@@ -8,7 +8,8 @@ namespace Vantix.Platform;
 /// <summary>
 /// The end state of a run as JSON, for scripted runs and their tests: the scene, the frame, the
 /// clocks' settings, the main camera's culling mask, the preferences and every object with its
-/// pose (and velocity where it has a rigid body). Keys come in a fixed order, preferences by key,
+/// pose (and velocity where it has a rigid body), with what the program adds after the preferences
+/// (<see cref="IStateReport"/>). Keys come in a fixed order, preferences by key,
 /// objects depth first in scene order, numbers in the invariant shortest round-trip form, so the
 /// same run writes the same bytes.
 /// </summary>
@@ -60,6 +61,7 @@ public static class StateDump
         writer.WriteStartObject("prefs");
         foreach (var pair in engine.Prefs.Values) writer.WriteNumber(pair.Key, pair.Value);
         writer.WriteEndObject();
+        engine.Services.Find<IStateReport>()?.Write(writer);
 
         writer.WriteStartArray("objects");
         var roots = scene.Roots;
