@@ -45,7 +45,8 @@ internal static class HelpText
           --record FILE       write the input of a windowed run to FILE in the --input format; the
                               run steps 1/60 s a frame and takes seed 1 unless --seed is given, so
                               --headless --input FILE plays it again from the same preferences
-          --state FILE        write the end state of the run to FILE as JSON
+          --state FILE        write the end state of the run to FILE as JSON, with the
+                              records of the running climb ("run") and of all time ("records")
           --screenshot FILE   save the last frame drawn to FILE as PNG (needs a window)
           --frame-times FILE  write one CSV line per frame to FILE: frame, logic ms,
                               physics ms, draw ms (0 headless), garbage collections
