@@ -15,10 +15,10 @@ public sealed class QuickInputWindowTests : IDisposable
     [XdotoolFact]
     public void A_quick_click_on_Start_loads_the_game()
     {
-        // The start button sits 140 px below the middle of the 360 x 640 window, the smallest the game
+        // The start button sits 83 px below the middle of the 360 x 640 window, the smallest the game
         // opens (a small window draws fast under the virtual screen, so the run outlasts the wait for
         // the window with room to spare).
-        var state = RunAndThen("", "mousemove --sync --window \"$w\" 180 460 click 1");
+        var state = RunAndThen("", "mousemove --sync --window \"$w\" 180 403 click 1");
 
         Assert.Contains("\"scene\": 1", state);
     }

@@ -35,18 +35,6 @@ public sealed class CoinBank
         LevelManger.LeveCoin = 0;
     }
 
-    /// <summary>
-    /// Pays <paramref name="price"/> banked coins for one revival in stock. False, with nothing
-    /// changed, when the bank holds fewer coins than that or the price is negative.
-    /// </summary>
-    public bool BuyRevival(int price)
-    {
-        if (price < 0 || LevelManger.Coin < price) return false;
-        LevelManger.Coin -= price;
-        AddRevivals(1);
-        return true;
-    }
-
     /// <summary>Adds <paramref name="revivals"/> to the stock.</summary>
     public void AddRevivals(int revivals) => LevelManger.Resurrectiontimes = Add(LevelManger.Resurrectiontimes, revivals);
 

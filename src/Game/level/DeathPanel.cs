@@ -7,7 +7,8 @@ namespace Vantix.Game;
 /// The revival panel's account of the death: the killer's icon and one line saying what it was,
 /// and, unless the accessibility settings turn it off, the last seconds before the death played
 /// again slowly with the killer outlined; with the stock empty and the coins in the bank, the offer
-/// of a revival for coins; under the title, the level of the death and the best level. Without the replay, or the offer, the panel is shorter by its height.
+/// of a revival for coins; under the title, the level of the death and the best level. Without the
+/// replay, or the offer, the panel is shorter by its height.
 /// </summary>
 public sealed class DeathPanel : Behaviour
 {

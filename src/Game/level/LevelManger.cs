@@ -9,8 +9,9 @@ namespace Vantix.Game;
 /// coins, kill and the two ways back to play. The work is done by <see cref="LevelCatalog"/>,
 /// <see cref="LevelAssembly"/>, <see cref="ClimbRun"/> (with its <see cref="CoinBank"/>),
 /// <see cref="Revival"/> and <see cref="BallSwitches"/>; <see cref="LevelHud"/>,
-/// <see cref="ClimbRecorder"/>, <see cref="BallEffects"/> and <see cref="BallSounds"/> follow its events. The game's other named
-/// entry points, in the partial files beside this one, only hand over to them.
+/// <see cref="ClimbRecorder"/>, <see cref="BallEffects"/> and <see cref="BallSounds"/> follow its
+/// events. The game's other named entry points, in the partial files beside this one, only hand
+/// over to them.
 /// </summary>
 public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 {
@@ -58,7 +59,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
             // A returning player keeps the revival stock; a first start plays level 1 with the stock of a fresh install.
             if (stored.Level >= 1) GetDatefromeplayerperf();
             InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
-            records.Started(run.LevelNumber);
+            records.Entered(run.LevelNumber);
             // While the scene loads anyway, so the first advance costs what any other does.
             assembly.PrepareTemplates(catalog);
             assembly.RehearseAdvance(catalog);
@@ -153,10 +154,12 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         if (run.Running is not null) Destroy(run.Running._levelGame);
         run.EnterNext();
         Prefs.SetInt(PrefKeys.SceneId, run.LevelNumber);
-        // The coins are banked before the pieces are stored, so the level number, the pieces and the
-        // bank reach the disk in the one write that storing the pieces makes.
+        // The coins are banked and the records told before the pieces are stored, so the level
+        // number, the pieces, the bank and the best level reach the disk in the one write that
+        // storing the pieces makes.
         CleanCoin();
         Prefs.SetInt(PrefKeys.Coin, run.Bank.Coins);
+        records.Entered(run.LevelNumber);
         SaveLevelNumbertoStore(SaveLevel);
         GetBirthpoint();
         safePlaces.Forget();

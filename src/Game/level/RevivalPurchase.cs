@@ -17,14 +17,17 @@ public static class RevivalPurchase
 
     /// <summary>
     /// Buys one revival into the stock and sets the new coins and stock in <paramref name="prefs"/>;
-    /// false, with nothing changed, when the bank holds fewer coins than <paramref name="price"/>.
+    /// false, with nothing changed, when the bank holds fewer coins than <paramref name="price"/> or
+    /// the price is negative.
     /// Whether the purchase is offered (<see cref="IsOffered"/>) is the caller's to ask.
     /// </summary>
     public static bool Buy(CoinBank bank, Prefs prefs, int price)
     {
         ArgumentNullException.ThrowIfNull(bank);
         ArgumentNullException.ThrowIfNull(prefs);
-        if (!bank.BuyRevival(price)) return false;
+        if (price < 0 || bank.Coins < price) return false;
+        bank.Coins -= price;
+        bank.AddRevivals(1);
         prefs.SetInt(PrefKeys.Coin, bank.Coins);
         prefs.SetInt(PrefKeys.Resurrectiontimes, bank.Revivals);
         return true;

@@ -3,8 +3,8 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// Keeps the records of the level controller's climb: follows its advances, coins and deaths, and
-/// is told of launches and of the time played.
+/// Keeps the records of the level controller's climb: follows its coins and deaths, and is told of
+/// the levels it enters (in the advance's own write), of launches and of the time played.
 /// </summary>
 public sealed class ClimbRecorder(LevelManger owner)
 {
@@ -15,7 +15,6 @@ public sealed class ClimbRecorder(LevelManger owner)
     /// <summary>Starts following the controller's events.</summary>
     public void Listen()
     {
-        owner.LevelAdvanced.AddListener(OnLevelAdvanced);
         owner.CoinTaken.AddListener(OnCoinTaken);
         owner.BallKilled.AddListener(OnBallKilled);
     }
@@ -23,14 +22,13 @@ public sealed class ClimbRecorder(LevelManger owner)
     /// <summary>Stops following them, and stores the seconds played so far.</summary>
     public void Leave()
     {
-        owner.LevelAdvanced.RemoveListener(OnLevelAdvanced);
         owner.CoinTaken.RemoveListener(OnCoinTaken);
         owner.BallKilled.RemoveListener(OnBallKilled);
         book?.SaveTime();
     }
 
-    /// <summary>The climb stands on <paramref name="level"/> at its start.</summary>
-    public void Started(int level) => Book.Entered(level);
+    /// <summary>The climb stands on <paramref name="level"/>: at its start, or entered by an advance.</summary>
+    public void Entered(int level) => Book.Entered(level);
 
     /// <summary>The ball was launched.</summary>
     public void Launched() => Book.Launched();
@@ -42,8 +40,6 @@ public sealed class ClimbRecorder(LevelManger owner)
         if (time.Scale > 0) Book.Played(time.RealDelta);
         else Book.SaveTime();
     }
-
-    private void OnLevelAdvanced(int level) => Book.Entered(level);
 
     private void OnCoinTaken() => Book.CoinTaken();
 
