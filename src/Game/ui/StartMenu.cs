@@ -26,6 +26,9 @@ public sealed class StartMenu : Behaviour
     /// <summary>The question a new climb asks before it starts.</summary>
     public SceneObject? Confirm;
 
+    /// <summary>The question's button that takes the keyboard's focus as it opens: the one that changes nothing.</summary>
+    public UIButton? ConfirmFocus;
+
     /// <summary>The term of a first start's label.</summary>
     public const string StartTerm = "ui.start";
 
@@ -77,6 +80,7 @@ public sealed class StartMenu : Behaviour
     {
         if (NewClimbButton is not null && !NewClimbButton.Interactable) return;
         Confirm?.SetActive(true);
+        if (ConfirmFocus.Exists()) Scene.UI.SetFocused(ConfirmFocus.Object);
     }
 
     /// <summary>The question's cancel: nothing changes.</summary>

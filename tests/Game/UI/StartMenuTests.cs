@@ -80,6 +80,8 @@ public sealed class StartMenuTests : IDisposable
         var before = prefs.Values.ToDictionary();
 
         Click(game, NewClimbButton);
+        // A keyboard's Enter on the question as it opens changes nothing either.
+        Assert.Same(game.Scene.Find(CancelButton), game.Scene.UI.Focused);
         Click(game, CancelButton);
         game.Step(3);
 
