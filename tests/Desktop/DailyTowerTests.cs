@@ -49,6 +49,22 @@ public sealed class DailyTowerTests : IDisposable
         Assert.Equal(played, replayed);
     }
 
+    [VirtualScreenFact]
+    public void In_a_window_the_daily_climb_is_kept_as_what_plays_again_headless_to_the_same_state()
+    {
+        var data = Path.Combine(folder, "window");
+        var windowState = Path.Combine(folder, "window.json");
+        var script = Script(Click(5, DailyButton) + Shifted(File.ReadAllText(DailyRunTests.RecordedClimb), ClimbStart));
+        var (code, _, error) = VantixProcess.Run(["--windowed", "540x960", "--frames", Text(ClimbStart + 400), "--input", script,
+            "--data-dir", data, "--state", windowState], virtualScreen: true);
+        Assert.True(code == 0, error);
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(data, KeptClimb.FolderName), "*.jsonl"));
+
+        var replayed = DailyRun(Path.Combine(folder, "replay"), Path.GetFileNameWithoutExtension(kept), frames: 400, input: kept);
+
+        Assert.Equal(File.ReadAllBytes(windowState), replayed);
+    }
+
     [Fact]
     public void Leaving_the_daily_tower_comes_back_to_the_start_screen_with_the_main_climb_as_it_was()
     {

@@ -147,7 +147,11 @@ internal sealed class GameHost
             ? new DailyBoardClient(engine.Services.Get<WebAccess>(), boardHost, day, BoardIdentity.Load(dataFolder, console), console)
             : null;
         // The daily screen finds where the climb stands through the engine's services, the ghost its path.
-        if (board is not null) engine.Services.Set(board);
+        if (board is not null)
+        {
+            engine.Services.Set(board);
+            engine.Services.Set<IBoardStanding>(board);
+        }
         var door = new DailyTowerDoor(options.Daily, options.Daily is { } kept ? KeptClimb.Load(dataFolder, kept, console) : null);
         engine.Services.Set(door);
         return new GameHost(engine, application, dataFolder, door, board);

@@ -30,14 +30,14 @@ public sealed class DailyScreen : Behaviour
     public List<UIText> Lines = new();
 
     private DailyTowerDoor? door;
-    private DailyBoardClient? board;
+    private IBoardStanding? board;
     private BoardStanding? shown;
     private Localization? localization;
 
     protected override void OnFirstFrame()
     {
         door = Engine.Services.Find<DailyTowerDoor>();
-        board = Engine.Services.Find<DailyBoardClient>();
+        board = Engine.Services.Find<IBoardStanding>();
         localization = Engine.Services.GetOrAdd(() => new Localization(Engine));
         localization.LanguageChanged += ShowAll;
         ShowAll();
