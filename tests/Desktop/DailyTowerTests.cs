@@ -166,6 +166,33 @@ public sealed class DailyTowerTests : IDisposable
         Assert.Equal(beats, KeptClimb.Beats(level, frame, kept));
     }
 
+    [Theory]
+    [InlineData(true)]   // killed after the new path was written, before its input took the old one's place
+    [InlineData(false)]  // killed before the new path was written
+    public void A_keeping_broken_off_by_a_kill_leaves_the_old_best_or_the_new_one_whole(bool pathWritten)
+    {
+        var data = Path.Combine(folder, "player");
+        Assert.True(DailyTower.TryParseDate(Date, out var date));
+        var console = new EngineConsole(echoToStandardError: false);
+        const string oldInput = "{\"frame\": 3, \"action\": \"down\", \"x\": 1, \"y\": 2}\n";
+        const string newInput = "{\"frame\": 9, \"action\": \"down\", \"x\": 5, \"y\": 6}\n";
+        var input = KeptClimb.InputFile(data, date);
+        var ghost = KeptClimb.GhostFile(data, date);
+        KeptClimb.Keep(data, date, 3, 900, newInput, new ClimbTrace(), console);
+        var newGhost = File.ReadAllBytes(ghost);
+        KeptClimb.Keep(data, date, 2, 170, oldInput, new ClimbTrace(), console);
+        // What a kill in the middle of keeping the level-3 climb leaves.
+        File.WriteAllText(input + ".next", newInput);
+        if (pathWritten) File.WriteAllBytes(ghost, newGhost);
+
+        var kept = KeptClimb.Load(data, date, console);
+
+        Assert.NotNull(kept);
+        Assert.Equal(pathWritten ? (3, 900L, newInput) : (2, 170L, oldInput), (kept.Level, kept.Frame, File.ReadAllText(input)));
+        Assert.False(File.Exists(input + ".next"));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(input)!, "*" + KeptClimb.RefusedSuffix + "*"));
+    }
+
     private static string WriteMainClimb(string data)
     {
         Directory.CreateDirectory(data);

@@ -29,6 +29,9 @@ public sealed class KeptClimb
 
     private const int FormatVersion = 1;
 
+    // The new input of a climb being kept, until its path is written.
+    private const string NextSuffix = ".next";
+
     private KeptClimb(DateOnly date, int level, long frame, ClimbTrace path)
     {
         Date = date;
@@ -73,9 +76,9 @@ public sealed class KeptClimb
         if (!Stands(input) && !Stands(ghost)) return null;
         try
         {
-            var inputBytes = ReadKept(input);
             var ghostBytes = ReadKept(ghost);
-            return Read(date, ghostBytes, Convert.ToHexStringLower(SHA256.HashData(inputBytes)));
+            FinishKeeping(input, ghostBytes);
+            return Read(date, ghostBytes, Convert.ToHexStringLower(SHA256.HashData(ReadKept(input))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or JsonException or InvalidOperationException or KeyNotFoundException or OverflowException)
         {
@@ -86,7 +89,9 @@ public sealed class KeptClimb
 
     /// <summary>
     /// Keeps a climb of <paramref name="date"/> as the best: its input (the <c>--record</c> format)
-    /// and its path. False, with a console line, when it cannot be written; what was kept stays.
+    /// and its path; null, with a console line, when it cannot be written, and what was kept stays.
+    /// The new input waits beside the old one until the path that names it is written, so a kill at
+    /// any moment leaves the old pair or the new one (<see cref="FinishKeeping"/>).
     /// </summary>
     public static KeptClimb? Keep(string dataFolder, DateOnly date, int level, long frame, string input, ClimbTrace path, EngineConsole console)
     {
@@ -101,8 +106,9 @@ public sealed class KeptClimb
             var ghost = Write(date, level, frame, Convert.ToHexStringLower(SHA256.HashData(inputBytes)), path);
             if (inputBytes.LongLength > MaxFileBytes || ghost.LongLength > MaxFileBytes)
                 throw new IOException($"the climb is longer than the {MaxFileBytes} bytes a kept climb may have");
-            DurableFile.Replace(inputFile, inputBytes, ".tmp");
+            DurableFile.Replace(inputFile + NextSuffix, inputBytes, ".tmp");
             DurableFile.Replace(GhostFile(dataFolder, date), ghost, ".tmp");
+            File.Move(inputFile + NextSuffix, inputFile, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -110,6 +116,20 @@ public sealed class KeptClimb
             return null;
         }
         return new KeptClimb(date, level, frame, path);
+    }
+
+    /// <summary>
+    /// Ends a keeping that a kill broke off: a new input whose path was written takes the old
+    /// input's place; one whose path was not is dropped, and the old pair stands.
+    /// </summary>
+    private static void FinishKeeping(string input, byte[] ghost)
+    {
+        var next = input + NextSuffix;
+        if (!File.Exists(next) || RegularFile.NonRegularKind(next) is not null) return;
+        var header = Encoding.UTF8.GetString(ghost, 0, Math.Max(0, Array.IndexOf(ghost, (byte)'\n')));
+        var wanted = header.Length > 0 ? JsonDocument.Parse(header).RootElement.GetProperty("input").GetString() : null;
+        if (wanted == Convert.ToHexStringLower(SHA256.HashData(RegularFile.ReadAllBytes(next, MaxFileBytes)))) File.Move(next, input, overwrite: true);
+        else File.Delete(next);
     }
 
     private static bool Stands(string path) => File.Exists(path) || Directory.Exists(path) || RegularFile.NonRegularKind(path) is not null;
