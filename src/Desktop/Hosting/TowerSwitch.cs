@@ -32,7 +32,7 @@ internal sealed class TowerSwitch
     {
         Host.AfterFrame();
         foreach (var board in leftBoards) board.Poll();
-        leftBoards.RemoveAll(board => !board.IsBusy);
+        leftBoards.RemoveAll(static board => !board.IsBusy);
         var door = Host.Door;
         if (door.Requested is { } date) SwitchTo(date);
         else if (door.LeaveRequested) SwitchTo(null);

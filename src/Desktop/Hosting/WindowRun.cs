@@ -25,6 +25,9 @@ internal static class WindowRun
     /// <summary>The smallest window height the game keeps usable.</summary>
     public const int MinHeight = 640;
 
+    /// <summary>The frame rate a daily climb is shown at: one fixed frame of <see cref="ScriptedFrameSeconds"/> each.</summary>
+    private const int DailyFrameRate = 60;
+
     /// <summary>The frame length of a scripted windowed run, which repeats like a headless one.</summary>
     private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;
 
@@ -113,6 +116,8 @@ internal static class WindowRun
                     escape |= key == KeyboardKey.Escape;
                 }
                 shown.Follow(window, pacer);
+                // A daily climb steps 1/60 s a frame: it is paced to 60 frames a second, whatever the cap, so it plays at its speed.
+                pacer.FrameRate = towers.IsDaily ? DailyFrameRate : window.FrameCap;
                 if (StoppedReason(application) is (var reason, var heading))
                 {
                     // Nothing to play: the reason stays on screen until the window is closed (Esc closes it too).

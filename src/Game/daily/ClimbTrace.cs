@@ -17,9 +17,9 @@ public sealed class ClimbTrace
     private readonly List<long> entered;
     private SceneObject? ball;
 
-    /// <summary>An empty trace, to be filled by <see cref="AfterFrame"/>.</summary>
+    /// <summary>An empty trace, to be filled by <see cref="AfterFrame"/>; it holds room for the longest climb, so play adds nothing to it.</summary>
     public ClimbTrace()
-        : this([], [])
+        : this(new List<Vector2>(MaxFrames), [])
     {
     }
 

@@ -27,11 +27,11 @@ public static class DailyTower
     public const string LevelFrameKey = "daily.levelframe";
 
     /// <summary>
-    /// The player's own sound switches and the ghost's, which a daily climb keeps. Nothing else of the main store
-    /// comes across: not the bindings, the text size or the language, which move the controls a
+    /// The player's own sound switches and the ghost's, which a daily climb keeps. Nothing else of
+    /// the main store comes across: not the bindings or the text size, which move the controls a
     /// recorded climb presses.
     /// </summary>
-    public static readonly IReadOnlyList<string> KeptSettings = [PrefKeys.SoundSaved, PrefKeys.Sound, PrefKeys.MusicSaved, PrefKeys.Music, AccessPrefs.GhostOff];
+    private static readonly string[] KeptSettings = [PrefKeys.SoundSaved, PrefKeys.Sound, PrefKeys.MusicSaved, PrefKeys.Music, AccessPrefs.GhostOff];
 
     /// <summary>
     /// Reads a date written <c>YYYY-MM-DD</c> that is a real calendar date; false for anything else
