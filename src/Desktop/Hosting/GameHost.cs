@@ -13,6 +13,7 @@ internal sealed class GameHost
     private InputRecorder? recorder;
     private KeptClimb? best;
     private bool bestIsThisClimb;
+    private bool keepingFailed;
 
     private GameHost(Engine engine, ApplicationServices application, string dataFolder, DailyTowerDoor door, DailyBoardClient? board)
     {
@@ -82,9 +83,11 @@ internal sealed class GameHost
 
     private void KeepIfBest()
     {
-        if (Daily is null || Trace is null || ClimbInput is null || Door.Playing is not { } date || FramesRun == 0) return;
+        // A climb that could not be kept once is not tried again: one line says so, not one a level.
+        if (Daily is null || Trace is null || ClimbInput is null || Door.Playing is not { } date || FramesRun == 0 || keepingFailed) return;
         if (!bestIsThisClimb && !KeptClimb.Beats(Daily.Level, Daily.LevelFrame, best)) return;
         var kept = KeptClimb.Keep(DataFolder, date, Daily.Level, Daily.LevelFrame, ClimbInput(), Trace, Engine.Console);
+        keepingFailed = kept is null;
         if (kept is null) return;
         if (!bestIsThisClimb) Engine.Console.Log($"daily: the best climb of {DailyTower.DateText(date)} so far (level {Daily.Level}) is kept in \"{KeptClimb.InputFile(DataFolder, date)}\"");
         best = kept;
