@@ -43,6 +43,15 @@ public sealed class DailyScreenTests : IDisposable
 
         panel.GetComponent<UIButton>()!.OnClick.Invoke();
         Assert.False(panel.ActiveInHierarchy);
+
+        // Without a pointer: the open panel has the focus, and Enter closes it.
+        rank.GetComponent<UIButton>()!.OnClick.Invoke();
+        host.Step();
+        host.Engine.Devices.QueueKey(Key.Enter, down: true);
+        host.Step();
+        host.Engine.Devices.QueueKey(Key.Enter, down: false);
+        host.Step();
+        Assert.False(panel.ActiveInHierarchy);
     }
 
     [Fact]
