@@ -108,7 +108,8 @@ public static class BoardService
                 {
                     if (certificate is not null) listen.UseHttps(certificate);
                 });
-            kestrel.Limits.MaxRequestBodySize = RunsEndpoint.MaxBodyBytes + 1;
+            // The endpoint refuses a body over its limit itself and reads on past it to answer cleanly (see RunsEndpoint.DrainBytes).
+            kestrel.Limits.MaxRequestBodySize = RunsEndpoint.MaxBodyBytes + RunsEndpoint.DrainBytes;
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
             kestrel.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(bytesPerSecond: 1024, gracePeriod: TimeSpan.FromSeconds(5));
             kestrel.AddServerHeader = false;

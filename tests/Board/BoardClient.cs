@@ -76,6 +76,8 @@ internal sealed class BoardClient : IDisposable
         using var request = new HttpRequestMessage(HttpMethod.Post, "/v1/runs") { Content = content };
         if (forwardedFor is not null) request.Headers.Add("X-Forwarded-For", forwardedFor);
         if (token is not null) request.Headers.Authorization = new("Bearer", token);
+        // As a careful client does with a large or unknown body: the service may refuse it before it is sent.
+        if (content is ByteArrayContent or StreamContent && content.Headers.ContentLength is null or > 64 * 1024) request.Headers.ExpectContinue = true;
         using var response = await http.SendAsync(request);
         return (response.StatusCode, await ReadAsync(response));
     }

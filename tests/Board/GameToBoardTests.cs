@@ -47,4 +47,31 @@ public sealed class GameToBoardTests : IDisposable
         var (status, _) = await reader.PostAsync(BoardRig.Run(player, 2));
         Assert.Equal(HttpStatusCode.Forbidden, status);
     }
+
+    [Theory]
+    [InlineData(null)]              // no board named
+    [InlineData("127.0.0.1:1")]     // a board nobody answers for
+    public void Without_a_board_the_daily_screen_shows_none_and_the_climb_is_not_held_up(string? host)
+    {
+        var state = Path.Combine(rig.Folder, "state.json");
+        List<string> args = ["--daily", DailyRunTests.RecordedDate, "--headless", "--frames", "400", "--input", DailyRunTests.RecordedClimb,
+            "--data-dir", Path.Combine(rig.Folder, "player"), "--state", state];
+        if (host is not null) args.AddRange(["--board-host", host]);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var (code, _, error) = VantixProcess.Run(args);
+
+        Assert.True(code == 0, error);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"took {clock.Elapsed}");
+        Assert.True(Shown(state, "MainCanvas/DailyBar"));
+        Assert.False(Shown(state, "MainCanvas/DailyBar/RankButton"));
+        Assert.False(Shown(state, "MainCanvas/DailyBoard"));
+    }
+
+    private static bool Shown(string state, string path)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllBytes(state));
+        return json.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("path").GetString() == path).GetProperty("activeInHierarchy").GetBoolean();
+    }
 }

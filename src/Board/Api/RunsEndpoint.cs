@@ -14,6 +14,14 @@ public sealed class RunsEndpoint(IBoardStore store, ReplayVerifier verifier, Tim
     /// <summary>The largest body accepted: 1 MiB.</summary>
     public const int MaxBodyBytes = 1024 * 1024;
 
+    /// <summary>
+    /// How much of a body without a length the service reads on, and drops, past <see cref="MaxBodyBytes"/>
+    /// before it answers 413: a client still sending when the connection closes under it loses the
+    /// answer to a reset, so one that sends up to this much more reads its 413. A larger body ends
+    /// at the server's own limit.
+    /// </summary>
+    public const int DrainBytes = 4 * 1024 * 1024;
+
     public async Task<IResult> PostAsync(HttpContext context)
     {
         var cancel = context.RequestAborted;
@@ -86,13 +94,31 @@ public sealed class RunsEndpoint(IBoardStore store, ReplayVerifier verifier, Tim
         {
             if (length == buffer.Length)
             {
-                if (buffer.Length > MaxBodyBytes) throw TooLarge();
+                if (buffer.Length > MaxBodyBytes)
+                {
+                    await DrainAsync(request.Body, cancel).ConfigureAwait(false);
+                    throw TooLarge();
+                }
                 Array.Resize(ref buffer, Math.Min(MaxBodyBytes + 1, buffer.Length * 2));
             }
             // Past the server's own limit (a body without a length), too slow or cut, the server throws too.
             var read = await request.Body.ReadAsync(buffer.AsMemory(length), cancel).ConfigureAwait(false);
             if (read == 0) return buffer[..length];
             length += read;
+        }
+    }
+
+    /// <summary>Reads and drops the rest of a body, up to the server's limit.</summary>
+    private static async Task DrainAsync(Stream body, CancellationToken cancel)
+    {
+        var scrap = new byte[64 * 1024];
+        try
+        {
+            while (await body.ReadAsync(scrap, cancel).ConfigureAwait(false) > 0) { }
+        }
+        catch (BadHttpRequestException)
+        {
+            // Past the server's limit too: the answer goes out and the connection ends.
         }
     }
 

@@ -10,12 +10,23 @@ namespace Vantix.Desktop;
 /// </summary>
 internal sealed class GameHost
 {
-    private GameHost(Engine engine, ApplicationServices application, string dataFolder, DailyClimbWatch? daily, DailyBoardClient? board)
+    private InputRecorder? recorder;
+    private KeptClimb? best;
+    private bool bestIsThisClimb;
+    private bool keepingFailed;
+
+    private GameHost(Engine engine, ApplicationServices application, string dataFolder, DailyTowerDoor door, DailyBoardClient? board)
     {
         Engine = engine;
         Application = application;
         DataFolder = dataFolder;
-        Daily = daily;
+        Door = door;
+        best = door.Best;
+        if (door.Playing is not null)
+        {
+            Daily = new DailyClimbWatch();
+            Trace = new ClimbTrace();
+        }
         Board = board;
     }
 
@@ -28,21 +39,64 @@ internal sealed class GameHost
     /// <summary>The watch on a daily climb (<c>--daily</c>), or null for the main climb.</summary>
     public DailyClimbWatch? Daily { get; }
 
+    /// <summary>The game's way into the daily tower and out of it.</summary>
+    public DailyTowerDoor Door { get; }
+
+    /// <summary>The ball's path through a daily climb, kept with the climb when it is the best of its date; null for the main climb.</summary>
+    public ClimbTrace? Trace { get; }
+
+    /// <summary>The frames run on this engine.</summary>
+    public long FramesRun { get; private set; }
+
     /// <summary>The score board's client of a daily climb with <c>--board-host</c>, or null.</summary>
     public DailyBoardClient? Board { get; }
 
     /// <summary>The input of the climb so far, in the <c>--record</c> format, which the board replays.</summary>
     public Func<string>? ClimbInput { get; set; }
 
-    /// <summary>Call after each frame the host runs: a daily climb that entered a level is offered to the board.</summary>
+    /// <summary>Records the input of every frame from now on (the first frame is 0), as <c>--record</c> writes it.</summary>
+    public void Record(InputRecorder into) => recorder = into;
+
+    /// <summary>
+    /// Call after each frame the host runs: the frame's input is recorded, and a daily climb that
+    /// entered a level is kept when it is the best of its date and offered to the board.
+    /// </summary>
     public void AfterFrame()
     {
-        if (Daily?.AfterFrame(Engine) == true && Board is not null && ClimbInput is not null) Board.Offer(Daily.Level, ClimbInput());
+        recorder?.Record(FramesRun, Engine);
+        FramesRun++;
+        var entered = Daily?.AfterFrame(Engine) == true;
+        Trace?.AfterFrame(Engine, entered);
+        if (entered)
+        {
+            KeepIfBest();
+            if (Board is not null && ClimbInput is not null) Board.Offer(Daily!.Level, ClimbInput());
+        }
         Board?.Poll();
     }
 
+    /// <summary>
+    /// The end of the climb on this engine: a daily climb that is the best of its date is kept
+    /// with all of its path, up to its last frame.
+    /// </summary>
+    public void EndClimb() => KeepIfBest();
+
+    private void KeepIfBest()
+    {
+        // A climb that could not be kept once is not tried again: one line says so, not one a level.
+        if (Daily is null || Trace is null || ClimbInput is null || Door.Playing is not { } date || FramesRun == 0 || keepingFailed) return;
+        if (!bestIsThisClimb && !KeptClimb.Beats(Daily.Level, Daily.LevelFrame, best)) return;
+        var kept = KeptClimb.Keep(DataFolder, date, Daily.Level, Daily.LevelFrame, ClimbInput(), Trace, Engine.Console);
+        keepingFailed = kept is null;
+        if (kept is null) return;
+        if (!bestIsThisClimb) Engine.Console.Log($"daily: the best climb of {DailyTower.DateText(date)} so far (level {Daily.Level}) is kept in \"{KeptClimb.InputFile(DataFolder, date)}\"");
+        best = kept;
+        bestIsThisClimb = true;
+    }
+
     /// <summary>Sets up an engine for <paramref name="options"/>; problems the user can fix throw <see cref="OptionsException"/>.</summary>
-    public static GameHost Create(ProgramOptions options, Func<EngineSetup, Engine>? makeEngine = null)
+    /// <param name="console">The console of the run, when this host follows another in it (the log stays open); null opens one.</param>
+    public static GameHost Create(ProgramOptions options, Func<EngineSetup, Engine>? makeEngine = null, EngineConsole? console = null)
     {
         string dataFolder;
         try
@@ -55,9 +109,12 @@ internal sealed class GameHost
             throw new OptionsException($"--data-dir: cannot use the data folder ({e.Message})");
         }
 
-        CrashGuard.UseFolder(dataFolder);
-        var console = new EngineConsole(echoToStandardError: true) { DebugEnabled = options.DebugLog };
-        RunLog.Open(console, options);
+        if (console is null)
+        {
+            CrashGuard.UseFolder(dataFolder);
+            console = new EngineConsole(echoToStandardError: true) { DebugEnabled = options.DebugLog };
+            RunLog.Open(console, options);
+        }
 
         var contentFolder = ContentFolder(options);
         var store = new ResourceStore(contentFolder);
@@ -92,9 +149,15 @@ internal sealed class GameHost
         var board = options.Daily is { } day && options.BoardHost is { } boardHost
             ? new DailyBoardClient(engine.Services.Get<WebAccess>(), boardHost, day, BoardIdentity.Load(dataFolder, console), console)
             : null;
-        // The daily screen finds where the climb stands through the engine's services.
-        if (board is not null) engine.Services.Set(board);
-        return new GameHost(engine, application, dataFolder, options.Daily is null ? null : new DailyClimbWatch(), board);
+        // The daily screen finds where the climb stands through the engine's services, the ghost its path.
+        if (board is not null)
+        {
+            engine.Services.Set(board);
+            engine.Services.Set<IBoardStanding>(board);
+        }
+        var door = new DailyTowerDoor(options.Daily, options.Daily is { } kept ? KeptClimb.Load(dataFolder, kept, console) : null);
+        engine.Services.Set(door);
+        return new GameHost(engine, application, dataFolder, door, board);
     }
 
     /// <summary>

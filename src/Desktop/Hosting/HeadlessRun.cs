@@ -7,20 +7,20 @@ internal static class HeadlessRun
 {
     /// <summary>Runs <paramref name="frames"/> frames (fewer when the game quits or cannot be played) and returns the number run.</summary>
     /// <param name="frameTimes">Gets a line per frame when given.</param>
-    public static long Run(GameHost host, InputScript script, int frames, FrameTimesWriter? frameTimes = null)
+    public static long Run(TowerSwitch towers, InputScript script, int frames, FrameTimesWriter? frameTimes = null)
     {
-        var engine = host.Engine;
         var times = new FrameTimes();
         long ran = 0;
         var planted = PlantedCrash.FromEnvironment();
-        for (var frame = 0; frame < frames && !host.Application.QuitRequested && host.Application.UnplayableReason is null; frame++)
+        for (var frame = 0; frame < frames && !towers.Host.Application.QuitRequested && towers.Host.Application.UnplayableReason is null; frame++)
         {
+            var engine = towers.Host.Engine;
             planted?.AtFrame(ran);
             script.QueueFrame(frame, engine);
             times.BeginFrame(engine);
             engine.RunFrame(HeadlessHost.FrameSeconds);
             times.EndFrame();
-            host.AfterFrame();
+            towers.AfterFrame();
             frameTimes?.Write(times);
             ran++;
         }

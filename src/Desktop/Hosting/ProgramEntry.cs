@@ -107,9 +107,9 @@ internal static class ProgramEntry
             return BadOptions;
         }
 
-        if (host.Board is not null)
+        if (host.Daily is not null)
         {
-            // The board replays the climb from its input: what a window records, or the script a headless run plays.
+            // The kept best climb and the board's replay take the climb's input: what a window records, or the script a headless run plays.
             if (windowed is not null)
             {
                 recorder ??= InputRecorder.To(TextWriter.Null);
@@ -122,6 +122,8 @@ internal static class ProgramEntry
                 host.ClimbInput = () => text;
             }
         }
+        if (recorder is not null) host.Record(recorder);
+        var towers = new TowerSwitch(host, options);
 
         using var closeFrameTimes = frameTimes;
         using var closeRecorder = recorder;
@@ -130,18 +132,18 @@ internal static class ProgramEntry
             if (windowed is null)
             {
                 host.LoadFirstScene(options);
-                HeadlessRun.Run(host, script, options.Frames!.Value, frameTimes);
+                HeadlessRun.Run(towers, script, options.Frames!.Value, frameTimes);
             }
             else
             {
-                WindowRun.Run(windowed, options, script, frameTimes, recorder);
+                WindowRun.Run(windowed, towers, options, script, frameTimes);
                 recorder?.Flush();
             }
             // After a crash the game's state may be half changed: the saves stay as they were last written.
             if (CrashGuard.HasCrashed) return Failure;
-            host.Engine.Prefs.Flush();
             // A climb on its way to the board gets the request's own deadline to arrive.
-            host.Board?.Finish(WebAccess.Timeout);
+            towers.Finish();
+            host = towers.Host;
             if (options.StateFile is { } state) StateDump.WriteFile(host.Engine, state);
             if (host.Application.UnplayableReason is { } reason)
             {

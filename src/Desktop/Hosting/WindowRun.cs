@@ -25,6 +25,9 @@ internal static class WindowRun
     /// <summary>The smallest window height the game keeps usable.</summary>
     public const int MinHeight = 640;
 
+    /// <summary>The frame rate a daily climb is shown at: one fixed frame of <see cref="ScriptedFrameSeconds"/> each.</summary>
+    private const int DailyFrameRate = 60;
+
     /// <summary>The frame length of a scripted windowed run, which repeats like a headless one.</summary>
     private const float ScriptedFrameSeconds = HeadlessHost.FrameSeconds;
 
@@ -52,10 +55,9 @@ internal static class WindowRun
     /// Runs in the window <paramref name="start"/> opened until it closes, the game quits, or
     /// <c>--frames</c> ran; the number of frames run.
     /// </summary>
-    public static long Run(WindowedStart start, ProgramOptions options, InputScript script, FrameTimesWriter? frameTimes = null, InputRecorder? recorder = null)
+    public static long Run(WindowedStart start, TowerSwitch towers, ProgramOptions options, InputScript script, FrameTimesWriter? frameTimes = null)
     {
         var engine = start.Host.Engine;
-        var application = start.Host.Application;
         try
         {
             // The scene is loaded before anything else of the run touches the engine; a failure that
@@ -78,8 +80,8 @@ internal static class WindowRun
         var devices = new RaylibDevices();
         var pressedKeys = new List<KeyboardKey>();
         if (!MouseButtonTap.TryInstall()) engine.Console.Log("input: mouse presses are read once a frame here; a click shorter than a frame may be missed");
-        // A recorded run steps like a scripted one, so its replay without a window repeats it.
-        var scripted = options.InputFile is not null || options.Frames is not null || recorder is not null;
+        // A recorded run steps like a scripted one, so its replay without a window repeats it; a daily climb is always recorded.
+        var scriptedRun = options.InputFile is not null || options.Frames is not null || options.RecordFile is not null;
         // The player's display settings (full screen, vsync, frame cap) hold from the first frame.
         var window = WindowSettings.Of(engine);
         var shown = new WindowState();
@@ -98,8 +100,11 @@ internal static class WindowRun
         try
         {
             SyncScreen(engine);
-            while (!Raylib.WindowShouldClose() && !application.QuitRequested && (options.Frames is not { } limit || ran < limit))
+            while (!Raylib.WindowShouldClose() && !towers.Host.Application.QuitRequested && (options.Frames is not { } limit || ran < limit))
             {
+                engine = towers.Host.Engine;
+                var application = towers.Host.Application;
+                var scripted = scriptedRun || towers.IsDaily;
                 // Every key pressed since the last frame, in order: a tap shorter than a frame counts too.
                 var escape = false;
                 pressedKeys.Clear();
@@ -111,6 +116,8 @@ internal static class WindowRun
                     escape |= key == KeyboardKey.Escape;
                 }
                 shown.Follow(window, pacer);
+                // A daily climb steps 1/60 s a frame: it is paced to 60 frames a second, whatever the cap, so it plays at its speed.
+                pacer.FrameRate = towers.IsDaily ? DailyFrameRate : window.FrameCap;
                 if (StoppedReason(application) is (var reason, var heading))
                 {
                     // Nothing to play: the reason stays on screen until the window is closed (Esc closes it too).
@@ -143,9 +150,8 @@ internal static class WindowRun
                     times.BeginFrame(engine);
                     engine.RunFrame(scripted ? ScriptedFrameSeconds : Raylib.GetFrameTime());
                     times.EndFrame();
-                    // Recorded first: the board gets a climb's input up to and with the frame that entered a level.
-                    recorder?.Record(ran, engine);
-                    start.Host.AfterFrame();
+                    // The frame's input is recorded first: the board gets a climb's input up to and with the frame that entered a level.
+                    if (towers.AfterFrame()) engine = towers.Host.Engine;
                     (audio as RaylibAudioBackend)?.Update();
                     ran++;
 
@@ -174,7 +180,7 @@ internal static class WindowRun
             {
                 // Closed before the last frame (or no frames asked for): the picture as it stands.
                 renderer.RequestScreenshot(finalShot);
-                if (StoppedReason(application) is (var reason, var heading)) ErrorScreen.Draw(renderer, engine.Screen, reason, heading);
+                if (StoppedReason(towers.Host.Application) is (var reason, var heading)) ErrorScreen.Draw(renderer, engine.Screen, reason, heading);
                 else drawer.DrawScene(engine.Scene, renderer);
                 renderer.EndFrame();
             }

@@ -11,7 +11,7 @@ namespace Vantix.Game;
 /// entries are fetched. Nothing blocks a frame: results are taken over in <see cref="Poll"/>, on
 /// the main thread. Offline, or when the board refuses, there is one console line and nothing else.
 /// </summary>
-public sealed class DailyBoardClient
+public sealed class DailyBoardClient : IBoardStanding
 {
     /// <summary>The entries fetched for the daily screen.</summary>
     public const int TopCount = 10;

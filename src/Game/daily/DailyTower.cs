@@ -27,11 +27,11 @@ public static class DailyTower
     public const string LevelFrameKey = "daily.levelframe";
 
     /// <summary>
-    /// The player's own sound switches, which a daily climb keeps. Nothing else of the main store
-    /// comes across: not the bindings, the text size or the language, which move the controls a
+    /// The player's own sound switches and the ghost's, which a daily climb keeps. Nothing else of
+    /// the main store comes across: not the bindings or the text size, which move the controls a
     /// recorded climb presses.
     /// </summary>
-    private static readonly string[] KeptSettings = [PrefKeys.SoundSaved, PrefKeys.Sound, PrefKeys.MusicSaved, PrefKeys.Music];
+    private static readonly string[] KeptSettings = [PrefKeys.SoundSaved, PrefKeys.Sound, PrefKeys.MusicSaved, PrefKeys.Music, AccessPrefs.GhostOff];
 
     /// <summary>
     /// Reads a date written <c>YYYY-MM-DD</c> that is a real calendar date; false for anything else
@@ -39,6 +39,9 @@ public static class DailyTower
     /// </summary>
     public static bool TryParseDate(string? text, out DateOnly date) =>
         DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+
+    /// <summary>Today's date in UTC, whose tower every player climbs today.</summary>
+    public static DateOnly Today() => DateOnly.FromDateTime(DateTime.UtcNow);
 
     /// <summary>The date as <c>YYYY-MM-DD</c>.</summary>
     public static string DateText(DateOnly date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);

@@ -5,7 +5,7 @@ namespace Vantix.Game;
 /// <summary>
 /// The player's accessibility choices in the preference store, and how each stored value reads.
 /// A missing key reads as the game's usual look: full flashes, 100 % text, no hazard marks,
-/// hints on and not yet seen, the death replayed.
+/// hints on and not yet seen, the death replayed, the daily ghost shown.
 /// </summary>
 public static class AccessPrefs
 {
@@ -24,6 +24,9 @@ public static class AccessPrefs
     /// <summary>1: the revival panel does not play the death again.</summary>
     public const string ReplayOff = "access.replayoff";
 
+    /// <summary>1: the daily tower shows no ghost of the best climb.</summary>
+    public const string GhostOff = "access.ghostoff";
+
     /// <summary>1 once the first-game hints were shown to the end.</summary>
     public const string HintsSeen = "access.hintsseen";
 
@@ -38,6 +41,9 @@ public static class AccessPrefs
 
     /// <summary>Whether the revival panel plays the death again.</summary>
     public static bool IsReplayOn(Prefs prefs) => prefs.GetInt(ReplayOff) != 1;
+
+    /// <summary>Whether the daily tower shows the ghost of the best climb.</summary>
+    public static bool IsGhostOn(Prefs prefs) => prefs.GetInt(GhostOff) != 1;
 
     /// <summary>Whether hints are shown.</summary>
     public static bool AreHintsOn(Prefs prefs) => prefs.GetInt(HintsOff) != 1;

@@ -3,7 +3,7 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// The accessibility tab: calm flashes, marked hazards, hints on or off, the death replay and the text size, each kept
+/// The accessibility tab: calm flashes, marked hazards, hints on or off, the death replay, the daily tower's ghost and the text size, each kept
 /// in the preference store and shown on its switch. On every screen it applies the stored text size,
 /// so a screen without the tab (the start screen) carries it with no switches set.
 /// </summary>
@@ -29,6 +29,9 @@ public sealed class AccessibilitySettings : Behaviour
 
     /// <summary>The death replay switch; its text says on or off.</summary>
     public UIButton? ReplaySwitch;
+
+    /// <summary>The daily ghost switch; its text says on or off.</summary>
+    public UIButton? GhostSwitch;
 
     /// <summary>The text size buttons, in the order of <see cref="AccessPrefs.TextSizes"/> (100, 125, 150 %).</summary>
     public List<UIButton> TextSizeButtons = new();
@@ -60,6 +63,9 @@ public sealed class AccessibilitySettings : Behaviour
     /// <summary>The death replay switch: flips it and keeps the choice.</summary>
     public void onreplay() => Flip(AccessPrefs.ReplayOff);
 
+    /// <summary>The daily ghost switch: flips it and keeps the choice; a ghost on screen follows at once.</summary>
+    public void onghost() => Flip(AccessPrefs.GhostOff);
+
     /// <summary>A text size button: <paramref name="percent"/> is 100, 125 or 150; texts grow or shrink at once.</summary>
     public void onTextSize(int percent)
     {
@@ -85,6 +91,7 @@ public sealed class AccessibilitySettings : Behaviour
         ShowSwitch(HazardSwitch, AccessPrefs.IsMarkingHazards(Prefs));
         ShowSwitch(HintsSwitch, AccessPrefs.AreHintsOn(Prefs));
         ShowSwitch(ReplaySwitch, AccessPrefs.IsReplayOn(Prefs));
+        ShowSwitch(GhostSwitch, AccessPrefs.IsGhostOn(Prefs));
         var chosen = AccessPrefs.TextSizeOf(Prefs);
         for (var i = 0; i < TextSizeButtons.Count && i < AccessPrefs.TextSizes.Count; i++)
         {
