@@ -34,7 +34,6 @@ public sealed class Win : Behaviour
     public void onWinClick()
     {
         Time.Scale = playerController.NormalScale;
-        Time.FixedStep = playerController.NormalScale * GameTime.DefaultFixedStep;
         playerController.Down = false;
         LevelManger.LeveCoin = 0;
         Console.Log(ConsoleLines.One);

@@ -97,14 +97,14 @@ public sealed class playerController : Behaviour
 
     protected override void OnFirstFrame()
     {
+        // Slow motion keeps fifty physics steps a real second: the engine sets the step from the
+        // scale at every frame's start.
+        Time.StepFollowsScale = true;
         rigidbody2D = player.Exists() ? player.GetComponent<RigidBody>() : null;
     }
 
     protected override void OnFrameTick()
     {
-        // The step follows the scale, so physics keeps 50 steps a real second.
-        Time.FixedStep = Time.Scale * Platform.GameTime.DefaultFixedStep;
-
         if (Time.Scale < NormalScale && rigidbody2D.Exists())
         {
             var pull = VectorMath.Unit(direction) * DriftStrength * Time.Delta;

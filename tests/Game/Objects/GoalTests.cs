@@ -85,8 +85,11 @@ public sealed class GoalTests
         var win = world.Solid("Goal", ObjectsWorld.Arena, GoalSize).AddComponent<Win>();
         world.Step();
         var time = world.Level.Engine.Time;
+        // As in play: slow motion, and a step that follows it.
+        time.StepFollowsScale = true;
         time.Scale = 0.1f;
-        time.FixedStep = 0.002f;
+        world.Step();
+        Assert.Equal(0.002f, time.FixedStep, 6);
         playerController.Down = true;
         LevelManger.LeveCoin = 4;
 
@@ -95,7 +98,7 @@ public sealed class GoalTests
 
         Assert.Equal((SceneNumbers.StartScreen, "Start"), (world.Level.Engine.ActiveSceneIndex, world.Level.Engine.Scene.Name));
         Assert.Equal(1f, time.Scale);
-        Assert.Equal(0.02f, time.FixedStep);
+        Assert.Equal(0.02f, time.FixedStep, 6);
         Assert.False(playerController.Down);
         Assert.Equal(0, LevelManger.LeveCoin);
         Assert.Equal(1, world.Lines(ConsoleLines.One));
