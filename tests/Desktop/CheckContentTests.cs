@@ -11,7 +11,6 @@ namespace Vantix.Tests.Desktop;
 /// <c>vantix check-content</c> on the shipped content and on copies of it broken the ways a level
 /// maker breaks them: each report names the file at fault and the command fails.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CheckContentTests
 {
     // A piece whose turret, right above the floor, drops a bullet on the ball before it moves.

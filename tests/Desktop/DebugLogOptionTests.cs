@@ -9,7 +9,6 @@ namespace Vantix.Tests.Desktop;
 /// --debug-log lets the game's chatty lines (what a homing missile struck, a bomb's aim) into the
 /// log; without it they cost nothing and the log holds none.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DebugLogOptionTests
 {
     [Theory]

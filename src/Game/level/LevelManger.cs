@@ -14,7 +14,7 @@ namespace Vantix.Game;
 /// </summary>
 public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 {
-    private readonly ClimbRun run = new();
+    private ClimbRun? climb;
     private readonly LevelAssembly assembly;
     private readonly Revival revival;
     private readonly BallSwitches ball;
@@ -23,6 +23,9 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     private readonly SafePlaces safePlaces;
     private readonly ImmunityRing immunityRing;
     private LevelCatalog catalog = new([]);
+
+    // Made at its first use, once the controller has its engine: the climb keeps the session's counts.
+    private ClimbRun run => climb ??= new ClimbRun(GameSession.Of(Engine));
 
     /// <summary>A controller with an empty catalog and nothing built.</summary>
     public LevelManger()
@@ -42,6 +45,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     /// <summary>The start-up: catalog, bank, revival stock, the running level and the one above, adverts, HUD.</summary>
     protected override void OnFirstFrame()
     {
+        GameSession.Of(Engine).Controller = this;
         hud.Listen();
         playerstatus = Status.active;
         ScreenSet();
@@ -72,9 +76,11 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         UITextShow();
     }
 
-    /// <summary>Leaves the advertising service and the language so neither calls a controller that is gone.</summary>
+    /// <summary>Leaves the game session, the advertising service and the language so none calls a controller that is gone.</summary>
     protected override void OnDestruction()
     {
+        var session = GameSession.Of(Engine);
+        if (session.Controller == this) session.Controller = null;
         revival.LeaveAdverts();
         hud.Leave();
         effects.Leave();
@@ -217,7 +223,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     public void OncurrentpositionRest()
     {
         resurrection?.SetActive(false);
-        if (Resurrectiontimes <= 0)
+        if (run.Bank.Revivals <= 0)
         {
             ShowAdForPlacement(myPlacementId);
         }

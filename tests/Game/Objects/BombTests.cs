@@ -5,7 +5,6 @@ using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BombTests
 {
     private const string FuseBox = "Level/Hazards/Objects/FuseBox";

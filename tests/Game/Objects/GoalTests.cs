@@ -6,7 +6,6 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.Objects;
 
 /// <summary>The goal (<see cref="Win"/>), its way back to the start screen, and the diagnostic <see cref="TextCo"/>.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GoalTests
 {
     private static readonly Vector2 GoalSize = new(0.5f, 1.2f);
@@ -90,8 +89,8 @@ public sealed class GoalTests
         time.Scale = 0.1f;
         world.Step();
         Assert.Equal(0.002f, time.FixedStep, 6);
-        playerController.Down = true;
-        LevelManger.LeveCoin = 4;
+        world.Level.Session.PointerDown = true;
+        world.Level.Bank.Picked = 4;
 
         win.onWinClick();
         world.Step(2);
@@ -99,8 +98,8 @@ public sealed class GoalTests
         Assert.Equal((SceneNumbers.StartScreen, "Start"), (world.Level.Engine.ActiveSceneIndex, world.Level.Engine.Scene.Name));
         Assert.Equal(1f, time.Scale);
         Assert.Equal(0.02f, time.FixedStep, 6);
-        Assert.False(playerController.Down);
-        Assert.Equal(0, LevelManger.LeveCoin);
+        Assert.False(world.Level.Session.PointerDown);
+        Assert.Equal(0, world.Level.Bank.Picked);
         Assert.Equal(1, world.Lines(ConsoleLines.One));
     }
 }

@@ -5,7 +5,6 @@ using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MineTests
 {
     private const string PlainFragment = "Level/Hazards/Objects/Fragment";

@@ -5,7 +5,6 @@ using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HazardSoundTests
 {
     [Theory]
