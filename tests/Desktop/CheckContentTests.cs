@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Vantix.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 

@@ -1,7 +1,6 @@
 using Vantix.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 

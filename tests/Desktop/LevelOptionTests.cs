@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Vantix.Desktop;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 

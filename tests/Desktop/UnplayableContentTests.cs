@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Vantix.Desktop;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Vantix.Desktop;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vantix.Tests.Game;

@@ -1,6 +1,5 @@
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 

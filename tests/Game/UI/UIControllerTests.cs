@@ -1,7 +1,6 @@
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Game.Player;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.UI;
 

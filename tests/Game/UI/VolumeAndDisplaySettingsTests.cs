@@ -2,7 +2,6 @@ using Vantix.Desktop;
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.UI;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Vantix.Game;
 using Vantix.Tests.Game.Level;
 using Vantix.Tests.Net;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Update;
 
