@@ -2,9 +2,11 @@ using System.Diagnostics;
 using Vantix.Game;
 using Vantix.Tests.Game.Level;
 using Vantix.Tests.Net;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Update;
 
+[Collection(WallClockCollection.Name)]
 public sealed class LeavingTheStartScreenTests
 {
     [Fact]
