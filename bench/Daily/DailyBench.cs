@@ -27,7 +27,6 @@ public static class DailyBench
         var loadMs = new double[Switches];
         for (var i = 0; i < Switches; i++)
         {
-            FreshStart.ResetSharedState();
             var towers = new TowerSwitch(GameHost.Create(options), options);
             towers.Host.LoadFirstScene(options);
             towers.Host.Engine.RunFrame(HeadlessHost.FrameSeconds);

@@ -54,8 +54,9 @@ public static class LevelBench
             (advancing[i], advancingAlone[i], controller[i]) = AdvanceFrame(host, manager);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        if (LevelData.ID != 1 + WarmUpAdvances + MeasuredAdvances)
-            throw new InvalidOperationException($"expected level {1 + WarmUpAdvances + MeasuredAdvances}, reached {LevelData.ID}: " + string.Join(" | ", console.Lines));
+        var reached = GameSession.Of(host.Engine).Level;
+        if (reached != 1 + WarmUpAdvances + MeasuredAdvances)
+            throw new InvalidOperationException($"expected level {1 + WarmUpAdvances + MeasuredAdvances}, reached {reached}: " + string.Join(" | ", console.Lines));
 
         var extra = new double[MeasuredAdvances];
         for (var i = 0; i < MeasuredAdvances; i++) extra[i] = advancing[i] - plain[i];
@@ -69,7 +70,6 @@ public static class LevelBench
         output.WriteLine($"extra time of the slowest frame:       median {Median(extra):F3} ms, p95 {Percentile(extra, 0.95):F3} ms, pass medians {string.Join(" / ", passMedians)} ms");
         output.WriteLine($"ratio to half an 8.33 ms frame:         {Median(extra) / BudgetMs:F3} (median; must be <= 1), p95 {Percentile(extra, 0.95) / BudgetMs:F3}");
         output.WriteLine($"bytes allocated per advance:           {allocated / (double)MeasuredAdvances:F0} (instantiated objects and components)");
-        LevelData.ID = LevelData.FirstLevel;
     }
 
     /// <summary>
@@ -89,7 +89,6 @@ public static class LevelBench
             plain = Time(() => host.Step());
             slowest = Math.Max(slowest, AdvanceFrame(host, manager).Frame - plain);
         }
-        LevelData.ID = LevelData.FirstLevel;
         return (first, slowest);
     }
 
@@ -103,7 +102,6 @@ public static class LevelBench
         engine.LoadEmptyScene("Level bench");
         // One physics step a frame, so a plain frame and an advancing frame do the same physics.
         engine.Time.FixedStep = HeadlessHost.FrameSeconds;
-        LevelData.ID = LevelData.FirstLevel;
 
         var ball = engine.Scene.CreateObject(ObjectNames.Ball);
         ball.Tag = Tags.Player;

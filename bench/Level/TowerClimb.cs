@@ -19,51 +19,44 @@ internal static class TowerClimb
     public static (double First, double Slowest, double Objects, double Colliders) Run(int advances, int seed)
     {
         using var data = new GameDataFolder("vantix-tower-climb");
-        try
-        {
-            var options = new ProgramOptions { Headless = true, DataDir = data.FullName, Scene = 1, Seed = seed };
-            var host = GameHost.Create(options);
-            host.LoadFirstScene(options);
-            var engine = host.Engine;
-            void Step() => engine.RunFrame(HeadlessHost.FrameSeconds);
-            // The scene's first frame builds the running level and the one above.
-            Step();
-            var ball = engine.Scene.Find(ObjectNames.Ball) ?? throw new InvalidOperationException("the game scene has no ball");
-            var manager = ball.GetComponent<LevelManger>() ?? throw new InvalidOperationException("the ball has no level controller");
-            var body = ball.GetComponent<RigidBody>()!;
-            body.GravityScale = 0;
-            body.Velocity = System.Numerics.Vector2.Zero;
-            var colliders = new List<Collider>();
-            ball.GetComponentsInChildren(colliders, includeInactive: true);
-            foreach (var collider in colliders) collider.Enabled = false;
-            Step();
+        var options = new ProgramOptions { Headless = true, DataDir = data.FullName, Scene = 1, Seed = seed };
+        var host = GameHost.Create(options);
+        host.LoadFirstScene(options);
+        var engine = host.Engine;
+        void Step() => engine.RunFrame(HeadlessHost.FrameSeconds);
+        // The scene's first frame builds the running level and the one above.
+        Step();
+        var ball = engine.Scene.Find(ObjectNames.Ball) ?? throw new InvalidOperationException("the game scene has no ball");
+        var manager = ball.GetComponent<LevelManger>() ?? throw new InvalidOperationException("the ball has no level controller");
+        var body = ball.GetComponent<RigidBody>()!;
+        body.GravityScale = 0;
+        body.Velocity = System.Numerics.Vector2.Zero;
+        var colliders = new List<Collider>();
+        ball.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var collider in colliders) collider.Enabled = false;
+        Step();
 
-            var first = 0.0;
-            var slowest = 0.0;
-            var objects = 0L;
-            var colliderCount = 0L;
-            for (var i = 0; i < advances; i++)
-            {
-                var plain = Time(Step);
-                var extra = LevelBench.AdvanceFrame(Step, engine.Scene, manager).Frame - plain;
-                if (i == 0) first = extra;
-                slowest = Math.Max(slowest, extra);
-                var level = manager.TheLevel!._levelGame;
-                // Where a player who climbed would be: the running level's hazards aim at the ball there.
-                Follow(ball, body, level);
-                objects += Count(level.Transform);
-                colliders.Clear();
-                level.GetComponentsInChildren(colliders, includeInactive: true);
-                colliderCount += colliders.Count;
-            }
-            if (manager.TheLevel!.GameId < advances)
-                throw new InvalidOperationException($"the climb reached level {manager.TheLevel.GameId} after {advances} advances");
-            return (first, slowest, objects / (double)advances, colliderCount / (double)advances);
-        }
-        finally
+        var first = 0.0;
+        var slowest = 0.0;
+        var objects = 0L;
+        var colliderCount = 0L;
+        for (var i = 0; i < advances; i++)
         {
-            LevelData.ID = LevelData.FirstLevel;
+            var plain = Time(Step);
+            var extra = LevelBench.AdvanceFrame(Step, engine.Scene, manager).Frame - plain;
+            if (i == 0) first = extra;
+            slowest = Math.Max(slowest, extra);
+            var level = manager.TheLevel!._levelGame;
+            // Where a player who climbed would be: the running level's hazards aim at the ball there.
+            Follow(ball, body, level);
+            objects += Count(level.Transform);
+            colliders.Clear();
+            level.GetComponentsInChildren(colliders, includeInactive: true);
+            colliderCount += colliders.Count;
         }
+        if (manager.TheLevel!.GameId < advances)
+            throw new InvalidOperationException($"the climb reached level {manager.TheLevel.GameId} after {advances} advances");
+        return (first, slowest, objects / (double)advances, colliderCount / (double)advances);
     }
 
     /// <summary>Puts the ball, still, at the first birth point of <paramref name="level"/>.</summary>

@@ -107,7 +107,7 @@ public static class PlayBench
             var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
             if (ours > 0) allocatingFrames++;
             largestFrameBytes = Math.Max(largestFrameBytes, ours);
-            if (playerController.Down)
+            if (GameSession.Of(engine).PointerDown)
             {
                 heldUiTicks += ui.ProcessTicks - uiBefore;
                 heldFrames++;

@@ -20,7 +20,7 @@ internal sealed class BoardRig : IDisposable
     /// <summary>The PostgreSQL database the services share, or null for SQLite in <see cref="Folder"/>.</summary>
     public string? Database { get; }
 
-    /// <summary>The recorded climb: it enters level 2 at frame 170.</summary>
+    /// <summary>The recorded climb: it enters level 2 at frame 169.</summary>
     public static string FullRun => File.ReadAllText(DailyRunTests.RecordedClimb);
 
     /// <summary>The same climb cut after its first launch, which stays on level 1.</summary>

@@ -23,10 +23,10 @@ internal static class BoardScenarios
         var (status, answer) = await client.PostAsync(BoardRig.Run("ann", 2));
         Assert.Equal(HttpStatusCode.Created, status);
         Assert.Equal(2, (int)answer!["verifiedLevel"]!);
-        Assert.Equal(170, (long)answer["frames"]!);
+        Assert.Equal(169, (long)answer["frames"]!);
         Assert.Equal(1, (int)answer["rank"]!);
         Assert.False(string.IsNullOrEmpty((string?)answer["token"]));
-        Assert.Equal(["ann 2 170"], await client.EntriesAsync(BoardRig.Board));
+        Assert.Equal(["ann 2 169"], await client.EntriesAsync(BoardRig.Board));
     }
 
     public static async Task Only_a_players_best_run_is_kept_and_a_name_needs_its_token(BoardRig rig)
@@ -45,11 +45,11 @@ internal static class BoardScenarios
         Assert.Equal(HttpStatusCode.Created, worse);
         Assert.False((bool)kept!["kept"]!);
         Assert.Null(kept["token"]);
-        Assert.Equal(["bea 2 170"], await client.EntriesAsync(BoardRig.Board));
+        Assert.Equal(["bea 2 169"], await client.EntriesAsync(BoardRig.Board));
 
         var (other, _) = await client.PostAsync(BoardRig.Run("cid", 1, BoardRig.ShortRun));
         Assert.Equal(HttpStatusCode.Created, other);
-        Assert.Equal(["bea 2 170", "cid 1 0"], await client.EntriesAsync(BoardRig.Board));
+        Assert.Equal(["bea 2 169", "cid 1 0"], await client.EntriesAsync(BoardRig.Board));
         var (rank, _) = await client.GetAsync($"/v1/boards/{BoardRig.Board}?top=1");
         Assert.Equal(HttpStatusCode.OK, rank);
         Assert.Single(await client.EntriesAsync(BoardRig.Board, top: 1));
@@ -139,7 +139,7 @@ internal static class BoardScenarios
         using var reader = new BoardClient(server.Address);
         var entries = await reader.EntriesAsync(BoardRig.Board);
         Assert.Equal(20, entries.Count);
-        Assert.Equal(Enumerable.Range(0, 20).Select(i => $"player {i} 2 170").Order(), entries.Order());
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => $"player {i} 2 169").Order(), entries.Order());
     }
 
     /// <summary>The service is killed (SIGKILL) while posts run; every run answered 201 is on the board after a restart.</summary>
@@ -158,7 +158,7 @@ internal static class BoardScenarios
                     // A name a post, so each answered run is one entry of its own.
                     var player = $"k{i}-{post}";
                     var (status, _) = await client.PostAsync(BoardRig.Run(player, 2));
-                    if (status == HttpStatusCode.Created) answered.Add(player + " 2 170");
+                    if (status == HttpStatusCode.Created) answered.Add(player + " 2 169");
                 }
                 catch (HttpRequestException)
                 {

@@ -36,14 +36,14 @@ public sealed class GameToBoardTests : IDisposable
         var player = identity.RootElement.GetProperty("player").GetString()!;
         Assert.False(string.IsNullOrEmpty(identity.RootElement.GetProperty("token").GetString()));
         using var reader = new BoardClient(server.Address);
-        Assert.Equal([$"{player} 2 170"], await reader.EntriesAsync(BoardRig.Board));
+        Assert.Equal([$"{player} 2 169"], await reader.EntriesAsync(BoardRig.Board));
 
         // The same climb again holds the name with its token: answered, and the board unchanged.
         var again = VantixProcess.Run(["--daily", DailyRunTests.RecordedDate, "--headless", "--frames", "400",
             "--input", DailyRunTests.RecordedClimb, "--data-dir", data, "--board-host", $"127.0.0.1:{server.Address.Port}"], environment: trust);
         Assert.True(again.Code == 0, again.Error);
         Assert.Contains("board: level 2 verified", again.Error);
-        Assert.Equal([$"{player} 2 170"], await reader.EntriesAsync(BoardRig.Board));
+        Assert.Equal([$"{player} 2 169"], await reader.EntriesAsync(BoardRig.Board));
         var (status, _) = await reader.PostAsync(BoardRig.Run(player, 2));
         Assert.Equal(HttpStatusCode.Forbidden, status);
     }

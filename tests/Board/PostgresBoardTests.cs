@@ -62,6 +62,6 @@ public sealed class PostgresBoardTests(PostgresClusterFixture cluster) : IClassF
         Assert.Equal(HttpStatusCode.Created, better);
         var (taken, _) = await other.PostAsync(BoardRig.Run("gus", 2));
         Assert.Equal(HttpStatusCode.Forbidden, taken);
-        Assert.Equal(["gus 2 170"], await one.EntriesAsync(BoardRig.Board));
+        Assert.Equal(["gus 2 169"], await one.EntriesAsync(BoardRig.Board));
     }
 }

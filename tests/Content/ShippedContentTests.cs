@@ -12,8 +12,7 @@ namespace Vantix.Tests.Content;
 /// The content the game ships with: every file loads, the catalogs name what exists, the levels
 /// are built the way the level controller expects, and every text shown can be drawn.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed partial class ShippedContentTests : IDisposable
+public sealed partial class ShippedContentTests
 {
     private const string GameScene = "Scenes/Game";
     private const string FontFile = "Fonts/vantix-ui.ttf";
@@ -26,10 +25,6 @@ public sealed partial class ShippedContentTests : IDisposable
     private const float BallPassage = 0.6f;
 
     private static readonly string Root = RepositoryContent();
-
-    public ShippedContentTests() => FreshStart.ResetSharedState();
-
-    public void Dispose() => FreshStart.ResetSharedState();
 
     [Fact]
     public void Every_scene_and_template_in_the_content_folder_loads_and_instantiates()
@@ -316,7 +311,7 @@ public sealed partial class ShippedContentTests : IDisposable
         Assert.Equal(0f, game.Host.Engine.Time.Scale);
         // A press on the open panel starts no slow motion and moves no joystick.
         game.Click("MainCanvas/Settings/Panel");
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(game.Host.Engine).PointerDown);
         Assert.Equal(0f, game.Host.Engine.Time.Scale);
 
         game.Click("MainCanvas/Settings/Panel/CloseButton");
@@ -438,7 +433,7 @@ public sealed partial class ShippedContentTests : IDisposable
         game.Click("MainCanvas/Resurrection/Panel/ReviveButton");
         Assert.False(panel.ActiveSelf);
         Assert.True(ball.GetComponent<SpriteDisplay>()!.Enabled);
-        Assert.Equal(0, LevelManger.Resurrectiontimes);
+        Assert.Equal(0, GameSession.Of(game.Host.Engine).Bank.Revivals);
 
         game.Host.StepSeconds(2.5f);
         controller.RestplayerPostion();

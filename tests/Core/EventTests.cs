@@ -88,7 +88,8 @@ public sealed class EventTests
         clicked.Invoke(world.Console);
 
         Assert.Equal(1, target.Clicks);
-        Assert.True(world.Console.Contains("the target of gone:Listener.Click is missing"), string.Join("\n", world.Console.Lines));
+        var missing = Assert.Single(world.Console.Lines, l => l.Contains("gone:Listener.Click", StringComparison.Ordinal));
+        Assert.Contains("missing", missing);
         Assert.True(world.Console.Contains("listener failed"));
     }
 

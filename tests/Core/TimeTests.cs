@@ -228,6 +228,48 @@ public sealed class TimeTests
         Assert.InRange(counter.Steps, 49, 51);
     }
 
+    [Fact]
+    public void A_step_that_follows_the_scale_takes_a_scale_changed_in_a_frame_from_the_next_frame_on()
+    {
+        var counter = world.Make<PhysicsCounter>();
+        var slower = world.Make<SlowsOnFrame>();
+        world.Engine.Time.StepFollowsScale = true;
+        world.Step(3);
+        Assert.All(counter.Deltas, d => Assert.Equal(0.02f, d));
+
+        counter.Deltas.Clear();
+        slower.Slow = true;
+        world.Step();
+        // The frame whose tick slowed the game has stepped already at the old length.
+        Assert.All(counter.Deltas, d => Assert.Equal(0.02f, d));
+        Assert.Equal(0.02f, world.Engine.Time.FixedStep);
+
+        // The next frame spends what the old length left over in the accumulator; then fifty steps a second.
+        world.Step();
+        counter.Deltas.Clear();
+        counter.Steps = 0;
+        world.Step(60);
+        Assert.Equal(0.1f * 0.02f, world.Engine.Time.FixedStep, 6);
+        Assert.All(counter.Deltas, d => Assert.Equal(0.1f * 0.02f, d, 6));
+        Assert.InRange(counter.Steps, 49, 51);
+
+        world.Engine.Time.Scale = 0;
+        counter.Steps = 0;
+        world.Step(10);
+        Assert.Equal(0, counter.Steps);
+    }
+
+    private sealed class SlowsOnFrame : Behaviour
+    {
+        public bool Slow;
+
+        protected override void OnFrameTick()
+        {
+            if (Slow) Time.Scale = 0.1f;
+            Slow = false;
+        }
+    }
+
     private sealed class PhysicsCounter : Behaviour
     {
         public int Steps;

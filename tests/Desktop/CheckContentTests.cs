@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Vantix.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 
@@ -11,7 +10,6 @@ namespace Vantix.Tests.Desktop;
 /// <c>vantix check-content</c> on the shipped content and on copies of it broken the ways a level
 /// maker breaks them: each report names the file at fault and the command fails.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CheckContentTests
 {
     // A piece whose turret, right above the floor, drops a bullet on the ball before it moves.

@@ -1,7 +1,6 @@
 using Vantix.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 
@@ -9,7 +8,6 @@ namespace Vantix.Tests.Desktop;
 /// --debug-log lets the game's chatty lines (what a homing missile struck, a bomb's aim) into the
 /// log; without it they cost nothing and the log holds none.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DebugLogOptionTests
 {
     [Theory]

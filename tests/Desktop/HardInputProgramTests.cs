@@ -1,12 +1,10 @@
 using Vantix.Desktop;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 
 /// <summary>The program given files that are not files, a folder that is not content, or a scene linked out of the store.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HardInputProgramTests : IDisposable
 {
     private readonly ShippedContentCopy content = new();

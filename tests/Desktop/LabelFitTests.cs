@@ -15,7 +15,6 @@ namespace Vantix.Tests.Desktop;
 /// clear of the icons beside it. The scenes' UI is walked as a whole, hidden panels and tabs too, so a
 /// label added later is measured without a change here.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LabelFitTests : IDisposable
 {
     // Half a pixel of rounding either way, as the renderer rounds each glyph to a whole pixel.
@@ -26,13 +25,7 @@ public sealed class LabelFitTests : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public LabelFitTests() => Game.Level.LevelWorld.ResetStatics();
-
-    public void Dispose()
-    {
-        Game.Level.LevelWorld.ResetStatics();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<int, string, int> Cases()
     {

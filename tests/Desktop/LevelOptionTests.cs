@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Vantix.Desktop;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 
@@ -9,7 +8,6 @@ namespace Vantix.Tests.Desktop;
 /// <c>--level N [--pieces a,b,c]</c> starts the game scene at a chosen level and pieces, refuses
 /// pieces the content does not have, and leaves the player's preferences file as it was.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelOptionTests
 {
     // A returning player on level 4 with some coins and the sound off.

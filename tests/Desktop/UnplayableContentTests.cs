@@ -1,12 +1,10 @@
 using System.Text.RegularExpressions;
 using Vantix.Desktop;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Desktop;
 
 /// <summary>Content errors that leave the game without a level: exit 3 with the reason headless, an error screen in a window.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class UnplayableContentTests : IDisposable
 {
     private const string Catalog = "Level/Xls/Level.json";

@@ -43,7 +43,10 @@ public sealed partial class ClimbTests
 
         public RigidBody BallBody => Ball.GetComponent<RigidBody>()!;
 
-        public int Level => LevelData.ID;
+        public int Level => Session.Level;
+
+        /// <summary>This game's level number, bank and held pointer.</summary>
+        public GameSession Session => GameSession.Of(Host.Engine);
 
         /// <summary>Times the ball was killed, and how many of those ended in a restart at the birth point.</summary>
         public int Deaths { get; private set; }
@@ -96,7 +99,6 @@ public sealed partial class ClimbTests
 
         private static Climb NewGame(int seed, Action<Prefs> stored)
         {
-            FreshStart.ResetSharedState();
             var store = new ResourceStore(ContentLocator.Find());
             var console = new EngineConsole(echoToStandardError: false);
             var prefs = new Prefs(null, console);
@@ -118,7 +120,7 @@ public sealed partial class ClimbTests
                 climb.Fly(angle);
             }
             var ball = climb.Ball.Transform.Position;
-            return new Outcome(climb.Level, ball.X, ball.Y, climb.Host.FramesRun, climb.Deaths, climb.Restarts, LevelManger.Coin, LevelManger.LeveCoin, climb.RunningPieces, climb.Script);
+            return new Outcome(climb.Level, ball.X, ball.Y, climb.Host.FramesRun, climb.Deaths, climb.Restarts, climb.Session.Bank.Coins, climb.Session.Bank.Picked, climb.RunningPieces, climb.Script);
         }
 
         /// <summary>Presses, drags toward <paramref name="angle"/> degrees from straight up (positive to the right) and lets go.</summary>
@@ -167,7 +169,7 @@ public sealed partial class ClimbTests
             Host.StepUntil(() => PanelOpen, PanelWaitFrames);
             if (!PanelOpen) return;
             Deaths++;
-            if (LevelManger.Resurrectiontimes > 0)
+            if (Session.Bank.Revivals > 0)
             {
                 Click(ReviveButton);
             }

@@ -17,8 +17,8 @@ public sealed partial class ClimbTests
     public void The_panel_offers_a_revival_for_twenty_coins_only_with_an_empty_stock_and_the_coins(int stock, int coins, bool offered)
     {
         var climb = Climb.FromStartScreen(Seed);
-        LevelManger.Resurrectiontimes = stock;
-        LevelManger.Coin = coins;
+        GameSession.Of(climb.Host.Engine).Bank.Revivals = stock;
+        GameSession.Of(climb.Host.Engine).Bank.Coins = coins;
         Die(climb, "a push off the first platform");
         climb.Host.Step();
 
@@ -31,8 +31,8 @@ public sealed partial class ClimbTests
     {
         var climb = Climb.FromStartScreen(Seed);
         var controller = climb.Ball.GetComponent<LevelManger>()!;
-        LevelManger.Resurrectiontimes = 0;
-        LevelManger.Coin = 27;
+        GameSession.Of(climb.Host.Engine).Bank.Revivals = 0;
+        GameSession.Of(climb.Host.Engine).Bank.Coins = 27;
         Die(climb, "a push off the first platform");
         climb.Host.Step();
         var prefs = climb.Host.Engine.Prefs;
@@ -50,8 +50,8 @@ public sealed partial class ClimbTests
     public void The_offer_speaks_the_language_of_the_game()
     {
         var climb = Climb.FromStartScreen(Seed);
-        LevelManger.Resurrectiontimes = 0;
-        LevelManger.Coin = 20;
+        GameSession.Of(climb.Host.Engine).Bank.Revivals = 0;
+        GameSession.Of(climb.Host.Engine).Bank.Coins = 20;
         climb.Host.Engine.Services.GetOrAdd(() => new Localization(climb.Host.Engine)).Language = "Chinese";
         Die(climb, "a push off the first platform");
         climb.Host.Step();

@@ -40,7 +40,7 @@ public sealed partial class ClimbTests
         // Back on the floor, it stays alive.
         climb.Host.StepSeconds(2f);
         Assert.False(RevivalPanelOpen(climb)());
-        Assert.Equal(1, LevelData.ID);
+        Assert.Equal(1, climb.Level);
     }
 
     private static Func<bool> RevivalPanelOpen(Climb climb) => () => climb.Host.Scene.Find(RevivalPanel) is not null;

@@ -29,7 +29,6 @@ public sealed partial class ClimbTests
             var input = Path.Combine(folder, "climb.jsonl");
             var state = Path.Combine(folder, "state.json");
             File.WriteAllText(input, climb.Script);
-            FreshStart.ResetSharedState();
             var error = new StringWriter();
             var code = ProgramEntry.Run([
                 "--headless", "--frames", climb.Host.FramesRun.ToString(CultureInfo.InvariantCulture), "--seed", Seed.ToString(CultureInfo.InvariantCulture),
@@ -56,7 +55,6 @@ public sealed partial class ClimbTests
         }
         finally
         {
-            FreshStart.ResetSharedState();
             Directory.Delete(folder, recursive: true);
         }
     }

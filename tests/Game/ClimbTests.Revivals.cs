@@ -49,7 +49,7 @@ public sealed partial class ClimbTests
         var climb = Climb.FromStartScreen(Seed);
         var controller = climb.Ball.GetComponent<LevelManger>()!;
         var shelf = controller.Birthpoint!.Transform.Position.Y - ShelfBelowBirthpoint;
-        LevelManger.Resurrectiontimes = 0;
+        climb.Session.Bank.Revivals = 0;
         var ads = Assert.IsType<LocalRewardedAds>(controller.Ads);
         // The stand-in has an advert a moment after the game starts.
         Assert.True(climb.Host.StepUntil(() => ads.IsReady(controller.myPlacementId), maxFrames: 120));
@@ -62,7 +62,7 @@ public sealed partial class ClimbTests
         else climb.Host.StepSeconds((float)LocalRewardedAds.AdvertSeconds);
         Assert.True(climb.Host.StepUntil(() => !controller.IsDown, maxFrames: 10), "the advert ended and the ball is still down");
 
-        Assert.Equal(5, LevelManger.Resurrectiontimes);
+        Assert.Equal(5, climb.Session.Bank.Revivals);
         Assert.Equal(5, climb.Host.Engine.Prefs.GetInt(PrefKeys.Resurrectiontimes));
         Assert.Equal(LevelManger.Status.Invincible, controller.playerstatus);
         Assert.True(climb.Ball.GetComponent<SpriteDisplay>()!.Enabled);

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Vantix.Desktop;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vantix.Tests.Game;
@@ -13,8 +12,7 @@ namespace Vantix.Tests.Game;
 /// launches the ball, the first level line, and a climber that searches for launches up the
 /// tower, through its hazards, dying and coming back as a player does.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed partial class ClimbTests : IDisposable
+public sealed partial class ClimbTests
 {
     private const int Seed = 7;
 
@@ -36,10 +34,7 @@ public sealed partial class ClimbTests : IDisposable
     public ClimbTests(ITestOutputHelper output)
     {
         this.output = output;
-        FreshStart.ResetSharedState();
     }
-
-    public void Dispose() => FreshStart.ResetSharedState();
 
     [Fact]
     public void A_drag_up_and_release_on_the_game_screen_sends_the_ball_straight_up()
@@ -86,9 +81,9 @@ public sealed partial class ClimbTests : IDisposable
         var plan = FirstLineWithCoins.Value;
         Assert.True(plan.Reached >= 2 && plan.Outcome.Banked > 0, $"no launches over the first line that pick up a coin were found: {plan}");
         var replay = Climb.Play(() => Climb.FromStartScreen(Seed), plan.Angles, untilLevel: 2);
-        var banked = LevelManger.Coin;
-        Assert.Equal(2, LevelData.ID);
-        Assert.Equal(0, LevelManger.LeveCoin);
+        var banked = replay.Banked;
+        Assert.Equal(2, replay.Level);
+        Assert.Equal(0, replay.Carried);
 
         var folder = Path.Combine(Path.GetTempPath(), "vantix-climb-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -97,7 +92,6 @@ public sealed partial class ClimbTests : IDisposable
             var input = Path.Combine(folder, "climb.jsonl");
             var state = Path.Combine(folder, "state.json");
             File.WriteAllText(input, replay.Script);
-            FreshStart.ResetSharedState();
             var error = new StringWriter();
             var code = ProgramEntry.Run([
                 "--headless", "--frames", replay.Frames.ToString(CultureInfo.InvariantCulture), "--seed", Seed.ToString(CultureInfo.InvariantCulture),
@@ -122,7 +116,6 @@ public sealed partial class ClimbTests : IDisposable
         }
         finally
         {
-            FreshStart.ResetSharedState();
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -7,7 +7,6 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Navigation;
 
 /// <summary>Agents, setters and grids written in content, and the sandbox chase scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class NavContentTests : IDisposable
 {
     private const string Chaser = """
@@ -19,11 +18,7 @@ public sealed class NavContentTests : IDisposable
 
     private readonly ContentFolder content = new();
 
-    public void Dispose()
-    {
-        content.Dispose();
-        playerController.Down = false;
-    }
+    public void Dispose() => content.Dispose();
 
     [Theory]
     [InlineData("", 0, true)]

@@ -1,8 +1,10 @@
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Net;
 
 /// <summary>The shared client is made for the first request; releasing it before then must still let go of what it was given.</summary>
+[Collection(WallClockCollection.Name)]
 public sealed class WebAccessLifetimeTests
 {
     private sealed class CountingHandler : HttpMessageHandler

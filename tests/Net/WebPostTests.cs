@@ -1,9 +1,11 @@
 using System.Text;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Net;
 
 /// <summary>Posts through the game's web access: sent once, over https only, held to the same limits as a fetch.</summary>
+[Collection(WallClockCollection.Name)]
 public sealed class WebPostTests
 {
     [Fact]

@@ -3,9 +3,11 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Net;
 
+[Collection(WallClockCollection.Name)]
 public sealed class WebRequestTests
 {
     private const string Path = "/1.0/Version.txt";

@@ -52,7 +52,8 @@ public sealed class LayerCollisionTests
         var console = new EngineConsole(echoToStandardError: false);
         var engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Console = console, Build = new BuildSettings { IgnoredCollisions = [(3, 40)] } });
 
-        Assert.True(console.Contains("warning: the layers 3 and 40 of an ignored collision are not both 0 to 31"));
+        var warning = Assert.Single(console.Lines, l => l.StartsWith("warning: ", StringComparison.Ordinal));
+        Assert.Contains("3 and 40", warning);
         Assert.True(engine.Scene.Physics.LayersCollide(3, 31));
     }
 }

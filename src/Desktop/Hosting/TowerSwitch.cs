@@ -66,7 +66,6 @@ internal sealed class TowerSwitch
             Level = null,
             Seed = date is null ? options.Seed : null,
         };
-        FreshStart.ResetSharedState();
         var host = GameHost.Create(next, console: old.Engine.Console);
         var engine = host.Engine;
         engine.Screen.Resize(old.Engine.Screen.Width, old.Engine.Screen.Height);

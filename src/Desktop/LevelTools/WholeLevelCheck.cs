@@ -59,32 +59,26 @@ internal static class WholeLevelCheck
         var stores = new ConcurrentBag<ResourceStore>();
         var problems = new ConcurrentBag<ContentProblem>();
         var saves = Directory.CreateTempSubdirectory("vantix-check-");
-        FreshStart.ResetSharedState();
         try
         {
-            // The game's shared statics (the level number above all) are written by every start-up:
-            // runs that go side by side all start on the same level number, one record at a time.
-            foreach (var batch in trials.GroupBy(t => t.Record))
+            // Each engine has its own game session, so runs of any records go side by side.
+            Parallel.ForEach(trials, new ParallelOptions { MaxDegreeOfParallelism = engines ?? DefaultEngines }, trial =>
             {
-                Parallel.ForEach(batch, new ParallelOptions { MaxDegreeOfParallelism = engines ?? DefaultEngines }, trial =>
+                // A store compiles each template once; engines that run one after another share one.
+                var store = stores.TryTake(out var kept) ? kept : new ResourceStore(game.Folder);
+                try
                 {
-                    // A store compiles each template once; engines that run one after another share one.
-                    var store = stores.TryTake(out var kept) ? kept : new ResourceStore(game.Folder);
-                    try
-                    {
-                        if (Stand(game, store, trial, saves.FullName) is { } death) deaths.Add(death);
-                    }
-                    catch (Exception e)
-                    {
-                        problems.Add(new ContentProblem(FilesOf(trial).First(), null, $"in {Describe(trial)}: {e.Message}"));
-                    }
-                    stores.Add(store);
-                });
-            }
+                    if (Stand(game, store, trial, saves.FullName) is { } death) deaths.Add(death);
+                }
+                catch (Exception e)
+                {
+                    problems.Add(new ContentProblem(FilesOf(trial).First(), null, $"in {Describe(trial)}: {e.Message}"));
+                }
+                stores.Add(store);
+            });
         }
         finally
         {
-            FreshStart.ResetSharedState();
             saves.Delete(recursive: true);
         }
         var found = Blame(deaths.OrderBy(d => d.Trial.Index).ToList());

@@ -2,12 +2,11 @@ namespace Vantix.Game;
 
 /// <summary>
 /// The state of the climb: the running level and the level above it, each with its piece numbers,
-/// the level number the player is in and the bank. The level controller owns it; the game's own
+/// and the game session's level number and bank. The level controller owns it; the game's own
 /// names (<see cref="LevelManger.TheLevel"/>, <see cref="LevelManger.SaveLevel"/>,
-/// <see cref="LevelManger._SaveLevel"/>, <see cref="LevelData.ID"/>, the coin and revival
-/// counters) read and write it.
+/// <see cref="LevelManger._SaveLevel"/>) read and write it.
 /// </summary>
-public sealed class ClimbRun
+public sealed class ClimbRun(GameSession session)
 {
     /// <summary>The running level, once built.</summary>
     public GameLeveljson? Running { get; internal set; }
@@ -21,15 +20,15 @@ public sealed class ClimbRun
     /// <summary>The piece numbers of the level above, by position.</summary>
     public int[] NextPieces { get; internal set; } = [];
 
-    /// <summary>The number of the level the player is in: the game's process-wide <see cref="LevelData.ID"/>.</summary>
+    /// <summary>The number of the level the player is in: the session's, which <see cref="LevelData.ID"/> reads.</summary>
     public int LevelNumber
     {
-        get => LevelData.ID;
-        internal set => LevelData.ID = value;
+        get => session.Level;
+        internal set => session.Level = value;
     }
 
-    /// <summary>Coins and revivals.</summary>
-    public CoinBank Bank { get; } = new();
+    /// <summary>Coins and revivals: the session's.</summary>
+    public CoinBank Bank => session.Bank;
 
     /// <summary>Empties both levels' piece numbers to <paramref name="quantity"/> zeros, before the first build.</summary>
     internal void Begin(int quantity)

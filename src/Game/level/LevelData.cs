@@ -1,13 +1,13 @@
 namespace Vantix.Game;
 
-/// <summary>The number of the level the player is in, kept for the life of the process across scene loads.</summary>
+/// <summary>The number of the level the player is in, kept for the life of the game across scene loads.</summary>
 public static class LevelData
 {
-    /// <summary>The level number at process start.</summary>
+    /// <summary>The level number a game starts on.</summary>
     public const int FirstLevel = 1;
 
-    /// <summary>The number of the level the player is in. Only the level controller writes it.</summary>
-    public static int ID = FirstLevel;
+    /// <summary>The number of the level the player is in, in the running game (<see cref="GameSession.Level"/>); the level controller writes it.</summary>
+    public static int ID => GameSession.Running.Level;
 
     /// <summary>
     /// The number of the level above level <paramref name="number"/>. The counter stops at its

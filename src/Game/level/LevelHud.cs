@@ -34,14 +34,14 @@ public sealed class LevelHud(LevelManger owner)
     public void Show()
     {
         if (owner.LevelText is not null) owner.LevelText.Text = Decimal(owner.Prefs.GetInt(PrefKeys.SceneId));
-        if (owner.CoinText is not null) owner.CoinText.Text = Decimal(LevelManger.Coin);
-        if (owner.ResurrectionText is not null) owner.ResurrectionText.Text = Decimal(LevelManger.Resurrectiontimes);
+        if (owner.CoinText is not null) owner.CoinText.Text = Decimal(owner.Run.Bank.Coins);
+        if (owner.ResurrectionText is not null) owner.ResurrectionText.Text = Decimal(owner.Run.Bank.Revivals);
         if (owner.ResurrectionTip is not null)
         {
             owner.ResurrectionTip.Text = Tip();
             // With revivals in stock the tip only repeats the figure beside the heart; it is shown
             // once the stock is empty, when it tells that an advert revives.
-            owner.ResurrectionTip.Enabled = LevelManger.Resurrectiontimes <= 0;
+            owner.ResurrectionTip.Enabled = owner.Run.Bank.Revivals <= 0;
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class LevelHud(LevelManger owner)
     public string Tip()
     {
         var terms = localization ?? owner.Engine.Services.GetOrAdd(() => new Localization(owner.Engine));
-        var stock = LevelManger.Resurrectiontimes;
+        var stock = owner.Run.Bank.Revivals;
         return stock <= 0
             ? "(" + terms.Translate(TermKeys.Advert) + ")"
             : "(" + terms.Translate(TermKeys.RevivalsLeft) + ":" + Decimal(stock) + ")";

@@ -29,14 +29,14 @@ public sealed partial class LevelManger
     private const float DefaultHalfColliderWidth = 0.1f;
     private const int DefaultDifficulties = 3;
 
-    /// <summary>Banked coins; stored under "Coin" at each advance.</summary>
-    public static int Coin;
+    /// <summary>Banked coins of the running game (<see cref="CoinBank.Coins"/>); stored under "Coin" at each advance.</summary>
+    public static int Coin => GameSession.Running.Bank.Coins;
 
-    /// <summary>Coins picked up since the last level advance; never stored.</summary>
-    public static int LeveCoin;
+    /// <summary>Coins picked up since the last level advance in the running game (<see cref="CoinBank.Picked"/>); never stored.</summary>
+    public static int LeveCoin => GameSession.Running.Bank.Picked;
 
-    /// <summary>Revivals in stock; stored under "Resurrectiontimes" after every revival request and refill.</summary>
-    public static int Resurrectiontimes = StartRevivals;
+    /// <summary>Revivals in stock in the running game (<see cref="CoinBank.Revivals"/>); stored under "Resurrectiontimes" after every revival request and refill.</summary>
+    public static int Resurrectiontimes => GameSession.Running.Bank.Revivals;
 
     /// <summary>Number of pieces in every level.</summary>
     public int Quantity;

@@ -15,7 +15,7 @@ namespace Vantix.Game;
 /// </summary>
 public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 {
-    private readonly ClimbRun run = new();
+    private ClimbRun? climb;
     private readonly LevelAssembly assembly;
     private readonly Revival revival;
     private readonly BallSwitches ball;
@@ -25,6 +25,9 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     private readonly ImmunityRing immunityRing;
     private readonly ClimbRecorder records;
     private LevelCatalog catalog = new([]);
+
+    // Made at its first use, once the controller has its engine: the climb keeps the session's counts.
+    private ClimbRun run => climb ??= new ClimbRun(GameSession.Of(Engine));
 
     /// <summary>A controller with an empty catalog and nothing built.</summary>
     public LevelManger()
@@ -45,6 +48,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     /// <summary>The start-up: catalog, bank, revival stock, the running level and the one above, adverts, HUD.</summary>
     protected override void OnFirstFrame()
     {
+        GameSession.Of(Engine).Controller = this;
         hud.Listen();
         records.Listen();
         playerstatus = Status.active;
@@ -77,9 +81,11 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         UITextShow();
     }
 
-    /// <summary>Leaves the advertising service and the language so neither calls a controller that is gone.</summary>
+    /// <summary>Leaves the game session, the advertising service and the language so none calls a controller that is gone.</summary>
     protected override void OnDestruction()
     {
+        var session = GameSession.Of(Engine);
+        if (session.Controller == this) session.Controller = null;
         revival.LeaveAdverts();
         hud.Leave();
         records.Leave();
@@ -226,7 +232,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     public void OncurrentpositionRest()
     {
         resurrection?.SetActive(false);
-        if (Resurrectiontimes <= 0)
+        if (run.Bank.Revivals <= 0)
         {
             ShowAdForPlacement(myPlacementId);
         }

@@ -27,7 +27,7 @@ public sealed class Revival(LevelManger owner)
     public bool CanKill => !IsDown && owner.playerstatus == LevelManger.Status.active;
 
     /// <summary>Whether revive-here can work: a revival in stock, or an advert ready to give one.</summary>
-    public bool CanReviveHere => LevelManger.Resurrectiontimes > 0 || (Ads?.IsReady(owner.myPlacementId) ?? false);
+    public bool CanReviveHere => owner.Run.Bank.Revivals > 0 || (Ads?.IsReady(owner.myPlacementId) ?? false);
 
     /// <summary>The last death, kept from the kill on for the revival panel and the revival.</summary>
     public Death LastDeath { get; private set; }

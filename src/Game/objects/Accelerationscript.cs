@@ -13,17 +13,8 @@ public sealed class Accelerationscript : Behaviour
     /// <summary>How much harder physics bullets are pushed; their push does not follow the step length.</summary>
     public const float PhysicsBulletFactor = 500f;
 
-    /// <summary>The world directions of the push: left 0, right 1, up 2, down 3.</summary>
-    public enum _Direction
-    {
-        left = Directions.Left,
-        right = Directions.Right,
-        up = Directions.Up,
-        down = Directions.Down,
-    }
-
     /// <summary>The world direction of the push; the field's own rotation plays no part.</summary>
-    public _Direction direction;
+    public Direction direction;
 
     /// <summary>The strength of the push.</summary>
     [ContentBound(PhysicalBounds.Force, "force units")]
@@ -58,5 +49,5 @@ public sealed class Accelerationscript : Behaviour
         body.AddForce(push);
     }
 
-    private static Vector2 Shootdirection(_Direction bulletdirection) => Directions.ToVector((int)bulletdirection);
+    private static Vector2 Shootdirection(Direction bulletdirection) => Directions.ToVector(bulletdirection);
 }

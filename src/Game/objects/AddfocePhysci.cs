@@ -27,7 +27,7 @@ public sealed class AddfocePhysci : Behaviour, IForce
     protected override void OnContactBegins(Contact contact)
     {
         FragmentPush.Hit(this, contact.Other, SelfAddForce);
-        Invoke(MethodNames.PhyscicDestroy, TimeDestroy);
+        Invoke(nameof(PhyscicDestroy), TimeDestroy);
     }
 
     // Position and facing turn together, so the fragment keeps pointing away from the mine.

@@ -27,14 +27,14 @@ public sealed class BirthPush : Behaviour
     {
         if (Birth) return;
         Birth = true;
-        Invoke(MethodNames.InvokePush, RespawnDelay);
+        Invoke(nameof(invokePush), RespawnDelay);
     }
 
     private void invokePush()
     {
         if (copy.Exists())
         {
-            Invoke(MethodNames.InvokePush, RespawnDelay);
+            Invoke(nameof(invokePush), RespawnDelay);
             return;
         }
         if (PushObject is not null) copy = Instantiate(PushObject, Transform.Position, Quaternion.Identity);

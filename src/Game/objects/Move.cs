@@ -9,19 +9,8 @@ namespace Vantix.Game;
 /// </summary>
 public sealed class Move : Behaviour
 {
-    /// <summary>The axis and first sense of motion: left 0, right 1, up 2, down 3.</summary>
-#pragma warning disable CS8981 // the game's own lower-case name
-    public enum direction
-    {
-        left = Directions.Left,
-        right = Directions.Right,
-        up = Directions.Up,
-        down = Directions.Down,
-    }
-#pragma warning restore CS8981
-
     /// <summary>The axis and first sense of motion, in the object's own axes.</summary>
-    public direction _direction;
+    public Direction _direction;
 
     private float _dire = 1;
 
@@ -82,5 +71,5 @@ public sealed class Move : Behaviour
         _dire = -_dire;
     }
 
-    private static Vector2 Shootdirection(direction bulletdirection) => Directions.ToVector((int)bulletdirection);
+    private static Vector2 Shootdirection(Direction bulletdirection) => Directions.ToVector(bulletdirection);
 }

@@ -34,9 +34,9 @@ public sealed class Win : Behaviour
     public void onWinClick()
     {
         Time.Scale = playerController.NormalScale;
-        Time.FixedStep = playerController.NormalScale * GameTime.DefaultFixedStep;
-        playerController.Down = false;
-        LevelManger.LeveCoin = 0;
+        var session = GameSession.Of(Engine);
+        session.PointerDown = false;
+        session.Bank.DropPicked();
         Console.Log(ConsoleLines.One);
         Engine.LoadScene(SceneNumbers.StartScreen);
     }

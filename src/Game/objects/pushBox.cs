@@ -65,7 +65,7 @@ public sealed class pushBox : Behaviour
         body.WakeUp();
         ClaseUsTrieent();
         UsTrieent = ChiocUse(drietMoveVector);
-        body.AddForce(drietMoveVector * Shoot.GetspeedOnTimeSlow(1, Time.Scale) * Time.Delta);
+        body.AddForce(drietMoveVector * Shoot.LaunchSpeed(GameSession.Of(Engine), 1) * Time.Delta);
         UsTrieent?.SetActive(true);
     }
 

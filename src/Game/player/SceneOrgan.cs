@@ -17,7 +17,7 @@ public sealed class SceneOrgan : Behaviour
         // look at once, so the release that ends the hold brings it back to the released look. The
         // hold is the player controller's flag: it is the state before this frame's press or release,
         // whichever phase of the frame this first frame runs in.
-        var held = playerController.Down;
+        var held = GameSession.Of(Engine).PointerDown;
         ShowWorld(held);
         if (held) FlipGroup();
     }

@@ -89,22 +89,25 @@ public sealed class playerController : Behaviour
     /// <summary>Seconds of release in which an empty bar refills.</summary>
     public double RestTime;
 
-    /// <summary>True from the frame the primary pointer is pressed to the frame it is released; read by the timed shooters.</summary>
-    public static bool Down;
+    /// <summary>
+    /// True from the frame the primary pointer is pressed to the frame it is released, in the running
+    /// game (<see cref="GameSession.PointerDown"/>); read by the timed shooters.
+    /// </summary>
+    public static bool Down => GameSession.Running.PointerDown;
 
     /// <summary>The latest aim vector from the joystick: the knob's offset from its centre, in canvas pixels.</summary>
     internal Vector3 AimVector => direction;
 
     protected override void OnFirstFrame()
     {
+        // Slow motion keeps fifty physics steps a real second: the engine sets the step from the
+        // scale at every frame's start.
+        Time.StepFollowsScale = true;
         rigidbody2D = player.Exists() ? player.GetComponent<RigidBody>() : null;
     }
 
     protected override void OnFrameTick()
     {
-        // The step follows the scale, so physics keeps 50 steps a real second.
-        Time.FixedStep = Time.Scale * Platform.GameTime.DefaultFixedStep;
-
         if (Time.Scale < NormalScale && rigidbody2D.Exists())
         {
             var pull = VectorMath.Unit(direction) * DriftStrength * Time.Delta;
@@ -115,11 +118,12 @@ public sealed class playerController : Behaviour
         if (Input.Pressed) JoystickpostionUpdate(true);
         if (Input.Released) JoystickpostionUpdate(false);
         var hold = PlayerHold.Read(Engine);
-        if (hold.Pressed) Down = true;
-        if (hold.Released) Down = false;
+        var session = GameSession.Of(Engine);
+        if (hold.Pressed) session.PointerDown = true;
+        if (hold.Released) session.PointerDown = false;
         // While the settings panel is open this tick does not run, so a release (or a press) made
         // then is never seen here: take up the state the pointer and the keys are really in.
-        if (!hold.Pressed && !hold.Released && Down != hold.Held) Down = hold.Held;
+        if (!hold.Pressed && !hold.Released && session.PointerDown != hold.Held) session.PointerDown = hold.Held;
         if (!Input.Pressed && !Input.Released && JoystickBackground.Exists() && JoystickBackground.ActiveSelf != Input.Held)
             JoystickpostionUpdate(Input.Held);
         AimWithDevices();
@@ -130,8 +134,8 @@ public sealed class playerController : Behaviour
         Timeupdate();
 
         // Set every frame: whatever else changed the scale lasts at most until this tick.
-        Time.Scale = Down ? SlowMotionScale : NormalScale;
-        if (PortalGold.Exists()) PortalGold.SetActive(Down);
+        Time.Scale = session.PointerDown ? SlowMotionScale : NormalScale;
+        if (PortalGold.Exists()) PortalGold.SetActive(session.PointerDown);
     }
 
     /// <summary>The joystick's <c>controlling</c> event: stores the aim and turns the arrow.</summary>
@@ -266,7 +270,7 @@ public sealed class playerController : Behaviour
     private void Timeupdate()
     {
         double delta = Time.Delta;
-        if (!Down)
+        if (!GameSession.Of(Engine).PointerDown)
         {
             if (GameTime < FullBar)
             {

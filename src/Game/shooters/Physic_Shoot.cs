@@ -11,17 +11,6 @@ namespace Vantix.Game;
 [Hazard]
 public sealed class Physic_Shoot : Behaviour
 {
-    /// <summary>The firing directions: left 0, right 1, up 2, down 3.</summary>
-#pragma warning disable CS8981 // the game's own lower-case name
-    public enum direction
-    {
-        left = Directions.Left,
-        right = Directions.Right,
-        up = Directions.Up,
-        down = Directions.Down,
-    }
-#pragma warning restore CS8981
-
     /// <summary>The physics bullet; its instances carry a rigid body.</summary>
     public Template? Phyasicbullet;
 
@@ -36,12 +25,12 @@ public sealed class Physic_Shoot : Behaviour
     public float bulletDestroyTime;
 
     /// <summary>Firing direction.</summary>
-    public direction bulletdirection;
+    public Direction bulletdirection;
 
     protected override void OnFirstFrame()
     {
         if (FiringPeriod.Usable(this, nameof(Shootime), Shootime) is { } period)
-            InvokeRepeating(MethodNames.BulletShoot, period, period);
+            InvokeRepeating(nameof(bulletShoot), period, period);
     }
 
     /// <summary>Fires one physics bullet. Called by name by the turret's repeating call.</summary>
@@ -54,10 +43,10 @@ public sealed class Physic_Shoot : Behaviour
         var timer = shot.GetComponent<Physicbullet>() ?? shot.AddComponent<Physicbullet>();
         timer.OnDestroyTime = bulletDestroyTime;
         Projectile.FiredBy(shot, this);
-        shot.GetComponent<RigidBody>()?.AddForce(d * Shoot.GetspeedOnTimeSlow(Shoospeed, Time.Scale));
+        shot.GetComponent<RigidBody>()?.AddForce(d * Shoot.LaunchSpeed(GameSession.Of(Engine), Shoospeed));
     }
 
     /// <summary>The unit vector of <paramref name="bulletdirection"/>.</summary>
     /// <exception cref="GameLogicException">"子弹方向错误" for a value outside the four directions.</exception>
-    public Vector2 Shootdirection(direction bulletdirection) => Directions.ToVector((int)bulletdirection);
+    public Vector2 Shootdirection(Direction bulletdirection) => Directions.ToVector(bulletdirection);
 }

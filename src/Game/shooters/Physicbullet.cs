@@ -18,7 +18,7 @@ public sealed class Physicbullet : Projectile
     {
     }
 
-    protected override void Started() => Invoke(MethodNames.DestroySelf, OnDestroyTime);
+    protected override void Started() => Invoke(nameof(DestroySelf), OnDestroyTime);
 
     protected override float OwnLife => OnDestroyTime;
 

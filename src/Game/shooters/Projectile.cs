@@ -160,13 +160,13 @@ public abstract class Projectile : Behaviour, IReusable
     }
 
     // A level is a band of the tower, LevelHeight tall, from just below its birth point, as wide
-    // as the screen; the level controller on the ball knows the height.
+    // as the screen; the level controller in play knows the height.
     private void MeasureLevel()
     {
         hasBand = false;
         if (level is null || IsGoing(level)) return;
-        var controller = Scene.FindWithTag(Tags.Player)?.GetComponent<LevelManger>();
-        if (controller is null || !(controller.LevelHeight > 0)) return;
+        var controller = GameSession.Of(Engine).Controller;
+        if (!controller.Exists() || !(controller.LevelHeight > 0)) return;
         var origin = level.Transform.Position;
         var bottom = origin.Y;
         var children = level.Transform.Children;

@@ -18,20 +18,9 @@ public sealed class Shoot : Behaviour
     /// <summary>The force on a bullet is given in hundredths.</summary>
     public const float ForceUnit = 100f;
 
-    /// <summary>The firing directions: left 0, right 1, up 2, down 3.</summary>
-#pragma warning disable CS8981 // the game's own lower-case name
-    public enum direction
-    {
-        left = Directions.Left,
-        right = Directions.Right,
-        up = Directions.Up,
-        down = Directions.Down,
-    }
-#pragma warning restore CS8981
-
     public Template? bullet;
     public Transform? Shootvector;
-    public direction bulletdirection;
+    public Direction bulletdirection;
     public float bulletTime;
     [ContentBound(PhysicalBounds.Force * Shoot.ForceUnit, "hundredths of a force unit")]
     public float bulletSpeed;
@@ -40,10 +29,14 @@ public sealed class Shoot : Behaviour
     /// <summary>
     /// The launch factor for a force added once: at a time scale of 0.1 the physics step is a tenth,
     /// so a one-off force gives a tenth of its usual kick; 7.5 × brings it back to three quarters.
-    /// <paramref name="_Time"/> is the time scale callers pass; it plays no part.
+    /// <paramref name="_Time"/> is the time scale callers pass; it plays no part. Reads the running
+    /// game's hold; the game's launchers ask <see cref="LaunchSpeed"/> with their own session.
     /// </summary>
-    public static float GetspeedOnTimeSlow(float i, float _Time) =>
-        playerController.Down ? i * SlowMotionLaunchFactor : i;
+    public static float GetspeedOnTimeSlow(float i, float _Time) => LaunchSpeed(GameSession.Running, i);
+
+    /// <summary>The launch factor applied to <paramref name="speed"/>, while <paramref name="session"/>'s player holds the pointer.</summary>
+    public static float LaunchSpeed(GameSession session, float speed) =>
+        session.PointerDown ? speed * SlowMotionLaunchFactor : speed;
 
     protected override void OnFirstFrame()
     {
@@ -54,7 +47,7 @@ public sealed class Shoot : Behaviour
             return;
         }
         if (FiringPeriod.Usable(this, nameof(bulletTime), bulletTime) is { } period)
-            InvokeRepeating(MethodNames.BulletShoot, period, period);
+            InvokeRepeating(nameof(bulletShoot), period, period);
     }
 
     /// <summary>Fires one bullet. Called by name by the turret's repeating call.</summary>
@@ -80,5 +73,5 @@ public sealed class Shoot : Behaviour
 
     /// <summary>The rotation in degrees about z that turns a bullet's up axis into <paramref name="bulletdirection"/>.</summary>
     /// <exception cref="GameLogicException">"子弹方向错误" for a value outside the four directions.</exception>
-    public float bulletAddForcedirection(direction bulletdirection) => Directions.ToAngle((int)bulletdirection);
+    public float bulletAddForcedirection(Direction bulletdirection) => Directions.ToAngle(bulletdirection);
 }

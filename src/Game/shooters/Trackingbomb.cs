@@ -12,7 +12,7 @@ public sealed class Trackingbomb : WarningLineLauncher
     public void _Shoot()
     {
         var v = TowardTarget();
-        Launch(new Vector2(v.X, v.Y) * Shoot.GetspeedOnTimeSlow(Shootspeed, Time.Scale));
+        Launch(new Vector2(v.X, v.Y) * Shoot.LaunchSpeed(GameSession.Of(Engine), Shootspeed));
     }
 
     protected override void Fire() => _Shoot();

@@ -59,7 +59,7 @@ public sealed class enemyShoot : Behaviour
         var v = VectorMath.Unit(targetobject!.Transform.Position - Transform.Position);
         var shot = Scene.Spawn(Shootbullet, Transform.Position, Quaternion.Identity);
         Projectile.FiredBy(shot, this);
-        shot.GetComponent<RigidBody>()?.AddForce(new Vector2(v.X, v.Y) * Shoot.GetspeedOnTimeSlow(Shootspeed, Time.Scale));
+        shot.GetComponent<RigidBody>()?.AddForce(new Vector2(v.X, v.Y) * Shoot.LaunchSpeed(GameSession.Of(Engine), Shootspeed));
     }
 
     // An enabled setter without a target leaves the gun as it was.

@@ -33,7 +33,7 @@ public sealed class FirstGameHints : Behaviour
 
     protected override void OnFrameTick()
     {
-        var down = playerController.Down;
+        var down = GameSession.Of(Engine).PointerDown;
         if (IsShown && wasDown && !down && ++launches >= LaunchesToLearn) Close();
         wasDown = down;
     }
@@ -56,7 +56,7 @@ public sealed class FirstGameHints : Behaviour
     {
         if (!Overlay.Exists()) return;
         launches = 0;
-        wasDown = playerController.Down;
+        wasDown = GameSession.Of(Engine).PointerDown;
         Overlay.SetActive(true);
     }
 }

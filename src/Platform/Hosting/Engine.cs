@@ -15,6 +15,11 @@ public sealed class Engine
     /// <summary>Tolerance on the physics accumulator so an exact multiple of the step runs in full.</summary>
     private const double AccumulatorTolerance = GameTime.Tolerance;
 
+    // The one static of the engine: which engine this thread runs, for the few names a game's
+    // design keeps as statics. Each thread has its own, so engines on other threads never see it.
+    [ThreadStatic]
+    private static Engine? running;
+
     private double accumulator;
     private int? pendingSceneLoad;
     private readonly bool collectsLoadingGarbage;
@@ -33,6 +38,13 @@ public sealed class Engine
         collectsLoadingGarbage = setup.CollectsLoadingGarbage;
         Scene = new Scene(this, "Empty", -1);
     }
+
+    /// <summary>
+    /// The engine that last ran a frame or loaded a scene on this thread (inside a hook, the
+    /// engine whose frame runs it), or null on a thread that has run none. For the names a game's
+    /// design keeps as statics; everything else reaches its engine through its object.
+    /// </summary>
+    public static Engine? Running => running;
 
     /// <summary>The game and real clocks.</summary>
     public GameTime Time { get; } = new();
@@ -149,6 +161,7 @@ public sealed class Engine
     /// </summary>
     public void RunFrame(float realSeconds)
     {
+        running = this;
         var scene = Scene;
         Time.BeginFrame(realSeconds);
         scene.RunFirstFrames();
@@ -228,6 +241,7 @@ public sealed class Engine
 
     private Scene ReplaceScene(string name, int buildIndex)
     {
+        running = this;
         Scene.Unload();
         accumulator = 0;
         Scene = new Scene(this, name, buildIndex);

@@ -17,6 +17,12 @@ public sealed class Scene
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<SceneObject> restQueue = new();
     private readonly ReuseShelf reuse;
+
+    // First frames that make behaviours, and destructions that ask for destructions, run in rounds
+    // within their phase; past this many the rest wait for a later frame rather than hang it.
+    private const int MaxRounds = 32;
+    private bool warnedFirstFrameCap;
+    private bool warnedDestructionCap;
     private int nextCreationIndex;
 
     internal Scene(Engine engine, string name, int buildIndex)
@@ -240,8 +246,8 @@ public sealed class Scene
     /// <summary>Runs the first frame of every live behaviour still waiting for it, including those the first frames make.</summary>
     internal void RunFirstFrames()
     {
-        const int maxRounds = 32;
-        for (var round = 0; round < maxRounds && awaitingFirstFrame.Count > 0; round++)
+        var round = 0;
+        for (; round < MaxRounds && awaitingFirstFrame.Count > 0; round++)
         {
             firstFrameBatch.AddRange(awaitingFirstFrame);
             awaitingFirstFrame.Clear();
@@ -263,6 +269,11 @@ public sealed class Scene
             }
             firstFrameBatch.Clear();
             if (!ran) break;
+        }
+        if (round == MaxRounds && !warnedFirstFrameCap && awaitingFirstFrame.Exists(static b => b.IsLive && !b.HadFirstFrame))
+        {
+            warnedFirstFrameCap = true;
+            Engine.Console.Warn($"first frames made behaviours with first frames {MaxRounds} rounds in a row in scene '{Name}'; the rest get theirs in a later frame");
         }
     }
 
@@ -288,8 +299,8 @@ public sealed class Scene
     {
         RestFinishedEffects();
         if (destroyQueue.Count == 0 && componentDestroyQueue.Count == 0) return;
-        const int maxRounds = 32;
-        for (var round = 0; round < maxRounds && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); round++)
+        var round = 0;
+        for (; round < MaxRounds && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); round++)
         {
             for (var i = 0; i < componentDestroyQueue.Count; i++)
             {
@@ -314,6 +325,11 @@ public sealed class Scene
                 DestroyTree(sceneObject);
             }
             destroyQueue.Clear();
+        }
+        if (round == MaxRounds && !warnedDestructionCap && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0))
+        {
+            warnedDestructionCap = true;
+            Engine.Console.Warn($"destructions asked for more destructions {MaxRounds} rounds in a row in scene '{Name}'; the rest go in a later frame");
         }
         behaviours.RemoveAll(static b => b.IsDestroyed);
         awaitingFirstFrame.RemoveAll(static b => b.IsDestroyed);

@@ -35,8 +35,16 @@ public sealed class GameTime
     }
 
     /// <summary>
-    /// The length of one physics step in game seconds. The game sets it each frame; 0 means no
-    /// physics steps run.
+    /// Whether the physics step follows the time scale: each frame begins with
+    /// <see cref="FixedStep"/> set to <see cref="DefaultFixedStep"/> × <see cref="Scale"/>, so
+    /// physics keeps the same number of steps a real second in slow motion, and a scale changed
+    /// during a frame sets the step from the next frame's start. Off, the step stays as set.
+    /// </summary>
+    public bool StepFollowsScale { get; set; }
+
+    /// <summary>
+    /// The length of one physics step in game seconds; 0 means no physics steps run. While
+    /// <see cref="StepFollowsScale"/> is on, each frame's start sets it.
     /// </summary>
     public float FixedStep
     {
@@ -79,6 +87,7 @@ public sealed class GameTime
         if (!(realSeconds >= 0) || float.IsInfinity(realSeconds)) realSeconds = 0;
         RealDelta = MathF.Min(realSeconds, MaxFrameDelta);
         frameDelta = RealDelta * scale;
+        if (StepFollowsScale) fixedStep = scale * DefaultFixedStep;
         Elapsed += frameDelta;
         RealElapsed += RealDelta;
         Frame++;

@@ -5,10 +5,12 @@ using System.Text.Json;
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Net;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Daily;
 
 /// <summary>The game's side of the score board against a loopback HTTPS board that answers as the service does.</summary>
+[Collection(WallClockCollection.Name)]
 public sealed class DailyBoardClientTests : IDisposable
 {
     private static readonly DateOnly Date = new(2027, 1, 1);

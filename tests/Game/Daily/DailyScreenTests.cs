@@ -5,14 +5,9 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.Daily;
 
 /// <summary>The daily tower's part of the shipped game screen: its bar, and the board once the board answered.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class DailyScreenTests : IDisposable
+public sealed class DailyScreenTests
 {
     private static readonly DateOnly Date = new(2027, 1, 1);
-
-    public DailyScreenTests() => Level.LevelWorld.ResetStatics();
-
-    public void Dispose() => Level.LevelWorld.ResetStatics();
 
     [Fact]
     public void The_bar_names_the_tower_and_the_board_appears_with_the_rank_and_the_first_ten_once_it_answered()

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelAdvanceTests
 {
     private static Prefs StoredLevel(int level, int coins = 0)
@@ -29,7 +27,7 @@ public sealed class LevelAdvanceTests
         content.Catalog([Catalogs.Record("1", "1", "2147483647", difficulty: "1", loadPath: LevelContent.RootsFolder, levelName: "A", levelPath: LevelContent.PiecesFolder)]);
         content.Root("A", [-3f]);
         content.Pieces(1, 5);
-        using var world = new LevelWorld(content, StoredLevel(stored)).Start();
+        var world = new LevelWorld(content, StoredLevel(stored)).Start();
 
         for (var climb = 0; climb < 3; climb++)
         {
@@ -38,7 +36,7 @@ public sealed class LevelAdvanceTests
             Assert.Same(above, world.Manager.TheLevel!._levelGame);
         }
 
-        Assert.Equal(int.MaxValue, LevelData.ID);
+        Assert.Equal(int.MaxValue, world.Session.Level);
         Assert.Equal(int.MaxValue, world.Prefs.GetInt("SceneID"));
         Assert.Equal(int.MaxValue, world.Roots()[1].GetComponent<level>()!.TheLevel!.GameId);
         // The next start reads the stored number as the player's level, not a broken save.
@@ -49,19 +47,19 @@ public sealed class LevelAdvanceTests
     public void Advance_banks_coins_and_stores_the_entered_level()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content, StoredLevel(4, coins: 10)).Start();
+        var world = new LevelWorld(content, StoredLevel(4, coins: 10)).Start();
         var (running, above) = (world.Roots()[0], world.Roots()[1]);
         var enteredPieces = LevelWorld.PieceNumbers(above);
-        LevelManger.LeveCoin = 2;
+        world.Bank.Picked = 2;
 
         world.FlyInto(above);
 
         Assert.True(running.IsDestroyed);
-        Assert.Equal(5, LevelData.ID);
+        Assert.Equal(5, world.Session.Level);
         Assert.Equal(5, world.Prefs.GetInt("SceneID"));
-        Assert.Equal(12, LevelManger.Coin);
+        Assert.Equal(12, world.Bank.Coins);
         Assert.Equal(12, world.Prefs.GetInt("Coin"));
-        Assert.Equal(0, LevelManger.LeveCoin);
+        Assert.Equal(0, world.Bank.Picked);
         Assert.Equal(("5", "12"), (world.LevelText.Text, world.CoinText.Text));
         Assert.Equal(enteredPieces, world.StoredPieces());
         Assert.Equal(1, world.Prefs.GetInt("Save"));
@@ -87,7 +85,7 @@ public sealed class LevelAdvanceTests
     public void The_level_above_is_drawn_at_the_advance_and_built_one_piece_a_frame_while_the_save_is_already_whole()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         var above = world.Roots()[1];
         var enteredPieces = LevelWorld.PieceNumbers(above);
 
@@ -117,7 +115,7 @@ public sealed class LevelAdvanceTests
     public void A_level_above_entered_before_its_pieces_are_all_placed_is_made_whole_first_and_stored_as_drawn()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         world.Manager.CallOverlapBegins(LevelWorld.Line(world.Roots()[1]));
         var hurried = world.Roots()[1];
         var drawn = world.Manager._SaveLevel.ToArray();
@@ -138,7 +136,7 @@ public sealed class LevelAdvanceTests
     public void A_kill_and_a_restart_while_the_level_above_is_being_built_leave_it_whole_once()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         world.Manager.CallOverlapBegins(LevelWorld.Line(world.Roots()[1]));
         var next = world.Roots()[1];
 
@@ -157,10 +155,10 @@ public sealed class LevelAdvanceTests
         using var content = LevelContent.Default();
         var file = Path.Combine(content.Folder, "data", "prefs.json");
         var console = new EngineConsole(false);
-        using var world = new LevelWorld(content, new Prefs(file, console)).Start();
+        var world = new LevelWorld(content, new Prefs(file, console)).Start();
         var above = world.Roots()[1];
         var enteredPieces = LevelWorld.PieceNumbers(above);
-        LevelManger.LeveCoin = 4;
+        world.Bank.Picked = 4;
 
         // As the physics calls it, without the end of the frame that writes whatever is left.
         world.Manager.CallOverlapBegins(LevelWorld.Line(above));
@@ -179,7 +177,7 @@ public sealed class LevelAdvanceTests
     public void The_line_of_the_running_level_changes_nothing_and_neither_does_a_second_crossing_after_the_advance()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         var (running, above) = (world.Roots()[0], world.Roots()[1]);
 
         world.FlyInto(running);
@@ -193,7 +191,7 @@ public sealed class LevelAdvanceTests
         world.Host.Step(2);
         world.FlyInto(above);
 
-        Assert.Equal(2, LevelData.ID);
+        Assert.Equal(2, world.Session.Level);
         Assert.Equal(2, world.Prefs.GetInt("SceneID"));
         Assert.Equal(afterAdvance, world.Roots());
         Assert.Equal(stored, world.StoredPieces());
@@ -204,10 +202,10 @@ public sealed class LevelAdvanceTests
     {
         using var content = LevelContent.Default();
         content.Catalog([Catalogs.Record("only", "1", "5", loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
-        using var world = new LevelWorld(content, StoredLevel(4, coins: 10)).Start();
+        var world = new LevelWorld(content, StoredLevel(4, coins: 10)).Start();
         var above = world.Roots()[1];
         var enteredPieces = LevelWorld.PieceNumbers(above);
-        LevelManger.LeveCoin = 1;
+        world.Bank.Picked = 1;
 
         world.FlyInto(above);
 
@@ -225,7 +223,7 @@ public sealed class LevelAdvanceTests
     public void A_line_zone_outside_any_level_root_fails_the_advance_and_changes_nothing()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         var stray = world.Scene.CreateObject("Stray line");
         stray.Tag = Tags.LevelLine;
         stray.Transform.Position = new Vector3(0, -20, 0);
@@ -238,7 +236,7 @@ public sealed class LevelAdvanceTests
 
         Assert.True(world.Console.Contains("Stray line"));
         Assert.Equal(roots, world.Roots());
-        Assert.Equal(1, LevelData.ID);
+        Assert.Equal(1, world.Session.Level);
         Assert.Same(roots[0], world.Manager.TheLevel!._levelGame);
     }
 
@@ -249,7 +247,7 @@ public sealed class LevelAdvanceTests
     public void A_solid_contact_shows_the_bump_at_the_contact_point_and_a_coin_is_picked_up(string tag, int coins)
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         var thing = world.Scene.CreateObject("Thing");
         thing.Tag = tag;
         thing.Transform.Position = new Vector3(1, 0, 0);
@@ -263,7 +261,7 @@ public sealed class LevelAdvanceTests
         Assert.InRange(bump.Transform.Position.Y, -0.3f, 0.3f);
         Assert.Equal(0f, bump.Transform.Position.Z);
         world.Host.Step();
-        Assert.Equal(coins, LevelManger.LeveCoin);
+        Assert.Equal(coins, world.Bank.Picked);
         Assert.Equal(coins == 1, thing.IsDestroyed);
         Assert.Equal("0", world.CoinText.Text);
     }
@@ -272,7 +270,7 @@ public sealed class LevelAdvanceTests
     public void Picked_up_coins_show_in_the_hud_only_at_the_next_advance()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         for (var i = 0; i < 3; i++)
         {
             var coin = world.Scene.CreateObject("Coin " + i);
@@ -284,7 +282,7 @@ public sealed class LevelAdvanceTests
             Assert.True(world.Host.StepUntil(() => coin.IsDestroyed, maxFrames: 60));
         }
 
-        Assert.Equal(3, LevelManger.LeveCoin);
+        Assert.Equal(3, world.Bank.Picked);
         Assert.Equal("0", world.CoinText.Text);
 
         world.FlyInto(world.Roots()[1]);
@@ -297,7 +295,7 @@ public sealed class LevelAdvanceTests
     public void A_coin_with_two_colliders_counts_once_and_rings_once()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         var coin = world.Scene.CreateObject("Double coin");
         coin.Tag = Tags.Coin;
         coin.Transform.Position = new Vector3(0, 1, 0);
@@ -313,7 +311,7 @@ public sealed class LevelAdvanceTests
 
         Assert.True(world.Host.StepUntil(() => coin.IsDestroyed, maxFrames: 60));
 
-        Assert.Equal(1, LevelManger.LeveCoin);
+        Assert.Equal(1, world.Bank.Picked);
         Assert.Equal(1, taken);
         var audio = (SilentAudioBackend)AudioSource.Backend(world.Engine);
         Assert.Single(audio.Played, "Audio/coin");

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelRevivalTests
 {
     private static readonly Vector2 DeathPlace = new(2, 5);
@@ -14,7 +12,7 @@ public sealed class LevelRevivalTests
     private static LevelWorld Dead(LevelContent content, int stock = 1, bool advertReady = false)
     {
         var world = new LevelWorld(content).Start();
-        LevelManger.Resurrectiontimes = stock;
+        world.Bank.Revivals = stock;
         world.Ads.Ready = advertReady;
         world.Body.Position = DeathPlace;
         world.Host.Step();
@@ -41,7 +39,7 @@ public sealed class LevelRevivalTests
         int stock, bool advertReady, bool reviveHere)
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content, stock, advertReady);
+        var world = Dead(content, stock, advertReady);
 
         Assert.True(Hidden(world));
         Assert.Equal(Vector2.Zero, world.Body.Velocity);
@@ -57,7 +55,7 @@ public sealed class LevelRevivalTests
     public void A_disabled_revive_here_control_does_not_respond()
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content, stock: 0, advertReady: false);
+        var world = Dead(content, stock: 0, advertReady: false);
 
         Assert.False(world.ReviveHere.Click());
 
@@ -70,7 +68,7 @@ public sealed class LevelRevivalTests
     public void A_kill_while_immune_changes_nothing()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         world.Manager.playerstatus = LevelManger.Status.Invincible;
         world.Sound.Clip = world.Manager.ShootAudio;
 
@@ -92,7 +90,7 @@ public sealed class LevelRevivalTests
     public void A_second_kill_takes_effect_only_once_the_ball_is_back_in_play(string when, int deaths)
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         var kills = 0;
         world.Manager.BallKilled.AddListener(() => kills++);
         var audio = (SilentAudioBackend)AudioSource.Backend(world.Engine);
@@ -113,7 +111,7 @@ public sealed class LevelRevivalTests
         }
         else
         {
-            LevelManger.Resurrectiontimes = 0;
+            world.Bank.Revivals = 0;
             world.Ads.Ready = true;
             world.Manager.RestplayerPostion();
             if (when == "during the restart wait") world.Manager.OnBirthpointRest();
@@ -144,7 +142,7 @@ public sealed class LevelRevivalTests
     public void Restart_brings_the_ball_back_at_the_birth_point_after_a_short_wait_killable_and_with_the_stock_untouched()
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content, stock: 2);
+        var world = Dead(content, stock: 2);
 
         world.Manager.OnBirthpointRest();
         Assert.False(world.Panel.ActiveSelf);
@@ -157,7 +155,7 @@ public sealed class LevelRevivalTests
         Assert.Equal(Vector2.Zero, world.Body.Velocity);
         Assert.Same(world.Manager.ShootAudio, world.Sound.Clip);
         Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
-        Assert.Equal(2, LevelManger.Resurrectiontimes);
+        Assert.Equal(2, world.Bank.Revivals);
         Assert.False(world.Prefs.HasKey("Resurrectiontimes"));
         Assert.Equal(2, world.Effects());
     }
@@ -166,7 +164,7 @@ public sealed class LevelRevivalTests
     public void The_restart_wait_runs_on_game_time()
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content);
+        var world = Dead(content);
         world.Engine.Time.Scale = 0.1f;
 
         world.Manager.OnBirthpointRest();
@@ -181,14 +179,14 @@ public sealed class LevelRevivalTests
     public void Revival_in_place_spends_one_revival_stores_the_stock_and_makes_the_ball_immune_for_two_seconds()
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content, stock: 2);
+        var world = Dead(content, stock: 2);
 
         Assert.True(world.ReviveHere.Click());
 
         Assert.True(InPlay(world));
         Assert.False(world.Panel.ActiveSelf);
         Assert.Equal(DeathPlace, world.Body.Position);
-        Assert.Equal(1, LevelManger.Resurrectiontimes);
+        Assert.Equal(1, world.Bank.Revivals);
         Assert.Equal(1, world.Prefs.GetInt("Resurrectiontimes"));
         Assert.Equal(("1", "(Revivals left:1)"), (world.ResurrectionText.Text, world.ResurrectionTip.Text));
         Assert.Equal(LevelManger.Status.Invincible, world.Manager.playerstatus);
@@ -207,7 +205,7 @@ public sealed class LevelRevivalTests
     public void Revival_in_place_sounds_the_revival_once_through_the_ball()
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content);
+        var world = Dead(content);
         var sounds = world.Ball.AddComponent<BallSounds>();
         sounds.RevivalSound = new AudioClip("Audio/revival", "revival.wav");
         world.Host.Step();
@@ -223,7 +221,7 @@ public sealed class LevelRevivalTests
     public void Revival_in_place_with_an_empty_stock_asks_for_the_advert_and_stores_the_empty_stock()
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content, stock: 0, advertReady: true);
+        var world = Dead(content, stock: 0, advertReady: true);
 
         world.Manager.OncurrentpositionRest();
 
@@ -240,7 +238,7 @@ public sealed class LevelRevivalTests
     public void A_watched_or_skipped_advert_revives_in_place_immune_and_adds_five_revivals(ShowResult result, string line)
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content, stock: 0, advertReady: true);
+        var world = Dead(content, stock: 0, advertReady: true);
         world.Manager.OncurrentpositionRest();
 
         world.Ads.Finish(result);
@@ -249,7 +247,7 @@ public sealed class LevelRevivalTests
         Assert.True(InPlay(world));
         Assert.Equal(DeathPlace, world.Body.Position);
         Assert.Equal(LevelManger.Status.Invincible, world.Manager.playerstatus);
-        Assert.Equal(5, LevelManger.Resurrectiontimes);
+        Assert.Equal(5, world.Bank.Revivals);
         Assert.Equal(5, world.Prefs.GetInt("Resurrectiontimes"));
         Assert.Equal(("5", "(Revivals left:5)"), (world.ResurrectionText.Text, world.ResurrectionTip.Text));
         Assert.Same(world.Manager.ShootAudio, world.Sound.Clip);
@@ -261,7 +259,7 @@ public sealed class LevelRevivalTests
     public void A_failed_advert_sends_the_ball_to_the_birth_point_and_keeps_the_empty_stock()
     {
         using var content = LevelContent.Default();
-        using var world = Dead(content, stock: 0, advertReady: true);
+        var world = Dead(content, stock: 0, advertReady: true);
         world.Manager.OncurrentpositionRest();
 
         world.Ads.Finish(ShowResult.Failed);
@@ -271,7 +269,7 @@ public sealed class LevelRevivalTests
         Assert.True(InPlay(world));
         Assert.Equal(BirthPlace, world.Ball.Transform.Position);
         Assert.Equal(LevelManger.Status.active, world.Manager.playerstatus);
-        Assert.Equal(0, LevelManger.Resurrectiontimes);
+        Assert.Equal(0, world.Bank.Revivals);
         Assert.Equal(0, world.Prefs.GetInt("Resurrectiontimes"));
         Assert.False(world.Console.Contains("Finished"));
     }
@@ -280,7 +278,7 @@ public sealed class LevelRevivalTests
     public void An_advert_shown_in_play_makes_the_ball_immune_and_adds_five_revivals()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         world.Manager.ShowAD();
         world.Manager.ShowAdForPlacement("Interstitial");
@@ -288,7 +286,7 @@ public sealed class LevelRevivalTests
 
         Assert.Equal(["Reward"], world.Ads.Shown);
         Assert.Equal(LevelManger.Status.Invincible, world.Manager.playerstatus);
-        Assert.Equal(6, LevelManger.Resurrectiontimes);
+        Assert.Equal(6, world.Bank.Revivals);
         Assert.Equal(6, world.Prefs.GetInt("Resurrectiontimes"));
     }
 
@@ -301,9 +299,9 @@ public sealed class LevelRevivalTests
     public void The_revival_tip_offers_the_advert_or_counts_the_revivals_in_the_current_language(int stock, string language, string tip)
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         world.Engine.Services.GetOrAdd(() => new Localization(world.Engine)).Language = language;
-        LevelManger.Resurrectiontimes = stock;
+        world.Bank.Revivals = stock;
 
         Assert.Equal(tip, world.Manager.GetRestTip());
     }
@@ -312,7 +310,7 @@ public sealed class LevelRevivalTests
     public void The_hud_follows_any_change_of_language_at_once_until_the_controller_is_gone()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         var localization = world.Engine.Services.GetOrAdd(() => new Localization(world.Engine));
 
         localization.Language = "Chinese";
@@ -329,7 +327,7 @@ public sealed class LevelRevivalTests
     public void A_destroyed_controller_leaves_the_advertising_service()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         world.Scene.Destroy(world.Ball);
         world.Host.Step();

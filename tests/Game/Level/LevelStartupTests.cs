@@ -1,17 +1,15 @@
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelStartupTests
 {
     [Fact]
     public void A_first_start_builds_level_one_from_fresh_pieces_stores_them_and_builds_level_two_above()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         var roots = world.Roots();
         Assert.Equal(["Root A", "Root B"], roots.Select(r => r.Name));
@@ -19,7 +17,7 @@ public sealed class LevelStartupTests
         Assert.Same(roots[0], running._levelGame);
         Assert.Equal(1, running.GameId);
         Assert.Equal("1", running._LevelJson.ID);
-        Assert.Equal(1, LevelData.ID);
+        Assert.Equal(1, world.Session.Level);
         Assert.Equal(1, world.Prefs.GetInt("SceneID"));
         Assert.Equal(1, world.Prefs.GetInt("Save"));
         var drawn = LevelWorld.PieceNumbers(roots[0]);
@@ -40,7 +38,7 @@ public sealed class LevelStartupTests
     public void The_start_collects_what_loading_left_behind_once_at_the_end_of_its_frame_and_play_collects_nothing()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Console.DebugEnabled = true;
         world.Start();
         for (var frame = 0; frame < 30; frame++) world.Host.Step();
@@ -60,7 +58,7 @@ public sealed class LevelStartupTests
         content.Write("Level/Pieces/3/2.template.json", """
             { "name": "Piece 3-2", "components": [ { "type": "CircleCollider", "IsTrigger": true, "Radius": 1 } ] }
             """);
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
         world.Host.Step(3);
 
         Assert.Equal(2, world.Roots().Count);
@@ -90,10 +88,10 @@ public sealed class LevelStartupTests
         prefs.SetInt("0", 6);
         prefs.SetInt("1", 0);
         prefs.SetInt("2", 7);
-        using var world = new LevelWorld(content, prefs).Start();
+        var world = new LevelWorld(content, prefs).Start();
 
         var roots = world.Roots();
-        Assert.Equal(7, LevelData.ID);
+        Assert.Equal(7, world.Session.Level);
         Assert.Equal(7, world.Manager.TheLevel!.GameId);
         Assert.Equal("seven", world.Manager.TheLevel._LevelJson.ID);
         Assert.Equal(0f, roots[0].Transform.Position.Y);
@@ -123,7 +121,7 @@ public sealed class LevelStartupTests
         prefs.SetInt("SceneID", level);
         prefs.SetInt("Save", 1);
         for (var i = 0; i < stored.Length; i++) prefs.SetInt(i.ToString(System.Globalization.CultureInfo.InvariantCulture), stored[i]);
-        using var world = new LevelWorld(content, prefs);
+        var world = new LevelWorld(content, prefs);
         world.Manager.Leveltogether = [5, pool2, 3];
         world.Start();
 
@@ -135,7 +133,7 @@ public sealed class LevelStartupTests
         Assert.Equal(placed, world.Manager.SaveLevel);
         if (!redrawn) Assert.Equal(stored, placed);
         Assert.Equal(redrawn ? 1 : 0, world.Console.Lines.Count(l => l.Contains("drawn afresh", StringComparison.Ordinal)));
-        Assert.Equal(level, LevelData.ID);
+        Assert.Equal(level, world.Session.Level);
         Assert.Equal(2, world.Roots().Count);
     }
 
@@ -143,7 +141,7 @@ public sealed class LevelStartupTests
     public void Pieces_stack_up_the_middle_from_five_above_the_birth_point_at_the_piece_distance()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         var roots = world.Roots();
         // The birth point sits at (1.5, -3) in both roots; the x of the birth point is not followed.
@@ -157,7 +155,7 @@ public sealed class LevelStartupTests
     {
         using var content = LevelContent.Default();
         content.Catalog([Catalogs.Record("1", "1", "10", difficulty: "2", loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Manager.Quantity = 60;
         world.Start();
 
@@ -173,7 +171,7 @@ public sealed class LevelStartupTests
     public void A_level_with_twelve_pieces_stores_them_under_the_keys_0_to_11()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Manager.Quantity = 12;
         world.Start();
 
@@ -185,7 +183,7 @@ public sealed class LevelStartupTests
     public void A_level_without_pieces_still_stores_its_empty_choice()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Manager.Quantity = 0;
         world.Start();
 
@@ -200,7 +198,7 @@ public sealed class LevelStartupTests
         using var content = LevelContent.Default();
         content.Root("A", [-3f, 20f]);
         content.Root("B", [-3f, 20f]);
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         var roots = world.Roots();
         Assert.Same(roots[0].Transform.Find("Birth 1")!.Object, world.Manager.Birthpoint);
@@ -216,7 +214,7 @@ public sealed class LevelStartupTests
         using var content = LevelContent.Default();
         content.Root("A", []);
         content.Root("B", []);
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         var editorBirthpoint = world.Scene.CreateObject("Start");
         editorBirthpoint.Transform.Position = new System.Numerics.Vector3(0, 10, 0);
         world.Manager.Birthpoint = editorBirthpoint;
@@ -236,7 +234,7 @@ public sealed class LevelStartupTests
     public void The_camera_widens_on_screens_narrower_than_two_by_three(int width, int height, float size)
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Camera.OrthographicSize = 3f;
         world.Engine.Screen.Resize(width, height);
         world.Start();
@@ -248,7 +246,7 @@ public sealed class LevelStartupTests
     public void A_window_that_changes_shape_in_play_is_fitted_again_and_back_to_the_scenes_size_when_wide()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Camera.OrthographicSize = 3f;
         world.Engine.Screen.Resize(1536, 2048);
         world.Start();
@@ -267,7 +265,7 @@ public sealed class LevelStartupTests
     public void The_first_frame_fills_the_hud_and_starts_the_advertising_service_with_the_build_identifier()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         Assert.Equal(["1", "0", "1", "(Revivals left:1)"], new[] { world.LevelText.Text, world.CoinText.Text, world.ResurrectionText.Text, world.ResurrectionTip.Text });
         Assert.True(world.Ads.IsInitialized);
@@ -282,9 +280,9 @@ public sealed class LevelStartupTests
         using var content = LevelContent.Default();
         var prefs = new Prefs(null, new EngineConsole(false));
         prefs.SetInt("Coin", 42);
-        using var world = new LevelWorld(content, prefs).Start();
+        var world = new LevelWorld(content, prefs).Start();
 
-        Assert.Equal(42, LevelManger.Coin);
+        Assert.Equal(42, world.Bank.Coins);
         Assert.Equal("42", world.CoinText.Text);
     }
 
@@ -301,9 +299,9 @@ public sealed class LevelStartupTests
         var prefs = new Prefs(null, new EngineConsole(false));
         if (storedLevel > 0) prefs.SetInt("SceneID", storedLevel);
         if (storedStock is { } value) prefs.SetInt("Resurrectiontimes", value);
-        using var world = new LevelWorld(content, prefs).Start();
+        var world = new LevelWorld(content, prefs).Start();
 
-        Assert.Equal(stock, LevelManger.Resurrectiontimes);
+        Assert.Equal(stock, world.Bank.Revivals);
         Assert.Equal(storedStock.HasValue, world.Prefs.HasKey("Resurrectiontimes"));
     }
 
@@ -313,7 +311,7 @@ public sealed class LevelStartupTests
         using var content = LevelContent.Default();
         var prefs = new Prefs(null, new EngineConsole(false));
         prefs.SetInt("SceneID", 21);
-        using var world = new LevelWorld(content, prefs).Start();
+        var world = new LevelWorld(content, prefs).Start();
 
         Assert.True(world.Console.Contains("Wrong"));
         Assert.Empty(world.Roots());
@@ -338,7 +336,7 @@ public sealed class LevelStartupTests
     {
         using var content = LevelContent.Default();
         content.Catalog([Catalogs.Record("1", "1", "10", difficulty: difficulty, loadPath: "Roots", levelName: "A", levelPath: "Pieces")]);
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         var application = new ApplicationServices(world.Engine, "");
         world.Engine.Services.Set<IApplication>(application);
         world.Manager.Leveltogether = pools;
@@ -357,7 +355,7 @@ public sealed class LevelStartupTests
     {
         using var content = LevelContent.Default();
         content.Catalog([Catalogs.Record("1", "1", "10"), Catalogs.Record("2", "11", "lots")]);
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         Assert.True(world.Console.Contains("MAXLevel \"lots\" is not a decimal integer"), string.Join("\n", world.Console.Lines));
         Assert.Empty(world.Roots());
@@ -367,7 +365,7 @@ public sealed class LevelStartupTests
     public void Empty_pools_are_accepted_when_a_level_has_no_pieces()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Manager.Quantity = 0;
         world.Manager.Leveltogether = [0, 0, 0];
         world.Start();
@@ -383,7 +381,7 @@ public sealed class LevelStartupTests
         content.Catalog(LevelContent.DefaultCatalog());
         content.Root("A", [-3f]);
         content.Pieces(1, 1);
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         // The pool claims nine pieces, the folder holds only piece 0.
         world.Manager.Leveltogether = [9, 8, 3];
         world.Start();
@@ -404,7 +402,7 @@ public sealed class LevelStartupTests
     {
         using var content = LevelContent.Default();
         content.Catalog([Catalogs.Record("bad", "1", "10", loadPath: loadPath, levelName: levelName, levelPath: "Pieces")]);
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         Assert.True(world.Console.Contains("Level catalog record \"bad\""), string.Join("\n", world.Console.Lines));
         Assert.Empty(world.Roots());
@@ -414,7 +412,7 @@ public sealed class LevelStartupTests
     public void A_missing_catalog_fails_the_start_up_with_a_message_naming_it()
     {
         using var content = new LevelContent();
-        using var world = new LevelWorld(content).Start();
+        var world = new LevelWorld(content).Start();
 
         Assert.True(world.Console.Contains("Level/Xls/Level"));
         Assert.Empty(world.Roots());
@@ -424,7 +422,7 @@ public sealed class LevelStartupTests
     public void The_walls_sit_just_outside_the_visible_width()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         var left = world.Scene.CreateObject("Left").Transform;
         var right = world.Scene.CreateObject("Right").Transform;
         left.Position = new System.Numerics.Vector3(0, 4, 1);

@@ -11,7 +11,7 @@ namespace Vantix.Tests.Game.Level;
 /// aim line, the HUD texts and the revival panel with its revive-here button. The statics the
 /// controller shares are reset on making and on disposing.
 /// </summary>
-internal sealed class LevelWorld : IDisposable
+internal sealed class LevelWorld
 {
     public const int Quantity = 3;
     public const float Distance = 10f;
@@ -21,7 +21,6 @@ internal sealed class LevelWorld : IDisposable
 
     public LevelWorld(LevelContent content, Prefs? prefs = null)
     {
-        ResetStatics();
         Content = content;
         Console = new EngineConsole(echoToStandardError: false);
         Prefs = prefs ?? new Prefs(null, Console);
@@ -160,13 +159,9 @@ internal sealed class LevelWorld : IDisposable
     /// <summary>How many effects were made (bump, explosion, stun share one template).</summary>
     public int Effects() => Scene.Roots.Count(r => r.Name == "Effect" && !r.IsDestroyed);
 
-    public static void ResetStatics()
-    {
-        LevelManger.Coin = 0;
-        LevelManger.LeveCoin = 0;
-        LevelManger.Resurrectiontimes = LevelManger.StartRevivals;
-        LevelData.ID = LevelData.FirstLevel;
-    }
+    /// <summary>This world's game session: its level number, bank and held pointer.</summary>
+    public GameSession Session => GameSession.Of(Engine);
 
-    public void Dispose() => ResetStatics();
+    /// <summary>This world's coins and revivals.</summary>
+    public CoinBank Bank => Session.Bank;
 }

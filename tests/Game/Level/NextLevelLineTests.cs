@@ -6,14 +6,13 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.Level;
 
 /// <summary>The next level's line and the height left to it, on the level controller's test world.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class NextLevelLineTests
 {
     [Fact]
     public void With_no_level_above_the_mark_is_hidden_and_the_HUD_shows_no_height()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         var (gauge, text) = Gauge(world);
         world.Start();
         world.Host.Step();
@@ -32,7 +31,7 @@ public sealed class NextLevelLineTests
     public void A_ball_far_below_reads_as_the_largest_figure_and_one_above_the_line_as_none_left()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         var (gauge, text) = Gauge(world);
         world.Start();
         var line = LineY(world);
@@ -50,7 +49,7 @@ public sealed class NextLevelLineTests
     public void Climbing_past_every_height_once_warm_allocates_nothing()
     {
         using var content = LevelContent.Default();
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         var (gauge, _) = Gauge(world);
         world.Start();
         var line = LineY(world);

@@ -10,18 +10,11 @@ namespace Vantix.Tests.Game.Level;
 /// A revival bought with coins in the preference file: the coins it cost and the revival it gave
 /// reach the file in one write, so a kill finds the file before the purchase or after it whole.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RevivalPurchaseTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public RevivalPurchaseTests() => FreshStart.ResetSharedState();
-
-    public void Dispose()
-    {
-        FreshStart.ResetSharedState();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void The_coins_and_the_revival_of_a_purchase_reach_the_file_in_the_one_write_or_not_at_all()

@@ -1,10 +1,8 @@
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class StoredProgressTests
 {
     private const string OutOfRange = "Stored progress out of range";
@@ -26,9 +24,9 @@ public sealed class StoredProgressTests
         prefs.SetInt("Coin", storedCoins);
         if (storedStock is { } value) prefs.SetInt("Resurrectiontimes", value);
         prefs.SetInt("Save", 1);
-        using var world = new LevelWorld(content, prefs).Start();
+        var world = new LevelWorld(content, prefs).Start();
 
-        Assert.Equal((level, coins, stock), (LevelData.ID, LevelManger.Coin, LevelManger.Resurrectiontimes));
+        Assert.Equal((level, coins, stock), (world.Session.Level, world.Bank.Coins, world.Bank.Revivals));
         Assert.Equal(level, world.Manager.TheLevel!.GameId);
         Assert.Equal(level + 1, world.Roots()[1].GetComponent<level>()!.TheLevel!.GameId);
         Assert.Equal((level.ToString(), coins.ToString()), (world.LevelText.Text, world.CoinText.Text));
@@ -42,11 +40,11 @@ public sealed class StoredProgressTests
         using var content = LevelContent.Default();
         var prefs = new Prefs(null, new EngineConsole(false));
         prefs.SetInt("Save", 1);
-        using var world = new LevelWorld(content, prefs).Start();
+        var world = new LevelWorld(content, prefs).Start();
 
         world.FlyInto(world.Roots()[1]);
 
-        Assert.Equal(2, LevelData.ID);
+        Assert.Equal(2, world.Session.Level);
         Assert.Equal(2, world.Prefs.GetInt("SceneID"));
     }
 
@@ -59,12 +57,12 @@ public sealed class StoredProgressTests
         using var content = LevelContent.Default();
         var prefs = new Prefs(null, new EngineConsole(false));
         prefs.SetInt("Coin", banked);
-        using var world = new LevelWorld(content, prefs).Start();
-        LevelManger.LeveCoin = picked;
+        var world = new LevelWorld(content, prefs).Start();
+        world.Bank.Picked = picked;
 
         world.FlyInto(world.Roots()[1]);
 
-        Assert.Equal(after, LevelManger.Coin);
+        Assert.Equal(after, world.Bank.Coins);
         Assert.Equal(after, world.Prefs.GetInt("Coin"));
         Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), world.CoinText.Text);
     }
@@ -77,24 +75,17 @@ public sealed class StoredProgressTests
     public void Picked_up_coins_and_revivals_stop_at_the_largest_32_bit_number(string gain, int before, int after)
     {
         var bank = new CoinBank();
-        try
+        if (gain == "coin")
         {
-            if (gain == "coin")
-            {
-                LevelManger.LeveCoin = before;
-                bank.TakeCoin();
-                Assert.Equal(after, LevelManger.LeveCoin);
-            }
-            else
-            {
-                LevelManger.Resurrectiontimes = before;
-                bank.AddRevivals(5);
-                Assert.Equal(after, LevelManger.Resurrectiontimes);
-            }
+            bank.Picked = before;
+            bank.TakeCoin();
+            Assert.Equal(after, bank.Picked);
         }
-        finally
+        else
         {
-            LevelWorld.ResetStatics();
+            bank.Revivals = before;
+            bank.AddRevivals(5);
+            Assert.Equal(after, bank.Revivals);
         }
     }
 }

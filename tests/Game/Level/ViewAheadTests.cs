@@ -12,18 +12,11 @@ namespace Vantix.Tests.Game.Level;
 /// row that shows each figure once, most of the view above the ball free of it, and the next
 /// level's entry line marked, with the height left to it on the HUD.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ViewAheadTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public ViewAheadTests() => LevelWorld.ResetStatics();
-
-    public void Dispose()
-    {
-        LevelWorld.ResetStatics();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void The_HUD_is_one_row_of_at_most_a_tenth_of_the_screen_and_three_fifths_of_the_view_above_the_ball_is_clear_of_it()

@@ -7,11 +7,11 @@ namespace Vantix.Tests.Game.Level;
 public sealed class VocabularyTests
 {
     [Theory]
-    [InlineData(Directions.Left, -1, 0)]
-    [InlineData(Directions.Right, 1, 0)]
-    [InlineData(Directions.Up, 0, 1)]
-    [InlineData(Directions.Down, 0, -1)]
-    public void A_direction_turns_the_up_axis_onto_its_own_vector(int direction, float x, float y)
+    [InlineData(Direction.left, -1, 0)]
+    [InlineData(Direction.right, 1, 0)]
+    [InlineData(Direction.up, 0, 1)]
+    [InlineData(Direction.down, 0, -1)]
+    public void A_direction_turns_the_up_axis_onto_its_own_vector(Direction direction, float x, float y)
     {
         Assert.Equal(new Vector2(x, y), Directions.ToVector(direction));
 
@@ -23,8 +23,9 @@ public sealed class VocabularyTests
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]
-    public void A_direction_outside_the_four_fails_with_the_direction_message(int direction)
+    public void A_direction_outside_the_four_fails_with_the_direction_message(int value)
     {
+        var direction = (Direction)value;
         Assert.Equal(FailureMessages.BadDirection, Assert.Throws<GameLogicException>(() => Directions.ToVector(direction)).Message);
         Assert.Equal("子弹方向错误", Assert.Throws<GameLogicException>(() => Directions.ToAngle(direction)).Message);
     }

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
 /// <summary>The chaser (<see cref="startFlower"/>) and its destination setter.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ChaserTests
 {
     private static readonly Vector2 Outside = ObjectsWorld.Arena + new Vector2(0, 6);

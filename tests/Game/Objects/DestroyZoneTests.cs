@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
 /// <summary>The destroy trigger (<see cref="TriggerDes"/>) and the sweeping zone (<see cref="GridLevelManger"/>).</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DestroyZoneTests
 {
     private static readonly Vector2 ZoneSize = new(1, 1);

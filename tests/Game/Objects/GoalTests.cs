@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
 /// <summary>The goal (<see cref="Win"/>), its way back to the start screen, and the diagnostic <see cref="TextCo"/>.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GoalTests
 {
     private static readonly Vector2 GoalSize = new(0.5f, 1.2f);
@@ -85,19 +83,22 @@ public sealed class GoalTests
         var win = world.Solid("Goal", ObjectsWorld.Arena, GoalSize).AddComponent<Win>();
         world.Step();
         var time = world.Level.Engine.Time;
+        // As in play: slow motion, and a step that follows it.
+        time.StepFollowsScale = true;
         time.Scale = 0.1f;
-        time.FixedStep = 0.002f;
-        playerController.Down = true;
-        LevelManger.LeveCoin = 4;
+        world.Step();
+        Assert.Equal(0.002f, time.FixedStep, 6);
+        world.Level.Session.PointerDown = true;
+        world.Level.Bank.Picked = 4;
 
         win.onWinClick();
         world.Step(2);
 
         Assert.Equal((SceneNumbers.StartScreen, "Start"), (world.Level.Engine.ActiveSceneIndex, world.Level.Engine.Scene.Name));
         Assert.Equal(1f, time.Scale);
-        Assert.Equal(0.02f, time.FixedStep);
-        Assert.False(playerController.Down);
-        Assert.Equal(0, LevelManger.LeveCoin);
+        Assert.Equal(0.02f, time.FixedStep, 6);
+        Assert.False(world.Level.Session.PointerDown);
+        Assert.Equal(0, world.Level.Bank.Picked);
         Assert.Equal(1, world.Lines(ConsoleLines.One));
     }
 }

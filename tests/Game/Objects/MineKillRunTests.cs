@@ -6,14 +6,9 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.Objects;
 
 /// <summary>The shipped game scene run headless, with a mine put on the ball's way up.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class MineKillRunTests : IDisposable
+public sealed class MineKillRunTests
 {
     private static readonly Vector2 PressPoint = new(270, 300);
-
-    public MineKillRunTests() => ResetStatics();
-
-    public void Dispose() => ResetStatics();
 
     [Fact]
     public void The_ball_launched_into_a_mines_fragment_dies_and_the_revival_panel_opens()
@@ -51,11 +46,5 @@ public sealed class MineKillRunTests : IDisposable
         Assert.Equal(BodyType.Static, ball.GetComponent<RigidBody>()!.BodyType);
         Assert.True(ball.Transform.Position.Y < mine.Transform.Position.Y, "the ball passed the ring");
         Assert.DoesNotContain(host.Engine.Console.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
-    }
-
-    private static void ResetStatics()
-    {
-        playerController.Down = false;
-        Level.LevelWorld.ResetStatics();
     }
 }

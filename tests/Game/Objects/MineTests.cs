@@ -1,11 +1,9 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MineTests
 {
     private const string PlainFragment = "Level/Hazards/Objects/Fragment";

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoverTests
 {
     [Theory]
@@ -18,7 +16,7 @@ public sealed class MoverTests
         shuttle.Transform.Position = new Vector3(1, 2, 0);
         shuttle.Transform.Angle = angle;
         var move = shuttle.AddComponent<Move>();
-        move._direction = Move.direction.right;
+        move._direction = Direction.right;
         move.StayTime = 1;
         move.MoveTime = 2;
         move.Movespeed = 3;
@@ -42,7 +40,7 @@ public sealed class MoverTests
     {
         var world = new HazardWorld(withBall: false);
         var move = world.Make("Level/Hazards/Objects/Shuttle", new Vector2(0, 1)).GetComponent<Move>()!;
-        move._direction = (Move.direction)7;
+        move._direction = (Direction)7;
 
         world.StepSeconds(5);
 

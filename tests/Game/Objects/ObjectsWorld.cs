@@ -94,13 +94,7 @@ internal sealed class ObjectsWorld : IDisposable
     /// <summary>How many times the console got exactly <paramref name="line"/>.</summary>
     public int Lines(string line) => Console.Lines.Count(l => l == line);
 
-    public void Dispose()
-    {
-        // A test may hold the pointer flag; the next one starts without it.
-        playerController.Down = false;
-        Level.Dispose();
-        content.Dispose();
-    }
+    public void Dispose() => content.Dispose();
 
     private SceneObject Box(string name, Vector2 at, Vector2 size, bool trigger, Transform? parent)
     {

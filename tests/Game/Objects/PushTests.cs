@@ -1,19 +1,13 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class PushTests : IDisposable
+public sealed class PushTests
 {
     private const string PushBox = "Level/Hazards/Objects/PushBox";
     private const float HalfBox = 0.3f;
-
-    public PushTests() => playerController.Down = false;
-
-    public void Dispose() => playerController.Down = false;
 
     private static (HazardWorld World, SceneObject Box, RigidBody Body) BoxWorld()
     {
@@ -38,7 +32,7 @@ public sealed class PushTests : IDisposable
     public void A_hit_on_a_flat_side_sends_the_box_away_from_the_ball_and_shows_that_side(float fromX, float fromY, string side, bool held)
     {
         var (world, box, body) = BoxWorld();
-        playerController.Down = held;
+        GameSession.Of(world.Host.Engine).PointerDown = held;
         var from = new Vector2(fromX, fromY);
         world.PutBall(new Vector2(0, 2) + from * 1.2f, -from * 6);
 
@@ -163,7 +157,7 @@ public sealed class PushTests : IDisposable
         zone.IsTrigger = true;
         zone.Size = new Vector2(4, 4);
         var accelerator = field.AddComponent<Accelerationscript>();
-        accelerator.direction = Accelerationscript._Direction.up;
+        accelerator.direction = Direction.up;
         accelerator.AccelerationSpeed = speed;
         var thing = world.Scene.CreateObject("Thing");
         thing.Tag = tag;
@@ -197,7 +191,7 @@ public sealed class PushTests : IDisposable
         Assert.True(world.BallBody.Velocity.X > 0);
         Assert.Empty(world.Errors());
 
-        field.GetComponent<Accelerationscript>()!.direction = (Accelerationscript._Direction)9;
+        field.GetComponent<Accelerationscript>()!.direction = (Direction)9;
         // The push of the last good step is still to be applied.
         world.StepPhysics();
         world.PutBall(new Vector2(-0.3f, 0));

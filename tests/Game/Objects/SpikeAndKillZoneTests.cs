@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 
 /// <summary>Spikes (<see cref="Barb"/>) and kill zones (<see cref="TriggerDesPlayer"/>).</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SpikeAndKillZoneTests
 {
     private static readonly Vector2 Size = new(0.4f, 1.6f);

@@ -1,26 +1,21 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Player;
 
 /// <summary>The keyboard and the gamepad playing the player's gesture on the same path as the pointer.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class DeviceControlTests : IDisposable
+public sealed class DeviceControlTests
 {
     private readonly PlayerRig rig;
     private readonly DeviceInput devices;
 
     public DeviceControlTests()
     {
-        playerController.Down = false;
         rig = new PlayerRig();
         devices = rig.Engine.Devices;
         rig.World.Step();
     }
-
-    public void Dispose() => playerController.Down = false;
 
     [Theory]
     [InlineData(Key.Up, 0, 1)]
@@ -31,7 +26,7 @@ public sealed class DeviceControlTests : IDisposable
     {
         devices.QueueKey(Key.Space, down: true);
         rig.World.Step();
-        Assert.True(playerController.Down);
+        Assert.True(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(0.1f, rig.Time.Scale);
         Assert.True(rig.PortalGold.ActiveSelf);
         Assert.False(rig.Background.ActiveSelf);
@@ -47,7 +42,7 @@ public sealed class DeviceControlTests : IDisposable
         devices.QueueKey(Key.Space, down: false);
         rig.World.Step();
 
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(1f, rig.Time.Scale);
         Assert.False(rig.Arrow.ActiveSelf);
         AssertVelocity(PlayerRig.LaunchFor(new Vector2(x, y)), rig.Body.Velocity);
@@ -85,7 +80,7 @@ public sealed class DeviceControlTests : IDisposable
         devices.QueueButton(GamepadButton.RightFaceDown, down: false);
         rig.World.Step();
 
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(new Vector2(0, -2), rig.Body.Velocity);
     }
 
@@ -98,12 +93,12 @@ public sealed class DeviceControlTests : IDisposable
         rig.World.Step();
         rig.Host.Release(270, 480);
         rig.World.Step();
-        Assert.True(playerController.Down);
+        Assert.True(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(0.1f, rig.Time.Scale);
 
         devices.QueueKey(Key.Space, down: false);
         rig.World.Step();
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(1f, rig.Time.Scale);
     }
 
@@ -121,7 +116,7 @@ public sealed class DeviceControlTests : IDisposable
         rig.Controller.Enabled = true;
         rig.World.Step();
 
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.False(rig.Arrow.ActiveSelf);
         Assert.Equal(Vector2.Zero, rig.Body.Velocity);
     }

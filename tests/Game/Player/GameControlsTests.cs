@@ -6,16 +6,11 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.Player;
 
 /// <summary>Rebinding the controls, keeping the bindings in the preferences, and the wait for a new key.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameControlsTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        playerController.Down = false;
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_rebinding_persists_across_a_restart_and_a_reset_forgets_it()
@@ -40,12 +35,12 @@ public sealed class GameControlsTests : IDisposable
         second.Step();
         second.Engine.Devices.QueueKey(Key.Space, down: true);
         second.Step();
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(second.Engine).PointerDown);
         second.Engine.Devices.QueueKey(Key.Space, down: false);
         second.Engine.Devices.QueueKey(Key.H, down: true);
         second.Engine.Devices.QueueKey(Key.Up, down: true);
         second.Step();
-        Assert.True(playerController.Down);
+        Assert.True(GameSession.Of(second.Engine).PointerDown);
         second.Engine.Devices.QueueKey(Key.H, down: false);
         second.Step();
         Assert.Equal(PlayerRig.Jumpspeed, rig.Body.Velocity.Y, 3);

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Player;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class JoyStackHaderTests : IDisposable
+public sealed class JoyStackHaderTests
 {
     private const float PressX = 120;
     private const float PressY = 300;
@@ -18,15 +16,12 @@ public sealed class JoyStackHaderTests : IDisposable
 
     public JoyStackHaderTests()
     {
-        playerController.Down = false;
         rig = new PlayerRig();
         rig.Stick.beginControl.AddListener(() => begins++);
         rig.Stick.endControl.AddListener(() => ends++);
         rig.Stick.controlling.AddListener(aims.Add);
         rig.World.Step();
     }
-
-    public void Dispose() => playerController.Down = false;
 
     [Theory]
     [InlineData(60f, 80f)]
@@ -36,7 +31,7 @@ public sealed class JoyStackHaderTests : IDisposable
     {
         rig.Host.Press(PressX, PressY);
         rig.World.Step();
-        Assert.True(playerController.Down);
+        Assert.True(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(0, begins);
 
         rig.Host.Move(PressX + dx, PressY + dy);
@@ -53,7 +48,7 @@ public sealed class JoyStackHaderTests : IDisposable
         // Launched within the frame of the release: nothing has stepped the ball since.
         AssertVelocity(PlayerRig.LaunchFor(new Vector2(dx, dy)));
         Assert.False(rig.Arrow.ActiveSelf);
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(1f, rig.Time.Scale);
         Assert.Equal(Vector3.Zero, rig.Knob.LocalPosition);
     }
@@ -99,7 +94,7 @@ public sealed class JoyStackHaderTests : IDisposable
         if (!sameFrame)
         {
             rig.World.Step();
-            Assert.True(playerController.Down);
+            Assert.True(GameSession.Of(rig.Engine).PointerDown);
             Assert.Equal(playerController.SlowMotionScale, rig.Time.Scale);
             // Within the drag threshold: a finger's wobble is no drag.
             rig.Host.Move(PressX + 4, PressY + 6);
@@ -110,7 +105,7 @@ public sealed class JoyStackHaderTests : IDisposable
 
         Assert.Equal((0, 0, 0), (begins, aims.Count, ends));
         Assert.Equal(Vector2.Zero, rig.Body.Velocity);
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
     }
 
     [Fact]

@@ -1,23 +1,18 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Player;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class PlayerControllerTests : IDisposable
+public sealed class PlayerControllerTests
 {
     private readonly PlayerRig rig;
 
     public PlayerControllerTests()
     {
-        playerController.Down = false;
         rig = new PlayerRig();
         rig.World.Step();
     }
-
-    public void Dispose() => playerController.Down = false;
 
     [Theory]
     [InlineData(3f, 4f)]
@@ -104,7 +99,7 @@ public sealed class PlayerControllerTests : IDisposable
         rig.Host.Press(120, 300);
         rig.World.Step();
 
-        Assert.True(playerController.Down);
+        Assert.True(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(playerController.SlowMotionScale, rig.Time.Scale);
         Assert.True(rig.PortalGold.ActiveSelf);
         Assert.True(rig.Background.ActiveSelf);
@@ -117,7 +112,7 @@ public sealed class PlayerControllerTests : IDisposable
         rig.Host.Release(120, 300);
         rig.World.Step();
 
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(1f, rig.Time.Scale);
         Assert.False(rig.PortalGold.ActiveSelf);
         Assert.False(rig.Background.ActiveSelf);
@@ -132,7 +127,7 @@ public sealed class PlayerControllerTests : IDisposable
         rig.Host.Release(120, 300);
         rig.World.Step();
 
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(1f, rig.Time.Scale);
         Assert.False(rig.Background.ActiveSelf);
         Assert.False(rig.PortalGold.ActiveSelf);
@@ -167,7 +162,7 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Equal(0, rig.Controller.GameTime);
         Assert.Equal(0f, rig.Bar.Value);
         // An empty bar is only shown: slow motion goes on.
-        Assert.True(playerController.Down);
+        Assert.True(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(playerController.SlowMotionScale, rig.Time.Scale);
     }
 

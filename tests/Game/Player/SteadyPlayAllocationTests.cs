@@ -4,13 +4,8 @@ using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Player;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class SteadyPlayAllocationTests : IDisposable
+public sealed class SteadyPlayAllocationTests
 {
-    public SteadyPlayAllocationTests() => playerController.Down = false;
-
-    public void Dispose() => playerController.Down = false;
-
     [Fact]
     public void Holding_aiming_and_releasing_allocate_nothing_once_warm()
     {

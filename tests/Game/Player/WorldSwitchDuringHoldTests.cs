@@ -7,13 +7,8 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.Player;
 
 /// <summary>World switches built while the player holds the pointer, as the pieces of a level built above during a hold are.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class WorldSwitchDuringHoldTests : IDisposable
+public sealed class WorldSwitchDuringHoldTests
 {
-    public WorldSwitchDuringHoldTests() => playerController.Down = false;
-
-    public void Dispose() => playerController.Down = false;
-
     // Whether the pointer is held when the switch is built; its group's first child (left active by
     // the designer) during the hold and after the release; the look after the release.
     [Theory]
@@ -64,7 +59,7 @@ public sealed class WorldSwitchDuringHoldTests : IDisposable
                   "children": [ { "name": "Group", "children": [ { "name": "Solid" } ] } ] }
                 """);
         }
-        using var world = new LevelWorld(content);
+        var world = new LevelWorld(content);
         world.Ball.AddComponent<playerController>();
         world.Start();
         if (heldDuringAdvance)
@@ -76,7 +71,10 @@ public sealed class WorldSwitchDuringHoldTests : IDisposable
         world.FlyInto(world.Roots()[1]);
         var built = world.Roots()[1];
         Assert.Equal(3, built.GetComponent<level>()!.TheLevel!.GameId);
+        // The level above places a piece a frame; each switch takes the look at its first frame.
+        world.Host.Step(world.Manager.Quantity + 1);
 
+        Assert.Equal(world.Manager.Quantity, LevelWorld.Pieces(built).Count);
         Assert.All(Solids(world), solid => Assert.Equal(!heldDuringAdvance, solid.ActiveSelf));
         Assert.Equal(heldDuringAdvance, (world.Camera.CullingMask & Layers.HeldWorldMask) != 0);
         world.Host.Release(100, 100);

@@ -6,13 +6,8 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.Shooters;
 
 /// <summary>The shipped game scene with a shipped turret put above the ball: the tower can kill now.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class GameSceneTurretTests : IDisposable
+public sealed class GameSceneTurretTests
 {
-    public GameSceneTurretTests() => FreshStart.ResetSharedState();
-
-    public void Dispose() => FreshStart.ResetSharedState();
-
     [Fact]
     public void A_turret_above_the_ball_kills_it_and_the_revival_panel_opens()
     {

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HazardSoundTests
 {
     [Theory]

@@ -1,18 +1,14 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class LaserTests : IDisposable
+public sealed class LaserTests
 {
     private readonly ShooterRig rig = new();
 
     public LaserTests() => rig.BallAt(20, 20);
-
-    public void Dispose() => playerController.Down = false;
 
     private LaserShoot Emitter(float pause = 3f, float firing = 2f)
     {

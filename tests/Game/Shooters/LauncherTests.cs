@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class LauncherTests : IDisposable
+public sealed class LauncherTests
 {
     private static readonly Color Red = new(255, 0, 0);
     private static readonly Color Gray = new(128, 128, 128);
@@ -15,8 +13,6 @@ public sealed class LauncherTests : IDisposable
     private readonly ShooterRig rig = new();
 
     public LauncherTests() => rig.BallAt(0, 1.5f);
-
-    public void Dispose() => playerController.Down = false;
 
     private T Launcher<T>(float interval = 2f, float range = 2.5f) where T : Behaviour, new()
     {
@@ -123,7 +119,7 @@ public sealed class LauncherTests : IDisposable
         WarningLineLauncher launcher = continuous ? Launcher<Continuoustrackingbomb>(interval: 0.5f) : Launcher<Trackingbomb>(interval: 0.5f);
         rig.BallAt(0, 2);
         rig.Step(3);
-        playerController.Down = held;
+        GameSession.Of(rig.Engine).PointerDown = held;
         var step = rig.Engine.Time.FixedStep;
         Assert.True(rig.World.Host.StepUntil(() => Missiles() == 1, 60));
         var missile = rig.Live("Missile")[0].GetComponent<RigidBody>()!;
@@ -143,7 +139,7 @@ public sealed class LauncherTests : IDisposable
 
         rig.Engine.Console.DebugEnabled = true;
         rig.StepSeconds(0.5f);
-        Assert.Contains("debug: (0.00, 1.00, 0.00)", rig.Engine.Console.Lines);
+        Assert.Contains(rig.Engine.Console.Lines, l => l.StartsWith("debug: ", StringComparison.Ordinal) && l.Contains("(0.00, 1.00, 0.00)", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -221,7 +217,9 @@ public sealed class LauncherTests : IDisposable
         }
         // One second holds 50 physics steps of 0.02 s; the ball is in the zone from the second.
         Assert.InRange(fired.Count, 40, 50);
-        Assert.Single(rig.Engine.Console.Lines, l => l.Contains("ShootTime 0.001 is shorter than a physics step; it fires every 0.02 s", StringComparison.Ordinal));
+        // Said once, naming the field, its value and the period it fires at instead.
+        var said = Assert.Single(rig.Engine.Console.Lines, l => l.Contains("ShootTime 0.001", StringComparison.Ordinal));
+        Assert.Contains("0.02 s", said);
     }
 
     [Fact]

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class ProjectileTests : IDisposable
+public sealed class ProjectileTests
 {
     private const string Boom = "Boom";
     private const string Fire = "Fire";
@@ -14,8 +12,6 @@ public sealed class ProjectileTests : IDisposable
     private readonly ShooterRig rig = new();
 
     public ProjectileTests() => rig.BallAt(20, 20);
-
-    public void Dispose() => playerController.Down = false;
 
     public static TheoryData<string, string, bool, bool> TagTable() => new()
     {
@@ -363,7 +359,7 @@ public sealed class ProjectileTests : IDisposable
         rig.Engine.Console.DebugEnabled = true;
         Fly(Impact(nameof(Trackingbullet)), new Vector2(0, -0.8f), new Vector2(0, -6));
         rig.StepSeconds(0.3f);
-        Assert.Contains("debug: Crate", rig.Engine.Console.Lines);
+        Assert.Contains(rig.Engine.Console.Lines, l => l.StartsWith("debug: ", StringComparison.Ordinal) && l.Contains("Crate", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,19 +1,15 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 
 /// <summary>A turret's shot that ended is fired again as the next shot, and flies, times out and explodes as a new one.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class ReusedShotTests : IDisposable
+public sealed class ReusedShotTests
 {
     private readonly ShooterRig rig = new();
 
     public ReusedShotTests() => rig.BallAt(20, 20);
-
-    public void Dispose() => playerController.Down = false;
 
     [Fact]
     public void A_physics_bullet_fired_again_gets_one_timer_one_push_and_its_whole_life()
@@ -24,7 +20,7 @@ public sealed class ReusedShotTests : IDisposable
         turret.Shoospeed = 10f;
         turret.Shootime = 1f;
         turret.bulletDestroyTime = 0.5f;
-        turret.bulletdirection = Physic_Shoot.direction.right;
+        turret.bulletdirection = Direction.right;
 
         rig.StepSeconds(1.05f);
         var first = rig.Live("Shot").Single();
@@ -56,7 +52,7 @@ public sealed class ReusedShotTests : IDisposable
         turret.Transform.Position = new Vector3(0, 3, 0);
         turret.Shootvector = turret.Transform;
         turret.bullet = ShooterRig.Projectile<Bullet>("Shot", b => b.bulletboom = ShooterRig.Effect("Boom"), constantForce: true);
-        turret.bulletdirection = Shoot.direction.down;
+        turret.bulletdirection = Direction.down;
         turret.bulletTime = 1f;
         turret.bulletSpeed = 3000f;
         rig.Wall(0, 0, 4, 1);

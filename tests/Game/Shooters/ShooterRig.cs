@@ -15,7 +15,6 @@ internal sealed class ShooterRig
 {
     public ShooterRig()
     {
-        playerController.Down = false;
         // The game's own store, for what projectiles load by path (the physics bullet's explosion).
         World = new TestWorld(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies, Console = new EngineConsole(echoToStandardError: false), Resources = new ResourceStore(ContentLocator.Find()) });
         var scene = World.Scene;
@@ -33,6 +32,8 @@ internal sealed class ShooterRig
         Controller.playerstatus = LevelManger.Status.active;
         Controller.resurrection = Panel;
         Controller.Player = Ball;
+        // The controller in play, as its first frame would make it.
+        GameSession.Of(Engine).Controller = Controller;
     }
 
     public TestWorld World { get; }

@@ -1,18 +1,14 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Shooters;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class TurretTests : IDisposable
+public sealed class TurretTests
 {
     private readonly ShooterRig rig = new();
 
-    public void Dispose() => playerController.Down = false;
-
-    private Shoot Turret(Shoot.direction direction = Shoot.direction.down, float period = 2f, float speed = 300f, float muzzleDepth = 0f)
+    private Shoot Turret(Direction direction = Direction.down, float period = 2f, float speed = 300f, float muzzleDepth = 0f)
     {
         var turret = rig.World.Make<Shoot>("Turret");
         turret.Transform.Position = new Vector3(0, 3, 0);
@@ -40,11 +36,11 @@ public sealed class TurretTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Shoot.direction.left, 90f, -1f, 0f)]
-    [InlineData(Shoot.direction.right, -90f, 1f, 0f)]
-    [InlineData(Shoot.direction.up, 0f, 0f, 1f)]
-    [InlineData(Shoot.direction.down, 180f, 0f, -1f)]
-    public void Each_direction_turns_the_bullet_and_its_force_points_that_way(Shoot.direction direction, float angle, float x, float y)
+    [InlineData(Direction.left, 90f, -1f, 0f)]
+    [InlineData(Direction.right, -90f, 1f, 0f)]
+    [InlineData(Direction.up, 0f, 0f, 1f)]
+    [InlineData(Direction.down, 180f, 0f, -1f)]
+    public void Each_direction_turns_the_bullet_and_its_force_points_that_way(Direction direction, float angle, float x, float y)
     {
         var turret = Turret(direction, speed: 300f, muzzleDepth: 5f);
         Assert.Equal(angle, turret.bulletAddForcedirection(direction));
@@ -63,7 +59,7 @@ public sealed class TurretTests : IDisposable
     [Fact]
     public void A_direction_outside_the_four_is_reported_and_leaves_no_bullet()
     {
-        var turret = Turret((Shoot.direction)7, period: 0.5f);
+        var turret = Turret((Direction)7, period: 0.5f);
         var error = Assert.Throws<GameLogicException>(() => turret.bulletShoot());
         Assert.Equal("子弹方向错误", error.Message);
 
@@ -160,7 +156,10 @@ public sealed class TurretTests : IDisposable
     [InlineData(true, 7.5f)]
     public void Launch_factor_is_7_5_while_the_pointer_is_held_and_1_otherwise(bool held, float factor)
     {
-        playerController.Down = held;
+        GameSession.Of(rig.Engine).PointerDown = held;
+        Assert.Equal(40f * factor, Shoot.LaunchSpeed(GameSession.Of(rig.Engine), 40f));
+        // The game's own name reads the game that runs on this thread.
+        rig.Step();
         Assert.Equal(40f * factor, Shoot.GetspeedOnTimeSlow(40f, 0.1f));
         Assert.Equal(40f * factor, Shoot.GetspeedOnTimeSlow(40f, 1f));
     }
@@ -176,9 +175,9 @@ public sealed class TurretTests : IDisposable
         turret.Shoospeed = 10f;
         turret.Shootime = 1f;
         turret.bulletDestroyTime = 3f;
-        turret.bulletdirection = Physic_Shoot.direction.right;
+        turret.bulletdirection = Direction.right;
         rig.Step();
-        playerController.Down = held;
+        GameSession.Of(rig.Engine).PointerDown = held;
 
         turret.bulletShoot();
         var shot = rig.Live("Shot").Single();
@@ -193,11 +192,11 @@ public sealed class TurretTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Physic_Shoot.direction.left, -1f, 0f)]
-    [InlineData(Physic_Shoot.direction.right, 1f, 0f)]
-    [InlineData(Physic_Shoot.direction.up, 0f, 1f)]
-    [InlineData(Physic_Shoot.direction.down, 0f, -1f)]
-    public void Physics_turret_directions_are_unit_vectors(Physic_Shoot.direction direction, float x, float y)
+    [InlineData(Direction.left, -1f, 0f)]
+    [InlineData(Direction.right, 1f, 0f)]
+    [InlineData(Direction.up, 0f, 1f)]
+    [InlineData(Direction.down, 0f, -1f)]
+    public void Physics_turret_directions_are_unit_vectors(Direction direction, float x, float y)
     {
         var turret = rig.World.Make<Physic_Shoot>("PhysicsTurret");
         Assert.Equal(new Vector2(x, y), turret.Shootdirection(direction));
@@ -208,7 +207,7 @@ public sealed class TurretTests : IDisposable
     {
         var turret = rig.World.Make<Physic_Shoot>("PhysicsTurret");
         turret.Phyasicbullet = ShooterRig.Plain("Shot");
-        turret.bulletdirection = (Physic_Shoot.direction)(-1);
+        turret.bulletdirection = (Direction)(-1);
         Assert.Equal("子弹方向错误", Assert.Throws<GameLogicException>(turret.bulletShoot).Message);
         Assert.Empty(rig.Live("Shot"));
     }
@@ -269,7 +268,7 @@ public sealed class TurretTests : IDisposable
         var (gun, _) = Enemy(check: 1f, interval: 1f);
         rig.BallAt(2, 4);
         rig.StepSeconds(1.05f);
-        playerController.Down = held;
+        GameSession.Of(rig.Engine).PointerDown = held;
         gun._Shoot();
         var shot = rig.Live("Shot").Single();
         var step = rig.Engine.Time.FixedStep;

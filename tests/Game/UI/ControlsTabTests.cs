@@ -6,18 +6,11 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.UI;
 
 /// <summary>The shipped game scene's settings panel played with the keyboard alone: open it, reach the Controls tab, rebind, give up a rebinding, close.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ControlsTabTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public ControlsTabTests() => ResetStatics();
-
-    public void Dispose()
-    {
-        ResetStatics();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void The_keyboard_alone_rebinds_the_hold_on_the_Controls_tab_and_the_binding_shows_and_lasts()
@@ -68,12 +61,11 @@ public sealed class ControlsTabTests : IDisposable
         // After a restart the tab shows the new key and H holds; the first game's write lands first,
         // as the program's end waits for it.
         host.Engine.Prefs.WaitForWrites();
-        ResetStatics();
         var again = StartGame(prefs);
         Assert.Equal([Key.H], GameControls.For(again.Engine)[GameControls.Hold].Keys);
         again.Engine.Devices.QueueKey(Key.H, down: true);
         again.Step();
-        Assert.True(playerController.Down);
+        Assert.True(GameSession.Of(again.Engine).PointerDown);
         Assert.Equal(0.1f, again.Engine.Time.Scale);
     }
 
@@ -97,11 +89,5 @@ public sealed class ControlsTabTests : IDisposable
         host.Step();
         host.Engine.Devices.QueueKey(key, down: false);
         host.Step();
-    }
-
-    private static void ResetStatics()
-    {
-        playerController.Down = false;
-        Level.LevelWorld.ResetStatics();
     }
 }

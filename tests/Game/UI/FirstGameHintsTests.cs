@@ -5,14 +5,9 @@ using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.UI;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class FirstGameHintsTests : IDisposable
+public sealed class FirstGameHintsTests
 {
     private readonly Prefs prefs = new(null, new EngineConsole(echoToStandardError: false));
-
-    public FirstGameHintsTests() => playerController.Down = false;
-
-    public void Dispose() => playerController.Down = false;
 
     private sealed record Game(PlayerRig Rig, FirstGameHints Hints, UIController Panels, SceneObject Overlay, SceneObject Settings);
 

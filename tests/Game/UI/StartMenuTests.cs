@@ -7,8 +7,7 @@ using Vantix.Tests.Support;
 namespace Vantix.Tests.Game.UI;
 
 /// <summary>The shipped start screen with a climb under way: Continue, the best level, and a new climb that asks once.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class StartMenuTests : IDisposable
+public sealed class StartMenuTests
 {
     private const string StartLabel = "StartCanvas/StartButton/Label";
     private const string NewClimbButton = "StartCanvas/NewClimbButton";
@@ -18,10 +17,6 @@ public sealed class StartMenuTests : IDisposable
 
     private readonly Prefs prefs = new(null, new EngineConsole(false));
     private HeadlessHost? host;
-
-    public StartMenuTests() => FreshStart.ResetSharedState();
-
-    public void Dispose() => FreshStart.ResetSharedState();
 
     [Theory]
     [InlineData("English", "Continue (level 9)", "Best level 14")]

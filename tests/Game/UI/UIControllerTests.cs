@@ -1,12 +1,10 @@
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Game.Player;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.UI;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class UIControllerTests : IDisposable
+public sealed class UIControllerTests
 {
     private readonly PlayerRig rig;
     private readonly UIController panels;
@@ -15,7 +13,6 @@ public sealed class UIControllerTests : IDisposable
 
     public UIControllerTests()
     {
-        playerController.Down = false;
         rig = new PlayerRig();
         var scene = rig.World.Scene;
         settings = scene.CreateObject("Settings");
@@ -29,8 +26,6 @@ public sealed class UIControllerTests : IDisposable
         rig.World.Step();
     }
 
-    public void Dispose() => playerController.Down = false;
-
     [Fact]
     public void Open_pauses_the_game_and_a_press_then_starts_no_slow_motion()
     {
@@ -43,7 +38,7 @@ public sealed class UIControllerTests : IDisposable
         rig.Host.Press(120, 300);
         rig.World.Step(3);
 
-        Assert.False(playerController.Down);
+        Assert.False(GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(0f, rig.Time.Scale);
         Assert.Equal(0f, rig.Time.Delta);
         Assert.False(rig.Background.ActiveSelf);
@@ -101,7 +96,7 @@ public sealed class UIControllerTests : IDisposable
         rig.World.Step(2);
 
         Assert.False(settings.ActiveSelf);
-        Assert.Equal(held, playerController.Down);
+        Assert.Equal(held, GameSession.Of(rig.Engine).PointerDown);
         Assert.Equal(held ? 0.1f : 1f, rig.Time.Scale);
         Assert.Equal(held, rig.Background.ActiveSelf);
     }

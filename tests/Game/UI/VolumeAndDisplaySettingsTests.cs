@@ -2,7 +2,6 @@ using Vantix.Desktop;
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Storage;
-using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.UI;
 
@@ -10,19 +9,12 @@ namespace Vantix.Tests.Game.UI;
 /// The volumes on the sound tab and the Display tab of the shipped game scene, set as a player sets
 /// them and read back by the next start of the program.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class VolumeAndDisplaySettingsTests : IDisposable
 {
     private const string Page = "Settings/Panel/";
     private readonly TempFolder data = new();
 
-    public VolumeAndDisplaySettingsTests() => ResetStatics();
-
-    public void Dispose()
-    {
-        ResetStatics();
-        data.Dispose();
-    }
+    public void Dispose() => data.Dispose();
 
     [Fact]
     public void A_first_start_has_every_volume_at_100_vsync_on_a_cap_of_60_and_a_window()
@@ -178,7 +170,6 @@ public sealed class VolumeAndDisplaySettingsTests : IDisposable
     private GameHost Restart(GameHost host)
     {
         host.Engine.Prefs.Flush();
-        ResetStatics();
         return Start();
     }
 
@@ -212,10 +203,4 @@ public sealed class VolumeAndDisplaySettingsTests : IDisposable
 
     private static SceneObject Find(GameHost host, string path) =>
         host.Engine.Scene.Roots.Single(r => r.Name == ObjectNames.MainCanvas).Transform.Find(Page + path)!.Object;
-
-    private static void ResetStatics()
-    {
-        playerController.Down = false;
-        Level.LevelWorld.ResetStatics();
-    }
 }

@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Text;
 using Vantix.Platform;
 using Vantix.Tests.Net;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Update;
 
+[Collection(WallClockCollection.Name)]
 public sealed class DownloadItemTests
 {
     public enum Fault

@@ -6,13 +6,9 @@ using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Update;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class LeavingTheStartScreenTests : IDisposable
+[Collection(WallClockCollection.Name)]
+public sealed class LeavingTheStartScreenTests
 {
-    public LeavingTheStartScreenTests() => LevelWorld.ResetStatics();
-
-    public void Dispose() => LevelWorld.ResetStatics();
-
     [Fact]
     public void Starting_the_game_while_the_check_waits_cancels_the_request_and_its_end_touches_nothing()
     {

@@ -1,8 +1,10 @@
 using Vantix.Tests.Desktop;
 using Vantix.Tests.Net;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Update;
 
+[Collection(WallClockCollection.Name)]
 public sealed class UpdateHostRunTests
 {
     [Fact]
