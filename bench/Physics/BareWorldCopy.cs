@@ -33,6 +33,7 @@ internal static class BareWorldCopy
             }
             twin.FixedRotation = body.FixedRotation;
             twin.IsBullet = body.IsBullet;
+            twin.IgnoreCCD = body.IgnoreCCD;
             twin.IgnoreGravity = body.IgnoreGravity;
             twin.LinearDamping = body.LinearDamping;
             twin.AngularDamping = body.AngularDamping;

@@ -19,8 +19,9 @@ public sealed partial class ShippedContentTests
         var host = NewHost();
         host.Engine.LoadSceneNow(SceneNumbers.Game);
         var controller = host.Scene.FindComponent<LevelManger>()!;
-        // The camera carries the side borders that keep the ball in view, however it flies.
-        var borders = AllColliders(host.Scene.Find("Main Camera")!).Select(Bounds).ToList();
+        // The side borders keep the ball in view, however it flies.
+        var borders = new[] { controller.leftBorderCollider!, controller.rightBorderCollider! }
+            .SelectMany(border => AllColliders(border.Object)).Select(Bounds).ToList();
         Assert.NotEmpty(borders);
 
         foreach (var path in LevelCatalog().Select(r => GamePaths.LevelRoot(r.LoadPath, r.LevelName)).Distinct())

@@ -72,6 +72,22 @@ public sealed class ContinuousCollisionTests
         Assert.False(ball.Anchor.Body.IsBullet);
     }
 
+    [Fact]
+    public void A_wall_a_body_was_born_inside_is_swept_against_again_after_that_step()
+    {
+        var rig = new PhysicsRig();
+        rig.Box(new Vector2(WallX, 0f), new Vector2(0.1f, 3f), "Wall");
+        // Born at rest inside the wall, as a bullet fired from within another turret.
+        rig.Ball(new Vector2(WallX, 1f), radius: 0.09f, name: "Bullet", gravityScale: 0f);
+        rig.Steps(1);
+
+        var ball = rig.Ball(new Vector2(0f, -1f), radius: 0.1f, gravityScale: 0f);
+        ball.Velocity = new Vector2(90f, 0f);
+        rig.Steps(10);
+
+        Assert.True(ball.Transform.Position.X < WallX);
+    }
+
     private static RigidBody BoxBody(PhysicsRig rig)
     {
         var collider = rig.Box(Vector2.Zero, new Vector2(0.4f, 0.1f), "Block");

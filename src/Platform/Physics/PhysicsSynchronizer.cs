@@ -22,6 +22,12 @@ internal sealed class PhysicsSynchronizer
     /// <summary>Bodies in the world that are not static: the only ones forces act on and poses come back from.</summary>
     private readonly List<RigidBody> movers = new();
 
+    /// <summary>Dynamic bodies made or back in play at rest since the last pair search before a step.</summary>
+    private readonly List<Body> bornAtRest = new();
+
+    /// <summary>Colliders that do not move under the physics, left unswept for the coming step because a body was born at rest against them.</summary>
+    private readonly List<Body> unswept = new();
+
     private RigidBody? writingBack;
     private Body? probe;
     private bool pairsStale;
@@ -118,6 +124,38 @@ internal sealed class PhysicsSynchronizer
             probe.SetTransform(probe.Position, 0f);
             pairsStale = false;
         }
+        if (findPairs) LeaveUnsweptWhatTheBornTouch();
+    }
+
+    /// <summary>
+    /// A body born at rest inside or against colliders that the physics does not move (a bullet
+    /// fired from within another turret) can cross nothing in its first step; swept against them,
+    /// the library would take it back to the start of the step for every touch, up to eight times a
+    /// touch, and a volley of them would cost hundreds of milliseconds. Those colliders are not
+    /// swept against in the coming step; <see cref="EndStep"/> restores them.
+    /// </summary>
+    private void LeaveUnsweptWhatTheBornTouch()
+    {
+        for (var i = 0; i < bornAtRest.Count; i++)
+        {
+            var body = bornAtRest[i];
+            if (body.World is null || !body.Enabled) continue;
+            for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            {
+                var other = edge.Other;
+                if (other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic || other.IgnoreCCD) continue;
+                other.IgnoreCCD = true;
+                unswept.Add(other);
+            }
+        }
+        bornAtRest.Clear();
+    }
+
+    /// <summary>After the library's step: what was left unswept for it is swept against again.</summary>
+    public void EndStep()
+    {
+        for (var i = 0; i < unswept.Count; i++) unswept[i].IgnoreCCD = false;
+        unswept.Clear();
     }
 
     /// <summary>Applies the forces of one step of <paramref name="step"/> seconds: what was added since the last, gravity scales and constant forces; and switches each continuous body's sweep for the step.</summary>
@@ -207,6 +245,8 @@ internal sealed class PhysicsSynchronizer
         dirtyBodies.Clear();
         dirtyColliders.Clear();
         movers.Clear();
+        bornAtRest.Clear();
+        EndStep();
     }
 
     private void MarkBelow(Transform transform)
@@ -232,6 +272,7 @@ internal sealed class PhysicsSynchronizer
     private void SynchronizeBody(RigidBody rigidBody)
     {
         if (!rigidBody.IsLive || rigidBody.World is null) return;
+        var born = rigidBody.Anchor is null || rigidBody.Parked;
         if (rigidBody.Anchor is { } anchor)
         {
             if (rigidBody.Parked) owner.Unpark(rigidBody);
@@ -243,6 +284,9 @@ internal sealed class PhysicsSynchronizer
             CreateAnchor(rigidBody);
         }
         UpdateMover(rigidBody);
+        var body = rigidBody.Anchor!.Body;
+        if (born && body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.LinearVelocity == default && body.AngularVelocity == 0f)
+            bornAtRest.Add(body);
     }
 
     private void SynchronizeCollider(Collider collider)

@@ -192,6 +192,7 @@ public sealed class PhysicsWorld : IDisposable
         finally
         {
             stepping = false;
+            synchronizer.EndStep();
             Timings.AddLibrary(Stopwatch.GetTimestamp() - start, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         stepCount++;

@@ -11,6 +11,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
+    // The behaviours with a tick of each kind, in the order they were made: a tick walks only those.
+    private readonly List<Behaviour> physicsTickers = new();
+    private readonly List<Behaviour> frameTickers = new();
     private readonly List<Behaviour> awaitingFirstFrame = new();
     private readonly List<Behaviour> firstFrameBatch = new();
     private readonly List<SceneObject> destroyQueue = new();
@@ -240,6 +243,8 @@ public sealed class Scene
         if (component is not Behaviour behaviour) return;
         behaviour.CreationIndex = nextCreationIndex++;
         behaviours.Add(behaviour);
+        if (behaviour.Hooks.Has(BehaviourHooks.PhysicsTick)) physicsTickers.Add(behaviour);
+        if (behaviour.Hooks.Has(BehaviourHooks.FrameTick)) frameTickers.Add(behaviour);
         awaitingFirstFrame.Add(behaviour);
     }
 
@@ -277,20 +282,24 @@ public sealed class Scene
         }
     }
 
-    internal void RunPhysicsTicks() => RunTicks(BehaviourHooks.PhysicsTick);
-
-    internal void RunFrameTicks() => RunTicks(BehaviourHooks.FrameTick);
-
-    private void RunTicks(BehaviourHooks hook)
+    internal void RunPhysicsTicks()
     {
         // Behaviours made during the ticks are appended past the count and wait for their first frame.
-        var count = behaviours.Count;
+        var count = physicsTickers.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = behaviours[i];
-            if (!behaviour.HadFirstFrame || !behaviour.IsLive || !behaviour.Hooks.Has(hook)) continue;
-            if (hook == BehaviourHooks.FrameTick) behaviour.CallFrameTick();
-            else behaviour.CallPhysicsTick();
+            var behaviour = physicsTickers[i];
+            if (behaviour.HadFirstFrame && behaviour.IsLive) behaviour.CallPhysicsTick();
+        }
+    }
+
+    internal void RunFrameTicks()
+    {
+        var count = frameTickers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = frameTickers[i];
+            if (behaviour.HadFirstFrame && behaviour.IsLive) behaviour.CallFrameTick();
         }
     }
 
@@ -332,6 +341,8 @@ public sealed class Scene
             Engine.Console.Warn($"destructions asked for more destructions {MaxRounds} rounds in a row in scene '{Name}'; the rest go in a later frame");
         }
         behaviours.RemoveAll(static b => b.IsDestroyed);
+        physicsTickers.RemoveAll(static b => b.IsDestroyed);
+        frameTickers.RemoveAll(static b => b.IsDestroyed);
         awaitingFirstFrame.RemoveAll(static b => b.IsDestroyed);
     }
 
