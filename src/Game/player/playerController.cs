@@ -103,7 +103,7 @@ public sealed class playerController : Behaviour
     protected override void OnFrameTick()
     {
         // The step follows the scale, so physics keeps 50 steps a real second.
-        Time.FixedStep = Time.Scale * Platform.GameTime.DefaultFixedStep;
+        Time.FixedStep = Time.Scale * Platform.Time.GameTime.DefaultFixedStep;
 
         if (Time.Scale < NormalScale && rigidbody2D.Exists())
         {

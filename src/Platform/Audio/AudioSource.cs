@@ -1,4 +1,10 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Audio;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// Plays a clip from its object. Disabling the source (or deactivating its object) stops what it

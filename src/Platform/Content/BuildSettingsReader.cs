@@ -1,6 +1,9 @@
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Net;
+using Vantix.Platform.Storage;
 
 /// <summary>
 /// Reads the build settings from <c>content/build.json</c>:

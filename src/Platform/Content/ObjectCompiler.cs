@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>Reads the objects of a template or scene file: settings, components, children and uses of other templates.</summary>
 internal sealed class ObjectCompiler(CompileContext context, ValueCompiler values)

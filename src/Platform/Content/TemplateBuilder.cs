@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Makes scene objects from stored plans. Each instantiation builds fresh objects: the tree is made

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Reads field values of a content file against the types of the fields they bind to, refusing a

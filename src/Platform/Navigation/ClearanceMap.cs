@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
 
 /// <summary>
 /// The blocked cells of a <see cref="NavGrid"/> for agents of one size: a cell is blocked while

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
+
+using Vantix.Platform.Physics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The grid path agents search: square cells over the level, a cell blocked where a solid

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
 
 /// <summary>
 /// The game's web access: HTTPS GET requests on one shared <see cref="HttpClient"/>, made through

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>Makes and updates the library fixtures and bodies for colliders and rigid bodies.</summary>
 internal static class FixtureBuilder

@@ -1,6 +1,8 @@
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Diagnostics;
 
 /// <summary>
 /// Which layers collide: every pair of the 32 layers does, except the pairs the build settings

@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>Copies the outlines of every fixture in play in the library world into <see cref="PhysicsDebugData"/>.</summary>
 internal static class PhysicsDebugCapture

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Delivers the physics hooks to behaviours, outside the library's step. Each side of a pair

@@ -25,5 +25,5 @@ internal static class Catalogs
         return list;
     }
 
-    public static string ToJson(IEnumerable<LevelJson> records) => Vantix.Platform.JsonMapper.ToJsonList(records, GameJson.Mapped.ListLevelJson);
+    public static string ToJson(IEnumerable<LevelJson> records) => Vantix.Platform.Content.JsonMapper.ToJsonList(records, GameJson.Mapped.ListLevelJson);
 }

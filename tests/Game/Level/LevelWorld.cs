@@ -31,8 +31,8 @@ internal sealed class LevelWorld : IDisposable
         var scene = Host.Scene;
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Vantix.Platform.Camera.MainCameraTag;
-        Camera = camera.AddComponent<Vantix.Platform.Camera>();
+        camera.Tag = Vantix.Platform.Rendering.Camera.MainCameraTag;
+        Camera = camera.AddComponent<Vantix.Platform.Rendering.Camera>();
 
         Ball = scene.CreateObject(ObjectNames.Ball);
         Ball.Tag = Tags.Player;
@@ -94,7 +94,7 @@ internal sealed class LevelWorld : IDisposable
 
     public ScriptedAds Ads { get; } = new();
 
-    public Vantix.Platform.Camera Camera { get; }
+    public Vantix.Platform.Rendering.Camera Camera { get; }
 
     public SceneObject Ball { get; }
 
