@@ -80,7 +80,7 @@ public sealed class AudioSource : Component, IAdvancing
     public static IAudioBackend Backend(Engine engine) => engine.Services.Find<IAudioBackend>() ?? AddSilentBackend(engine);
 
     // Apart, so a play that finds the backend makes no closure.
-    private static IAudioBackend AddSilentBackend(Engine engine)
+    private static SilentAudioBackend AddSilentBackend(Engine engine)
     {
         var silent = new SilentAudioBackend(engine.Time);
         engine.Services.Set<IAudioBackend>(silent);

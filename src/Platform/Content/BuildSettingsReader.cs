@@ -107,8 +107,16 @@ public static class BuildSettingsReader
         var pairs = ignored is { } pairList ? ReadPairs(source, "$.ignoredCollisions", pairList, layers) : BuildSettings.Default.IgnoredCollisions;
         return new BuildSettings
         {
-            Version = version, UpdateHost = updateHost, AdsGameId = adsGameId, AdsTestMode = adsTestMode, AdsNoFill = adsNoFill,
-            Tags = tags, Layers = layers, Scenes = scenes, IgnoredCollisions = pairs, TargetFrameRate = targetFrameRate,
+            Version = version,
+            UpdateHost = updateHost,
+            AdsGameId = adsGameId,
+            AdsTestMode = adsTestMode,
+            AdsNoFill = adsNoFill,
+            Tags = tags,
+            Layers = layers,
+            Scenes = scenes,
+            IgnoredCollisions = pairs,
+            TargetFrameRate = targetFrameRate,
         };
     }
 

@@ -155,8 +155,15 @@ internal static class TemplateBuilder
         }
         return new ObjectSettings
         {
-            File = own.File, Name = name, Tag = tag, TagPath = tagSource.TagPath, Layer = layer, Active = active,
-            Position = position, Rotation = rotation, Scale = scale,
+            File = own.File,
+            Name = name,
+            Tag = tag,
+            TagPath = tagSource.TagPath,
+            Layer = layer,
+            Active = active,
+            Position = position,
+            Rotation = rotation,
+            Scale = scale,
         };
     }
 }

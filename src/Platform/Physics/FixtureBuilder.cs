@@ -48,7 +48,7 @@ internal static class FixtureBuilder
         if (collider.BuiltLayer != layer)
         {
             collider.BuiltLayer = layer;
-            fixture.CollisionCategories = layers.CategoryOf(layer);
+            fixture.CollisionCategories = LayerCollisionMatrix.CategoryOf(layer);
             fixture.CollidesWith = layers.CollidesWith(layer);
         }
     }

@@ -33,7 +33,7 @@ internal sealed class LayerCollisionMatrix
 
     public bool Collide(int layerA, int layerB) => (masks[layerA] & (1 << layerB)) != 0;
 
-    public Category CategoryOf(int layer) => (Category)(1 << layer);
+    public static Category CategoryOf(int layer) => (Category)(1 << layer);
 
     public Category CollidesWith(int layer) => (Category)masks[layer];
 }

@@ -31,19 +31,19 @@ internal static class PhysicsDebugCapture
                 switch (fixture.Shape)
                 {
                     case CircleShape circle:
-                    {
-                        var center = body.GetWorldPoint(circle.Position);
-                        data.AddCircle(collider, AetherConvert.ToGame(center), circle.Radius, fixture.IsSensor, type, sleeping);
-                        break;
-                    }
+                        {
+                            var center = body.GetWorldPoint(circle.Position);
+                            data.AddCircle(collider, AetherConvert.ToGame(center), circle.Radius, fixture.IsSensor, type, sleeping);
+                            break;
+                        }
                     case PolygonShape polygon:
-                    {
-                        var first = data.BeginPolygon();
-                        var corners = polygon.Vertices;
-                        for (var v = 0; v < corners.Count; v++) data.AddVertex(AetherConvert.ToGame(body.GetWorldPoint(corners[v])));
-                        data.EndPolygon(collider, AetherConvert.ToGame(body.Position), first, fixture.IsSensor, type, sleeping);
-                        break;
-                    }
+                        {
+                            var first = data.BeginPolygon();
+                            var corners = polygon.Vertices;
+                            for (var v = 0; v < corners.Count; v++) data.AddVertex(AetherConvert.ToGame(body.GetWorldPoint(corners[v])));
+                            data.EndPolygon(collider, AetherConvert.ToGame(body.Position), first, fixture.IsSensor, type, sleeping);
+                            break;
+                        }
                 }
             }
         }
