@@ -1,6 +1,6 @@
-// The engine's namespaces, one per engine folder, for every file of this project: the
-// layering they express is the engine's own (docs/architecture.md), and nothing outside the
-// engine is bound by it. Written by the layering script; a new engine folder adds a line.
+// The engine's namespaces, one per engine folder, for every file of this project. Code outside
+// the engine takes the engine whole; the order of its layers binds the engine alone
+// (docs/architecture.md). A new engine folder adds its line here.
 global using Vantix.Platform.Ads;
 global using Vantix.Platform.Audio;
 global using Vantix.Platform.Content;
