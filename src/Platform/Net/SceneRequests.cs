@@ -12,6 +12,9 @@ internal sealed class SceneRequests : ISceneWork
 
     public int Count => running.Count;
 
+    /// <summary>The requests of <paramref name="scene"/>, made with its first.</summary>
+    public static SceneRequests Of(Scene scene) => (SceneRequests)(scene.Requests ??= new SceneRequests());
+
     public void Add(WebRequest request) => running.Add(request);
 
     /// <summary>Takes over the results that arrived since the last frame.</summary>

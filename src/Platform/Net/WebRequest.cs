@@ -94,7 +94,7 @@ public sealed class WebRequest : IDisposable, IAwaitedWork
             cancel = new CancellationTokenSource();
             fetch = client.FetchAsync(address, cancel.Token);
         }
-        ((SceneRequests)(owner.Scene.Requests ??= new SceneRequests())).Add(this);
+        SceneRequests.Of(owner.Scene).Add(this);
         return this;
     }
 
