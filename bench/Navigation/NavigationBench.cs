@@ -46,16 +46,16 @@ public static class NavigationBench
         var random = new Random(12);
         var blocked = 0;
         for (var y = 0; y < GridHeight; y++)
-        for (var x = 0; x < GridWidth; x++)
-        {
-            var corner = (x < 2 && y < 2) || (x >= GridWidth - 2 && y >= GridHeight - 2);
-            if (corner || random.NextDouble() >= BlockedShare) continue;
-            // Smaller than its cell, so it blocks its own cell and no neighbour for an agent of radius 0.
-            var cell = scene.CreateObject("Block");
-            cell.Transform.Position = new Vector3(low + new Vector2((x + 0.5f) * CellSize, (y + 0.5f) * CellSize), 0);
-            cell.AddComponent<BoxCollider>().Size = new Vector2(CellSize * 0.8f);
-            blocked++;
-        }
+            for (var x = 0; x < GridWidth; x++)
+            {
+                var corner = (x < 2 && y < 2) || (x >= GridWidth - 2 && y >= GridHeight - 2);
+                if (corner || random.NextDouble() >= BlockedShare) continue;
+                // Smaller than its cell, so it blocks its own cell and no neighbour for an agent of radius 0.
+                var cell = scene.CreateObject("Block");
+                cell.Transform.Position = new Vector3(low + new Vector2((x + 0.5f) * CellSize, (y + 0.5f) * CellSize), 0);
+                cell.AddComponent<BoxCollider>().Size = new Vector2(CellSize * 0.8f);
+                blocked++;
+            }
         var from = low + new Vector2(0.5f * CellSize);
         var to = -low - new Vector2(0.5f * CellSize);
         var path = new List<Vector2>();

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Vantix.Bench;
 

@@ -5,7 +5,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using Vantix.Platform;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using BodyType = Vantix.Platform.BodyType;
+using BodyType = Vantix.Platform.Physics.BodyType;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Raylib_cs;
 using Vantix.Desktop;
 using Vantix.Platform;
-using Color = Vantix.Platform.Color;
-using Transform = Vantix.Platform.Transform;
+using Color = Vantix.Platform.Rendering.Color;
+using Transform = Vantix.Platform.Scene.Transform;
 
 namespace Vantix.Bench;
 
@@ -33,7 +33,7 @@ public static class RenderingBench
         var console = new EngineConsole(echoToStandardError: false);
         var host = new HeadlessHost(new EngineSetup { ComponentAssemblies = [typeof(Vantix.Game.LevelManger).Assembly], Resources = store, Console = console });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Vantix.Platform.Screen.DefaultWidth, Vantix.Platform.Screen.DefaultHeight, "Vantix rendering bench");
+        Raylib.InitWindow(Vantix.Platform.Input.Screen.DefaultWidth, Vantix.Platform.Input.Screen.DefaultHeight, "Vantix rendering bench");
         if (!Raylib.IsWindowReady())
         {
             output.WriteLine("could not open a window; skipped");
@@ -66,7 +66,7 @@ public static class RenderingBench
         var store = new ResourceStore(ContentLocator.Find());
         var host = new HeadlessHost(new EngineSetup { Resources = store, Console = new EngineConsole(echoToStandardError: false) });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Vantix.Platform.Screen.DefaultWidth, Vantix.Platform.Screen.DefaultHeight, "Vantix rendering bench");
+        Raylib.InitWindow(Vantix.Platform.Input.Screen.DefaultWidth, Vantix.Platform.Input.Screen.DefaultHeight, "Vantix rendering bench");
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetTargetFPS(0);
         var renderer = new RaylibRenderer(store, host.Engine.Console);
@@ -186,7 +186,7 @@ public static class RenderingBench
         return new BenchScene(ball.Transform, movers, sparks);
     }
 
-    private static void AddText(Vantix.Platform.Scene scene, SceneObject canvas, string text, Vector2 at, Color color)
+    private static void AddText(Vantix.Platform.Scene.Scene scene, SceneObject canvas, string text, Vector2 at, Color color)
     {
         var label = scene.CreateObject("text", canvas.Transform).AddComponent<UIText>();
         label.Text = text;

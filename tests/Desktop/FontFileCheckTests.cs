@@ -7,7 +7,7 @@ namespace Vantix.Tests.Desktop;
 /// <summary>A font is looked over before the font library, which trusts every byte, gets it.</summary>
 public sealed unsafe class FontFileCheckTests
 {
-    private static readonly byte[] Shipped = File.ReadAllBytes(Path.Combine(Vantix.Platform.ContentLocator.Find(), "Fonts", "vantix-ui.ttf"));
+    private static readonly byte[] Shipped = File.ReadAllBytes(Path.Combine(Vantix.Platform.Content.ContentLocator.Find(), "Fonts", "vantix-ui.ttf"));
 
     [Fact]
     public void The_shipped_font_passes()

@@ -37,7 +37,7 @@ public sealed class QuickInputWindowTests : IDisposable
         var data = content.NewDataFolder();
         RunAndThen("", "key F11", data);
 
-        Assert.Contains("\"display.fullscreen\": 1", File.ReadAllText(Path.Combine(data, Vantix.Platform.DataFolders.PrefsFileName)));
+        Assert.Contains("\"display.fullscreen\": 1", File.ReadAllText(Path.Combine(data, Vantix.Platform.Storage.DataFolders.PrefsFileName)));
     }
 
     /// <summary>Runs the game in a window, sends <paramref name="xdotool"/> once the window shows, and returns the end state.</summary>

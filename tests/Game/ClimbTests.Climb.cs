@@ -105,8 +105,12 @@ public sealed partial class ClimbTests
             stored(prefs);
             return new Climb(new HeadlessHost(new EngineSetup
             {
-                ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store),
-                Seed = seed, Console = console, Prefs = prefs,
+                ComponentAssemblies = TestComponents.Assemblies,
+                Resources = store,
+                Build = BuildSettingsReader.ReadFrom(store),
+                Seed = seed,
+                Console = console,
+                Prefs = prefs,
             }));
         }
 

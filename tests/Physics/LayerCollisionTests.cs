@@ -1,6 +1,6 @@
-using Vantix.Tests.Support;
 using System.Numerics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Physics;
 

@@ -18,8 +18,14 @@ public sealed class PrefsTests : IDisposable
         var prefs = new Prefs(path, console);
         var written = new Dictionary<string, int>
         {
-            ["SceneID"] = 12, ["Coin"] = -3, ["0"] = 7, ["11"] = 0, [""] = 5,
-            ["min"] = int.MinValue, ["max"] = int.MaxValue, ["皮肤 \"quoted\"\n"] = 42,
+            ["SceneID"] = 12,
+            ["Coin"] = -3,
+            ["0"] = 7,
+            ["11"] = 0,
+            [""] = 5,
+            ["min"] = int.MinValue,
+            ["max"] = int.MaxValue,
+            ["皮肤 \"quoted\"\n"] = 42,
         };
         foreach (var (key, value) in written) prefs.SetInt(key, value);
         prefs.Flush();

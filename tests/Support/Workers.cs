@@ -27,7 +27,8 @@ internal static class Workers
                 {
                     failures[index] = ExceptionDispatchInfo.Capture(e);
                 }
-            }) { IsBackground = true, Name = "test worker " + index };
+            })
+            { IsBackground = true, Name = "test worker " + index };
             threads[i].Start();
         }
         foreach (var thread in threads) thread.Join();

@@ -205,10 +205,10 @@ internal sealed class InputScript
 
     private static ScriptedEvent Pointer(long? frame, PointerAction action, Dictionary<string, JsonElement> fields, string where)
     {
-        if (frame is null || !fields.ContainsKey("x") || !fields.ContainsKey("y"))
+        if (frame is null || !fields.TryGetValue("x", out var x) || !fields.TryGetValue("y", out var y))
             throw new OptionsException($"--input {where}: each pointer line needs \"frame\", \"action\", \"x\" and \"y\"");
         OnlyFields(fields, where, "pointer", "x", "y");
-        return new ScriptedEvent(frame.Value, action, new Vector2(Coordinate(fields["x"], "x", where), Coordinate(fields["y"], "y", where)));
+        return new ScriptedEvent(frame.Value, action, new Vector2(Coordinate(x, "x", where), Coordinate(y, "y", where)));
     }
 
     private static ScriptedEvent Device(long? frame, Dictionary<string, JsonElement> fields, string where, string field, DeviceEvent device) =>

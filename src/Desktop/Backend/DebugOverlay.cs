@@ -58,7 +58,7 @@ internal sealed class DebugOverlay
             var view = camera.View;
             navigation.DrawCells(scene, view, renderer);
             DrawPhysics(scene, view, renderer);
-            navigation.DrawPaths(scene, view, renderer);
+            NavigationOverlay.DrawPaths(scene, view, renderer);
         }
         // Panels are placed from the bottom-left; this one hangs below the HUD's top row.
         var panel = new Rect(Margin, screen.Height * (1 - TopClearance) - PanelHeight, PanelWidth, PanelHeight);

@@ -47,7 +47,7 @@ internal static class FontFileCheck
     /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
     public static byte[] ReadChecked(string file)
     {
-        var data = Vantix.Platform.RegularFile.ReadAllBytes(file, MaxFileBytes);
+        var data = Vantix.Platform.Storage.RegularFile.ReadAllBytes(file, MaxFileBytes);
         if (Problem(data) is { } problem) throw new InvalidDataException(problem);
         return data;
     }

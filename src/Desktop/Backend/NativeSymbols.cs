@@ -32,7 +32,7 @@ internal static class NativeSymbols
         }
         var values = Values(image, known, wanted);
         if (values is not { } found) return null;
-        return (IntPtr)((long)knownAddress - (long)found.Known + (long)found.Wanted);
+        return checked((IntPtr)((long)knownAddress - (long)found.Known + (long)found.Wanted));
     }
 
     /// <summary>The symbol values of the two names in an ELF image, or null.</summary>

@@ -31,7 +31,7 @@ internal sealed class NavigationOverlay
         runs.Clear();
     }
 
-    public void DrawPaths(Scene scene, in RenderView view, IRenderer renderer)
+    public static void DrawPaths(Scene scene, in RenderView view, IRenderer renderer)
     {
         if (scene.FindComponent<NavGrid>() is not { } grid) return;
         var agents = grid.Agents;

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Vantix.Platform;
-using PadButton = Vantix.Platform.GamepadButton;
-using PadAxis = Vantix.Platform.GamepadAxis;
+using PadAxis = Vantix.Platform.Input.GamepadAxis;
+using PadButton = Vantix.Platform.Input.GamepadButton;
 
 namespace Vantix.Desktop;
 

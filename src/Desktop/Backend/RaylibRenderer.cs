@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vantix.Platform;
-using Color = Vantix.Platform.Color;
+using Color = Vantix.Platform.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Vantix.Desktop;

@@ -49,7 +49,7 @@ internal sealed class WindowIcon
     private static Image? Decode(ProgramOptions options)
     {
         var path = Path.Combine(GameHost.ContentFolder(options), WindowRun.IconFile);
-        if (!File.Exists(path) || Vantix.Platform.RegularFile.NonRegularKind(path) is not null) return null;
+        if (!File.Exists(path) || Vantix.Platform.Storage.RegularFile.NonRegularKind(path) is not null) return null;
         var image = Raylib.LoadImage(path);
         if (image.Width > 0 && image.Format == PixelFormat.UncompressedR8G8B8A8) return image;
         Raylib.UnloadImage(image);

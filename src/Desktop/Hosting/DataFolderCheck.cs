@@ -21,7 +21,7 @@ internal static class DataFolderCheck
                 break;
             }
             if (Directory.Exists(path)) break;
-            if (entry.Exists) throw new IOException($"\"{path}\" is {Vantix.Platform.RegularFile.NonRegularKind(path) ?? "a file"}, not a folder");
+            if (entry.Exists) throw new IOException($"\"{path}\" is {Vantix.Platform.Storage.RegularFile.NonRegularKind(path) ?? "a file"}, not a folder");
         }
         Directory.CreateDirectory(folder);
     }

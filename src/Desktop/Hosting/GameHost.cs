@@ -208,7 +208,7 @@ internal sealed class GameHost
     /// The main store's values, read without opening it as a store: a daily climb must not set an
     /// unreadable main file aside or tidy its folder. Anything it cannot read gives no values.
     /// </summary>
-    private static IReadOnlyDictionary<string, int> MainValues(string path)
+    private static Dictionary<string, int> MainValues(string path)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         try

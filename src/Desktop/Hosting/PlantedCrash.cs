@@ -39,6 +39,8 @@ internal sealed class PlantedCrash
     }
 
     /// <summary>Throws, or starts the thread that throws, when <paramref name="ran"/> frames have run.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2201:Do not raise reserved exception types",
+        Justification = "A planted crash is no error of the game's: a general exception no code catches stands for any bug the crash report must survive.")]
     public void AtFrame(long ran)
     {
         if (done || ran < frame) return;

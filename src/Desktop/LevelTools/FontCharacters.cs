@@ -65,7 +65,8 @@ internal sealed class FontCharacters
                 if (rangeOffset == 0) return (c + delta) & 0xFFFF;
                 var glyph = U16(data, rangeOffsetAt + rangeOffset + 2 * (c - first));
                 return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
-            }));
+            }
+            ));
         }
     }
 

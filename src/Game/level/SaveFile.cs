@@ -60,6 +60,6 @@ public static class SaveFile
 
     private static void Require(string path)
     {
-        if (path.Length == 0) throw new ArgumentException("There is no data folder for the save file on this platform.", nameof(LevelManger.DataFolder));
+        if (path.Length == 0) throw new ArgumentException("There is no data folder for the save file on this platform.", nameof(path));
     }
 }

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
 
 /// <summary>An advert callback waiting for the frame loop: the kind, the placement or message, and the result.</summary>
 internal readonly record struct AdsCallback(AdsCallbackKind Kind, string Text, ShowResult Result = ShowResult.Failed)

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
 
 /// <summary>Which listener method a queued advert callback calls.</summary>
 internal enum AdsCallbackKind

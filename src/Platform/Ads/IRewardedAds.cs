@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
 
 /// <summary>
 /// A rewarded-video advertising service. The game initialises it once with its game identifier,

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
 
 /// <summary>
 /// Receives the advertising service's callbacks, always on the main thread from the frame loop,

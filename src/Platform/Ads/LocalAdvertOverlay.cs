@@ -1,7 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Localization;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
+using Vantix.Platform.UI;
 
 /// <summary>
 /// What the local advert shows: a full-screen card over everything, with a title, the seconds left

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The hidden behaviour through which <see cref="LocalRewardedAds"/> runs on the frame loop: it

@@ -1,4 +1,8 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The advertising service of a desktop build, which has no advert network: it plays a short

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Ads;
 
 /// <summary>How a rewarded advert ended.</summary>
 public enum ShowResult

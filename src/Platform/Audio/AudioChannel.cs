@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Audio;
 
 /// <summary>Which of the player's volumes a sound source follows besides the master volume.</summary>
 public enum AudioChannel

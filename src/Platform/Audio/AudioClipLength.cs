@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Audio;
 
 /// <summary>Reads how long a WAV or Ogg Vorbis file plays, from its headers, without decoding it.</summary>
 public static class AudioClipLength

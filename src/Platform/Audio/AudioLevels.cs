@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Audio;
+
+using Vantix.Platform.Hosting;
 
 /// <summary>
 /// The player's volumes, each from 0 to 1: a master volume over all sound and one per

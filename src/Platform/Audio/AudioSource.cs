@@ -1,4 +1,10 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Audio;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// Plays a clip from its object. Disabling the source (or deactivating its object) stops what it
@@ -74,7 +80,7 @@ public sealed class AudioSource : Component, IAdvancing
     public static IAudioBackend Backend(Engine engine) => engine.Services.Find<IAudioBackend>() ?? AddSilentBackend(engine);
 
     // Apart, so a play that finds the backend makes no closure.
-    private static IAudioBackend AddSilentBackend(Engine engine)
+    private static SilentAudioBackend AddSilentBackend(Engine engine)
     {
         var silent = new SilentAudioBackend(engine.Time);
         engine.Services.Set<IAudioBackend>(silent);

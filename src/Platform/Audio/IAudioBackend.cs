@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Audio;
+
+using Vantix.Platform.Content;
 
 /// <summary>
 /// The sound backend seam. A voice is one playing of a clip, named by a positive number; 0 means

@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Audio;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// Sound without a device: nothing is heard, but every voice keeps its state as if it played, so a

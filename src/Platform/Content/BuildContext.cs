@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// One instantiation in progress: the roots it made, kept inactive until everything is bound,
@@ -13,7 +15,7 @@ internal sealed class BuildContext
     public BuildContext(Scene scene)
     {
         Scene = scene;
-        Build = scene.Engine.Build;
+        Build = scene.Build;
         resolver = new ReferenceResolver(scene);
     }
 

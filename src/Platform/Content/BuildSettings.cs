@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// The settings of a build, read from <c>content/build.json</c>: version, update host, advert

@@ -1,6 +1,9 @@
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Net;
+using Vantix.Platform.Storage;
 
 /// <summary>
 /// Reads the build settings from <c>content/build.json</c>:
@@ -104,8 +107,16 @@ public static class BuildSettingsReader
         var pairs = ignored is { } pairList ? ReadPairs(source, "$.ignoredCollisions", pairList, layers) : BuildSettings.Default.IgnoredCollisions;
         return new BuildSettings
         {
-            Version = version, UpdateHost = updateHost, AdsGameId = adsGameId, AdsTestMode = adsTestMode, AdsNoFill = adsNoFill,
-            Tags = tags, Layers = layers, Scenes = scenes, IgnoredCollisions = pairs, TargetFrameRate = targetFrameRate,
+            Version = version,
+            UpdateHost = updateHost,
+            AdsGameId = adsGameId,
+            AdsTestMode = adsTestMode,
+            AdsNoFill = adsNoFill,
+            Tags = tags,
+            Layers = layers,
+            Scenes = scenes,
+            IgnoredCollisions = pairs,
+            TargetFrameRate = targetFrameRate,
         };
     }
 

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// The reading of one content file: where errors point, and the object paths its references name,

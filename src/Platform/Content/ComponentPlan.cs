@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A component of a stored object: its type and its fields in file order.</summary>
 internal sealed class ComponentPlan(Type type, FieldPlan[] fields, string file, string jsonPath)

@@ -1,6 +1,8 @@
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Finds component types by the name content gives them: the simple class name

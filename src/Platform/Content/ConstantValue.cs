@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A value that is the same, and immutable, in every instantiation: a number, a text, a sprite, a template.</summary>
 internal sealed class ConstantValue(object? value) : ValuePlan

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// A content file that cannot be used: broken JSON, an unknown field or type, a value of the wrong

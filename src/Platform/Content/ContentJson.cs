@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>Parsing of content files and the JSON paths their errors name.</summary>
 internal static class ContentJson

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// How much one template or scene file may hold, counted through every <c>use</c>: a file past

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Finds the content folder: an explicit folder when one is given, else the <c>content</c> folder

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A public instance field or property that content may write: its name, type and accessors.</summary>
 internal sealed class ContentMember

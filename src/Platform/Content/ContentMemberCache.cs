@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>The member tables built so far, one per type; reflection runs once per type and store.</summary>
 internal sealed class ContentMemberCache

@@ -1,6 +1,8 @@
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>The members of one type that content may bind, found by exact name or by a unique case-insensitive match.</summary>
 internal sealed class ContentMemberTable

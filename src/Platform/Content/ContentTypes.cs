@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>How content sees a field's type: an event, a list, a reference, a value parsed from text.</summary>
 internal static class ContentTypes

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A plain class or struct written as a JSON object, its members bound by name.</summary>
 internal sealed class DataObjectValue : ValuePlan

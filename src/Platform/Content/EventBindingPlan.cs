@@ -1,6 +1,8 @@
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>One stored listener of an event: the target object, its behaviour's type, the method resolved at compile time and a fixed argument.</summary>
 internal sealed class EventBindingPlan(ObjectPath target, Type behaviour, MethodInfo method, ValuePlan? argument, string file, string jsonPath)

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>The stored listeners of an event field; they replace whatever bindings the event held.</summary>
 internal sealed class EventValue(EventBindingPlan[] bindings) : ValuePlan

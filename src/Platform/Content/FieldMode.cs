@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>How a field takes its content value.</summary>
 internal enum FieldMode

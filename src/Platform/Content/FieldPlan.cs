@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>One field of a component (or plain object) as content sets it.</summary>
 internal sealed class FieldPlan(ContentMember member, ValuePlan value, FieldMode mode, string file, string jsonPath)

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// Marks a component type as a hazard for the content limits (<see cref="ContentLimits"/>): one

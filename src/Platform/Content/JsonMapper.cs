@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// Maps JSON text onto plain records and back: a bare JSON array onto a list of records (the

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A layer as content writes it: a number from 0 to 31, or a name from the build settings.</summary>
 internal sealed class LayerValue(int? number, string? name, string file, string jsonPath)

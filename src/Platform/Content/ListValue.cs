@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>An array or list value: a new collection for every instantiation.</summary>
 internal sealed class ListValue : ValuePlan

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>An object written out in full: settings, components and children.</summary>
 internal sealed class NodePlan(ObjectSettings settings, ComponentPlan[] components, ObjectPlan[] children) : ObjectPlan

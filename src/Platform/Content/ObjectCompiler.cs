@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>Reads the objects of a template or scene file: settings, components, children and uses of other templates.</summary>
 internal sealed class ObjectCompiler(CompileContext context, ValueCompiler values)
@@ -72,8 +72,15 @@ internal sealed class ObjectCompiler(CompileContext context, ValueCompiler value
 
         var settings = new ObjectSettings
         {
-            File = context.File, Name = name ?? (usePath is null ? defaultName : null), Tag = tag, TagPath = tagPath,
-            Layer = layer, Active = active, Position = position, Rotation = rotation, Scale = scale,
+            File = context.File,
+            Name = name ?? (usePath is null ? defaultName : null),
+            Tag = tag,
+            TagPath = tagPath,
+            Layer = layer,
+            Active = active,
+            Position = position,
+            Rotation = rotation,
+            Scale = scale,
         };
         var childPlans = children is { } childArray ? Children(childArray, ContentJson.Member(path, "children")) : [];
         if (usePath is null)

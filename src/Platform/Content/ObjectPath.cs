@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// A path to an object as content writes it: <c>"Muzzle"</c> or <c>"Panel/Button"</c> from the

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A stored object: either written out in full (<see cref="NodePlan"/>) or a <c>use</c> of a template (<see cref="UsePlan"/>).</summary>
 internal abstract class ObjectPlan

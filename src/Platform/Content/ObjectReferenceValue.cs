@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// <c>{"object": "path"}</c>: an object of the built tree or the scene, or its transform, or the

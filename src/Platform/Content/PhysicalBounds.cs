@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// The largest magnitudes content may give a physical quantity. Each lies far above anything a

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Physics;
 
 /// <summary>What a stored object holds below and on it, through its uses: its hazards, their weight, and its colliders.</summary>
 internal readonly record struct PlanCensus(int Hazards, int HazardWeight, int Colliders)

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Storage;
 
 /// <summary>Reads the pixel size of a PNG file from its header, without decoding the picture.</summary>
 internal static class PngHeader

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>Finds the objects that content references name, once the tree they point into is built.</summary>
 internal sealed class ReferenceResolver(Scene scene)

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>The kinds of resource in the store, each told apart by its file suffix.</summary>
 public enum ResourceKind

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A resource path that the store refuses: absolute, with "..", or leading outside the store.</summary>
 public sealed class ResourcePathException(string path, string reason)

@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
+using Vantix.Platform.Storage;
 
 /// <summary>
 /// The read-only resource store over the <c>content/</c> folder. A resource path is relative,

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>A scene as stored: its name and the function that fills an empty scene with its objects.</summary>
 public sealed class SceneDefinition(string path, Action<Scene> populate, string? name = null)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>Reads a scene file (<c>&lt;path&gt;.scene.json</c>: <c>{"name": "...", "objects": [...]}</c>) into a plan.</summary>
 internal static class SceneLoader

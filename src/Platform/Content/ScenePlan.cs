@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A scene file read once: its name and the tree of its root objects.</summary>
 internal sealed class ScenePlan(string path, string file, string name, ObjectPlan[] objects)

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Storage;
 
 /// <summary>Checks that a sound file is what its suffix says: a RIFF/WAVE file or an Ogg stream.</summary>
 internal static class SoundFileSignature

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Makes scene objects from stored plans. Each instantiation builds fresh objects: the tree is made
@@ -153,8 +155,15 @@ internal static class TemplateBuilder
         }
         return new ObjectSettings
         {
-            File = own.File, Name = name, Tag = tag, TagPath = tagSource.TagPath, Layer = layer, Active = active,
-            Position = position, Rotation = rotation, Scale = scale,
+            File = own.File,
+            Name = name,
+            Tag = tag,
+            TagPath = tagSource.TagPath,
+            Layer = layer,
+            Active = active,
+            Position = position,
+            Rotation = rotation,
+            Scale = scale,
         };
     }
 }

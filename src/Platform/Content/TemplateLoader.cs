@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>Reads a template file (<c>&lt;path&gt;.template.json</c>) into the plan every instantiation builds from.</summary>
 internal static class TemplateLoader

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A template file read once: its resource path, its file name and the tree of its objects.</summary>
 internal sealed class TemplatePlan(string path, string file, ObjectPlan root)

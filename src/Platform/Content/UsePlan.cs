@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>
 /// <c>{"use": "path", ...}</c>: a copy of another template with the settings, component fields and

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Reads field values of a content file against the types of the fields they bind to, refusing a
@@ -199,7 +201,7 @@ internal sealed class ValueCompiler(CompileContext context)
         }
     }
 
-    private ValuePlan ListOf(JsonElement value, Type element, bool asArray, string path)
+    private ListValue ListOf(JsonElement value, Type element, bool asArray, string path)
     {
         if (value.ValueKind != JsonValueKind.Array) throw Wrong(value, "an array", path);
         if (ContentTypes.IsEvent(element, out _)) throw context.Fail(path, "a list of events cannot be written in content");
@@ -213,7 +215,7 @@ internal sealed class ValueCompiler(CompileContext context)
         return new ListValue(element, asArray, items);
     }
 
-    private ValuePlan ObjectReference(JsonElement value, Type type, string path)
+    private ObjectReferenceValue ObjectReference(JsonElement value, Type type, string path)
     {
         var text = ReferenceText(value, "object", path, $"{{\"object\": \"path\"}} for a {type.Name}", allowBareString: false);
         var objectPath = ParsePath(text, ContentJson.Member(path, "object"), path);

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Content;
 
 /// <summary>A field value read from content, ready to be made again for every instantiation.</summary>
 internal abstract class ValuePlan

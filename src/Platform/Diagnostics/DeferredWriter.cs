@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Diagnostics;
 
 /// <summary>
 /// Standard output or standard error, opened at the first write. Opening either sets up the

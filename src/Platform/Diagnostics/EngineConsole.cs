@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Diagnostics;
+
+using Vantix.Platform.Storage;
 
 /// <summary>
 /// The engine console: diagnostic lines for developers. Every line goes to standard error and,
@@ -12,7 +14,7 @@ namespace Vantix.Platform;
 /// removed folder) is closed with one note on standard error, and the lines go on to standard
 /// error alone; a standard error that fails is left quiet.
 /// </remarks>
-public sealed class EngineConsole
+public sealed class EngineConsole : IStoreReports
 {
     /// <summary>How many recent lines <see cref="Lines"/> keeps.</summary>
     public const int KeptLines = 512;

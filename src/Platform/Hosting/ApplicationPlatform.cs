@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
 
 /// <summary>The kind of system the application runs on.</summary>
 public enum ApplicationPlatform

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
 
 /// <summary>
 /// The application services of a running engine: scene loading through the engine, the frame rate

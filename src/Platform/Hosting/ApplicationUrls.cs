@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
 
 /// <summary>
 /// Which web addresses the application opens and how: only absolute http and https addresses,

@@ -1,6 +1,13 @@
 using System.Diagnostics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Diagnostics;
+using Vantix.Platform.Input;
+using Vantix.Platform.Scene;
+using Vantix.Platform.Storage;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// Runs the game one frame at a time on the main thread: the loaded scene, the clocks, the
@@ -172,10 +179,10 @@ public sealed class Engine
         RunPhysicsSteps(scene);
         scene.RunFirstFrames();
         scene.RunFrameTicks();
-        scene.UI.Process(Input);
-        scene.Requests.Publish();
+        scene.ProcessUI(Input);
+        scene.Requests?.Publish();
         scene.Scheduler.RunDue();
-        scene.Advancing.AdvanceAll(this);
+        scene.AdvanceSystems();
         scene.ApplyDestructions();
         if (collectLoadingGarbage) CollectNow();
         FlushPrefs();

@@ -1,6 +1,10 @@
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Diagnostics;
+using Vantix.Platform.Storage;
 
 /// <summary>What an <see cref="Engine"/> is made from. Every part has a default fit for tests.</summary>
 public sealed class EngineSetup

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Runs an engine without a window: fixed 1/60 s frames, a scripted primary pointer, nothing

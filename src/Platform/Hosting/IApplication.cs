@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
 
 /// <summary>
 /// What the game may ask of the application around it: scenes by build index, the frame rate,

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
 
 /// <summary>
 /// What a program adds of its own to the end-state dump (<see cref="StateDump"/>), found in the

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
 
 /// <summary>
 /// Services the host provides to the game by interface: the advertising service, the

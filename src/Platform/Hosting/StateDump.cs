@@ -3,7 +3,11 @@ using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
+
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
+using Vantix.Platform.Storage;
 
 /// <summary>
 /// The end state of a run as JSON, for scripted runs and their tests: the scene, the frame, the

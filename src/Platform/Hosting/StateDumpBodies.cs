@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
+
+using Vantix.Platform.Physics;
+using Vantix.Platform.Scene;
 
 /// <summary>The physics facts the state dump records about an object.</summary>
 internal static class StateDumpBodies

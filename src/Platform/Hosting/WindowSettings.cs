@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Hosting;
 
 /// <summary>
 /// How the player wants the window: full screen, vertical sync and a frame cap. The game sets them

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>
 /// The few keyboard and window signals the game listens to: the back key (Esc on a desktop) and

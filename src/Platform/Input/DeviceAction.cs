@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>What a key, a gamepad button or a gamepad axis did.</summary>
 public enum DeviceAction

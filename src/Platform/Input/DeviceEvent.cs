@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>
 /// One thing the keyboard or the gamepad did during a frame: a key or a button that went down or

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>
 /// The keyboard and the first gamepad. Like the pointer, the backend (or a script) queues what

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>
 /// A gamepad axis: the sticks (x right, y down, each -1 to 1) and the analogue triggers.

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>
 /// A gamepad button by its place on the pad: the right face's four buttons (RightFaceDown is A

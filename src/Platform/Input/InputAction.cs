@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>
 /// A named action of the game ("Hold", "Settings") and the keys and gamepad buttons bound to it.

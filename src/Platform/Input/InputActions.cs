@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>
 /// The game's named actions (see <see cref="InputAction"/>), read each frame from the keyboard

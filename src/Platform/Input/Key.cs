@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A keyboard key. The names and numbers are the desktop windowing library's key codes, so

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>What the primary pointer did.</summary>
 public enum PointerAction

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Input;
 
 /// <summary>The size of the drawing surface in pixels.</summary>
 public sealed class Screen

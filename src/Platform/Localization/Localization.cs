@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Localization;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Hosting;
 
 /// <summary>
 /// Translations of the game's terms into the player's language, read from the text asset

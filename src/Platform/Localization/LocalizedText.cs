@@ -1,4 +1,8 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Localization;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Scene;
+using Vantix.Platform.UI;
 
 /// <summary>
 /// Shows the translation of <see cref="Term"/> in the <see cref="UIText"/> on its object, and

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Localization;
+
+using Vantix.Platform.Content;
 
 /// <summary>The shapes of the engine's own JSON records, compiled with the engine, read and written through <see cref="JsonMapper"/>.</summary>
 // The same settings as JsonMapper.NewOptions(), which the instance below is made over (the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Localization;
 
 /// <summary>
 /// The language the system speaks to its user, as a two-letter code ("zh", "en"): from

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Localization;
 
 /// <summary>
 /// The shape of <c>content/Localization/terms.json</c>: the languages in menu order (the first is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
 
 /// <summary>
 /// The blocked cells of a <see cref="NavGrid"/> for agents of one size: a cell is blocked while
@@ -41,20 +41,20 @@ internal sealed class ClearanceMap
     {
         fresh.Clear();
         for (var cy = minY; cy <= maxY; cy++)
-        for (var cx = minX; cx <= maxX; cx++)
-        {
-            var key = NavChunk.Key(cx, cy);
-            if (chunks.TryGetValue(key, out var chunk))
+            for (var cx = minX; cx <= maxX; cx++)
             {
-                chunk.LastUsed = now;
-                continue;
+                var key = NavChunk.Key(cx, cy);
+                if (chunks.TryGetValue(key, out var chunk))
+                {
+                    chunk.LastUsed = now;
+                    continue;
+                }
+                chunk = pool.Count > 0 ? pool.Pop() : new NavChunk();
+                chunk.Reset(cx, cy, now);
+                chunk.Fresh = true;
+                chunks.Add(key, chunk);
+                fresh.Add(chunk);
             }
-            chunk = pool.Count > 0 ? pool.Pop() : new NavChunk();
-            chunk.Reset(cx, cy, now);
-            chunk.Fresh = true;
-            chunks.Add(key, chunk);
-            fresh.Add(chunk);
-        }
         if (fresh.Count == 0) return;
         for (var i = 0; i < records.Count; i++)
         {
@@ -65,9 +65,9 @@ internal sealed class ClearanceMap
             var toX = Math.Min(highX >> NavChunk.Shift, maxX);
             var toY = Math.Min(highY >> NavChunk.Shift, maxY);
             for (var cy = fromY; cy <= toY; cy++)
-            for (var cx = fromX; cx <= toX; cx++)
-                if (chunks.TryGetValue(NavChunk.Key(cx, cy), out var chunk) && chunk.Fresh)
-                    Rasterise(chunk, footprint, +1, frame);
+                for (var cx = fromX; cx <= toX; cx++)
+                    if (chunks.TryGetValue(NavChunk.Key(cx, cy), out var chunk) && chunk.Fresh)
+                        Rasterise(chunk, footprint, +1, frame);
         }
         foreach (var chunk in fresh) chunk.Fresh = false;
         fresh.Clear();
@@ -90,9 +90,9 @@ internal sealed class ClearanceMap
             return;
         }
         for (var cy = (int)chunkMinY; cy <= chunkMaxY; cy++)
-        for (var cx = (int)chunkMinX; cx <= chunkMaxX; cx++)
-            if (chunks.TryGetValue(NavChunk.Key(cx, cy), out var chunk))
-                Rasterise(chunk, footprint, delta, frame);
+            for (var cx = (int)chunkMinX; cx <= chunkMaxX; cx++)
+                if (chunks.TryGetValue(NavChunk.Key(cx, cy), out var chunk))
+                    Rasterise(chunk, footprint, delta, frame);
     }
 
     /// <summary>Hands back to <paramref name="pool"/> the chunks no search has read since <paramref name="unusedSince"/>.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
+
+using Vantix.Platform.Physics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Where a solid collider stood in the world when the grid last rasterised it: a circle or a

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
+
+using Vantix.Platform.Physics;
 
 /// <summary>The grid's own note of a collider it rasterised: where it stood, and the last refresh that saw it.</summary>
 internal sealed class ColliderRecord

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Tells the <see cref="PathAgent"/> on the same object where to go: while enabled and given a

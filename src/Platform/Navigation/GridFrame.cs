@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
 
 /// <summary>
 /// How world points map to grid cells: cell (x, y) spans [origin + x × size, origin + (x + 1) × size)

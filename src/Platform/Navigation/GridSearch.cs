@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
 
 /// <summary>
 /// A* over a rectangular window of cells (eight neighbours, diagonal steps cost √2 and never cut a

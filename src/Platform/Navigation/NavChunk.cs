@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
+
+using Vantix.Platform.Input;
 
 /// <summary>
 /// A square of <see cref="Side"/> × <see cref="Side"/> cells of one <see cref="ClearanceMap"/>:

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
+
+using Vantix.Platform.Physics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The grid path agents search: square cells over the level, a cell blocked where a solid
@@ -250,26 +253,26 @@ public sealed class NavGrid : Component
         if (!built) return;
         int minX = frame.CellX(min.X), minY = frame.CellY(min.Y), maxX = frame.CellX(max.X), maxY = frame.CellY(max.Y);
         foreach (var map in maps)
-        foreach (var chunk in map.Chunks)
-        {
-            if (chunk.BlockedCells == 0) continue;
-            int baseX = chunk.X << NavChunk.Shift, baseY = chunk.Y << NavChunk.Shift;
-            if (baseX > maxX || baseY > maxY || baseX + NavChunk.Mask < minX || baseY + NavChunk.Mask < minY) continue;
-            for (var y = 0; y < NavChunk.Side; y++)
+            foreach (var chunk in map.Chunks)
             {
-                var runStart = -1;
-                for (var x = 0; x <= NavChunk.Side; x++)
+                if (chunk.BlockedCells == 0) continue;
+                int baseX = chunk.X << NavChunk.Shift, baseY = chunk.Y << NavChunk.Shift;
+                if (baseX > maxX || baseY > maxY || baseX + NavChunk.Mask < minX || baseY + NavChunk.Mask < minY) continue;
+                for (var y = 0; y < NavChunk.Side; y++)
                 {
-                    var blocked = x < NavChunk.Side && chunk.Blocked[(y << NavChunk.Shift) + x] != 0;
-                    if (blocked && runStart < 0) runStart = x;
-                    if (blocked || runStart < 0) continue;
-                    var low = frame.CenterOf(baseX + runStart, baseY + y) - new Vector2(frame.CellSize * 0.5f);
-                    var high = frame.CenterOf(baseX + x - 1, baseY + y) + new Vector2(frame.CellSize * 0.5f);
-                    runs.Add(new NavCellRun(low, high));
-                    runStart = -1;
+                    var runStart = -1;
+                    for (var x = 0; x <= NavChunk.Side; x++)
+                    {
+                        var blocked = x < NavChunk.Side && chunk.Blocked[(y << NavChunk.Shift) + x] != 0;
+                        if (blocked && runStart < 0) runStart = x;
+                        if (blocked || runStart < 0) continue;
+                        var low = frame.CenterOf(baseX + runStart, baseY + y) - new Vector2(frame.CellSize * 0.5f);
+                        var high = frame.CenterOf(baseX + x - 1, baseY + y) + new Vector2(frame.CellSize * 0.5f);
+                        runs.Add(new NavCellRun(low, high));
+                        runStart = -1;
+                    }
                 }
             }
-        }
     }
 
     /// <summary>
@@ -456,20 +459,20 @@ public sealed class NavGrid : Component
         int chunkMinY = fromY >> NavChunk.Shift, chunkMaxY = toY >> NavChunk.Shift;
         map.EnsureBuilt(chunkMinX, chunkMinY, chunkMaxX, chunkMaxY, frame, recordList, pool, now);
         for (var cy = chunkMinY; cy <= chunkMaxY; cy++)
-        for (var cx = chunkMinX; cx <= chunkMaxX; cx++)
-        {
-            map.TryGetChunk(cx, cy, out var chunk);
-            var baseX = cx << NavChunk.Shift;
-            var baseY = cy << NavChunk.Shift;
-            var lowX = Math.Max(baseX, fromX);
-            var highX = Math.Min(baseX + NavChunk.Mask, toX);
-            var lowY = Math.Max(baseY, fromY);
-            var highY = Math.Min(baseY + NavChunk.Mask, toY);
-            var cells = chunk.Blocked.AsSpan();
-            var length = highX - lowX + 1;
-            for (var y = lowY; y <= highY; y++)
-                cells.Slice(((y - baseY) << NavChunk.Shift) + lowX - baseX, length).CopyTo(search.Row(y - windowY)[(lowX - windowX)..]);
-        }
+            for (var cx = chunkMinX; cx <= chunkMaxX; cx++)
+            {
+                map.TryGetChunk(cx, cy, out var chunk);
+                var baseX = cx << NavChunk.Shift;
+                var baseY = cy << NavChunk.Shift;
+                var lowX = Math.Max(baseX, fromX);
+                var highX = Math.Min(baseX + NavChunk.Mask, toX);
+                var lowY = Math.Max(baseY, fromY);
+                var highY = Math.Min(baseY + NavChunk.Mask, toY);
+                var cells = chunk.Blocked.AsSpan();
+                var length = highX - lowX + 1;
+                for (var y = lowY; y <= highY; y++)
+                    cells.Slice(((y - baseY) << NavChunk.Shift) + lowX - baseX, length).CopyTo(search.Row(y - windowY)[(lowX - windowX)..]);
+            }
     }
 
     private int CellsAcross(float length) => Math.Clamp((int)MathF.Ceiling(length / frame.CellSize - 1e-4f), 1, 1 << 28);

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Navigation;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Physics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Walks its object along a path found on the scene's <see cref="NavGrid"/> to a destination:

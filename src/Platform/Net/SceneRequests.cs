@@ -1,14 +1,19 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The web requests sent by the behaviours of one scene: results are taken over once a frame,
 /// before routines resume, and requests are cancelled with their behaviour or the scene.
 /// </summary>
-internal sealed class SceneRequests
+internal sealed class SceneRequests : ISceneWork
 {
     private readonly List<WebRequest> running = new();
 
     public int Count => running.Count;
+
+    /// <summary>The requests of <paramref name="scene"/>, made with its first.</summary>
+    public static SceneRequests Of(Scene scene) => (SceneRequests)(scene.Requests ??= new SceneRequests());
 
     public void Add(WebRequest request) => running.Add(request);
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
 
 /// <summary>
 /// The game's web access: HTTPS GET requests on one shared <see cref="HttpClient"/>, made through
@@ -105,7 +105,7 @@ public sealed class WebAccess : IDisposable
         // The deadline runs from the asking, not from when a pool thread is free to start.
         var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(timeout);
-        return Task.Run(() => FetchCoreAsync(method, address, post, cancel, deadline), CancellationToken.None);
+        return Task.Run(() => FetchCoreAsync(method, address, post, deadline, cancel), CancellationToken.None);
     }
 
     /// <summary>The shared client, made on first use; throws <see cref="ObjectDisposedException"/> once released.</summary>
@@ -134,7 +134,7 @@ public sealed class WebAccess : IDisposable
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
     };
 
-    private async Task<WebOutcome> FetchCoreAsync(HttpMethod method, Uri address, PostBody? post, CancellationToken cancel, CancellationTokenSource deadline)
+    private async Task<WebOutcome> FetchCoreAsync(HttpMethod method, Uri address, PostBody? post, CancellationTokenSource deadline, CancellationToken cancel)
     {
         using var owned = deadline;
         try

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
 
 /// <summary>Builds https addresses from a host that settings or the command line give.</summary>
 public static class WebAddress

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
 
 /// <summary>The error texts of failed requests: short and plain, since a game may show them to the player.</summary>
 internal static class WebErrors

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
 
 /// <summary>
 /// What a finished request hands back to the main thread: a plain value, no scene object in it.

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
 
 /// <summary>How a web request ended.</summary>
 public enum WebOutcomeKind

@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Net;
+
+using Vantix.Platform.Scene;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// One HTTPS GET of a behaviour. Make it with <see cref="Get"/>, send it with <see cref="Send"/>
@@ -15,7 +18,7 @@ namespace Vantix.Platform;
 /// result, if one still comes, is thrown away. <see cref="Dispose"/> cancels the same way and lets
 /// go of the body. Main thread only.</para>
 /// </remarks>
-public sealed class WebRequest : IDisposable
+public sealed class WebRequest : IDisposable, IAwaitedWork
 {
     private Task<WebOutcome>? fetch;
     private CancellationTokenSource? cancel;
@@ -91,7 +94,7 @@ public sealed class WebRequest : IDisposable
             cancel = new CancellationTokenSource();
             fetch = client.FetchAsync(address, cancel.Token);
         }
-        owner.Scene.Requests.Add(this);
+        SceneRequests.Of(owner.Scene).Add(this);
         return this;
     }
 
@@ -107,6 +110,10 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>The condition a routine that yields this request waits on.</summary>
     internal Func<bool> DoneCondition => doneCondition ??= () => IsDone;
+
+    Func<bool> IAwaitedWork.DoneCondition => DoneCondition;
+
+    string? IAwaitedWork.NotAwaitable => IsSent ? null : $"the unsent request for \"{Url}\"";
 
     /// <summary>Takes over a finished fetch; called on the main thread in the routine phase. True when the request is settled.</summary>
     internal bool TryPublish()

@@ -2,7 +2,10 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Diagnostics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A library body tied to the transform it follows, with the pose the two last agreed on. Code

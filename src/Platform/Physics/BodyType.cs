@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>How a <see cref="RigidBody"/> takes part in the simulation.</summary>
 public enum BodyType

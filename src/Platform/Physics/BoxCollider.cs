@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Content;
 
 /// <summary>A rectangular collision shape, turned with its object and stretched by its scale.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Content;
 
 /// <summary>A round collision shape; the radius grows with the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider : Collider

@@ -1,7 +1,10 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A collision shape on an object. It belongs to the nearest <see cref="RigidBody"/> on its object

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Where a collider's object sits in the frame of the body it belongs to. Built from the local

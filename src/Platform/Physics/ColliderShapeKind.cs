@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>The outline a collider gives its fixture.</summary>
 internal enum ColliderShapeKind

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Pushes the <see cref="RigidBody"/> on the same object at every physics step while enabled: a

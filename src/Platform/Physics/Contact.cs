@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A solid contact that began, as one of the two objects sees it. The engine reuses one record for

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>Makes and updates the library fixtures and bodies for colliders and rigid bodies.</summary>
 internal static class FixtureBuilder
@@ -48,7 +48,7 @@ internal static class FixtureBuilder
         if (collider.BuiltLayer != layer)
         {
             collider.BuiltLayer = layer;
-            fixture.CollisionCategories = layers.CategoryOf(layer);
+            fixture.CollisionCategories = LayerCollisionMatrix.CategoryOf(layer);
             fixture.CollidesWith = layers.CollidesWith(layer);
         }
     }

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>How a push given to a <see cref="RigidBody"/> acts.</summary>
 public enum ForceMode

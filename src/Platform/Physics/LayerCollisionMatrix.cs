@@ -1,6 +1,8 @@
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Diagnostics;
 
 /// <summary>
 /// Which layers collide: every pair of the 32 layers does, except the pairs the build settings
@@ -31,7 +33,7 @@ internal sealed class LayerCollisionMatrix
 
     public bool Collide(int layerA, int layerB) => (masks[layerA] & (1 << layerB)) != 0;
 
-    public Category CategoryOf(int layer) => (Category)(1 << layer);
+    public static Category CategoryOf(int layer) => (Category)(1 << layer);
 
     public Category CollidesWith(int layer) => (Category)masks[layer];
 }

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>Bit masks of layers (bit n stands for layer n), as ray casts take them.</summary>
 public static class LayerMask

@@ -4,7 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>
 /// Finds the colliders a circle overlaps, trigger zones included, passing by colliders out of

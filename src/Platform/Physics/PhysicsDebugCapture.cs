@@ -2,7 +2,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>Copies the outlines of every fixture in play in the library world into <see cref="PhysicsDebugData"/>.</summary>
 internal static class PhysicsDebugCapture
@@ -31,19 +31,19 @@ internal static class PhysicsDebugCapture
                 switch (fixture.Shape)
                 {
                     case CircleShape circle:
-                    {
-                        var center = body.GetWorldPoint(circle.Position);
-                        data.AddCircle(collider, AetherConvert.ToGame(center), circle.Radius, fixture.IsSensor, type, sleeping);
-                        break;
-                    }
+                        {
+                            var center = body.GetWorldPoint(circle.Position);
+                            data.AddCircle(collider, AetherConvert.ToGame(center), circle.Radius, fixture.IsSensor, type, sleeping);
+                            break;
+                        }
                     case PolygonShape polygon:
-                    {
-                        var first = data.BeginPolygon();
-                        var corners = polygon.Vertices;
-                        for (var v = 0; v < corners.Count; v++) data.AddVertex(AetherConvert.ToGame(body.GetWorldPoint(corners[v])));
-                        data.EndPolygon(collider, AetherConvert.ToGame(body.Position), first, fixture.IsSensor, type, sleeping);
-                        break;
-                    }
+                        {
+                            var first = data.BeginPolygon();
+                            var corners = polygon.Vertices;
+                            for (var v = 0; v < corners.Count; v++) data.AddVertex(AetherConvert.ToGame(body.GetWorldPoint(corners[v])));
+                            data.EndPolygon(collider, AetherConvert.ToGame(body.Position), first, fixture.IsSensor, type, sleeping);
+                            break;
+                        }
                 }
             }
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>
 /// What the debug overlay draws of the physics: every collider's outline (trigger zones flagged)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>One collider outline as the simulation sees it, in world units.</summary>
 /// <param name="Collider">The collider.</param>

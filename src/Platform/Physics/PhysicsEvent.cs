@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>
 /// One hook to deliver to both sides of a pair. The rigid bodies that carried each collider are

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>The hooks the physics world delivers after a step.</summary>
 internal enum PhysicsEventKind

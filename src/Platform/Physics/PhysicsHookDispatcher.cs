@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Delivers the physics hooks to behaviours, outside the library's step. Each side of a pair
@@ -68,14 +70,14 @@ internal sealed class PhysicsHookDispatcher
         switch (e.Kind)
         {
             case PhysicsEventKind.ContactBegins:
-            {
-                var record = tracker.Record(e.Record);
-                contact.Set(record.A, record.B, -record.Normal, record.PointCount, record.Point0, record.Point1, record.VelocityB - record.VelocityA);
-                DeliverContact(record.A, e.HostA);
-                contact.Set(record.B, record.A, record.Normal, record.PointCount, record.Point0, record.Point1, record.VelocityA - record.VelocityB);
-                DeliverContact(record.B, e.HostB);
-                break;
-            }
+                {
+                    var record = tracker.Record(e.Record);
+                    contact.Set(record.A, record.B, -record.Normal, record.PointCount, record.Point0, record.Point1, record.VelocityB - record.VelocityA);
+                    DeliverContact(record.A, e.HostA);
+                    contact.Set(record.B, record.A, record.Normal, record.PointCount, record.Point0, record.Point1, record.VelocityA - record.VelocityB);
+                    DeliverContact(record.B, e.HostB);
+                    break;
+                }
             case PhysicsEventKind.OverlapBegins:
             case PhysicsEventKind.OverlapContinues:
                 if (!TouchTracker.IsCurrent(e.Pair, e.Serial)) return;

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The physics components of a scene, in lists the world walks each step without allocating.

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>How the debug overlay draws a collider's outline.</summary>
 public enum PhysicsShapeKind

@@ -1,7 +1,10 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Diagnostics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Brings the library world in line with the scene before a step or a query, touching only what

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>
 /// Running totals of what the physics steps cost, in stopwatch ticks: the whole step (bridge,

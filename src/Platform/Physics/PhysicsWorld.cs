@@ -2,7 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Diagnostics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The physics of one scene: a library world stepped by the engine with the game's fixed step,
@@ -39,6 +42,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly World world;
     private readonly PhysicsRoster roster = new();
     private readonly LayerCollisionMatrix layers;
+    private readonly EngineConsole console;
     private readonly PhysicsSynchronizer synchronizer;
     private readonly TouchTracker touches = new();
     private readonly PhysicsHookDispatcher hooks = new();
@@ -51,12 +55,13 @@ public sealed class PhysicsWorld : IDisposable
     private int nextColliderId;
     private long stepCount;
 
-    internal PhysicsWorld(Scene scene)
+    internal PhysicsWorld(Scene scene, IReadOnlyList<(int A, int B)> ignoredCollisions, EngineConsole console)
     {
         Scene = scene;
+        this.console = console;
         world = new World(AetherConvert.ToAether(DefaultGravity));
         world.ContactManager.BeginContact = touches.BeginContact;
-        layers = new LayerCollisionMatrix(scene.Engine.Build.IgnoredCollisions, scene.Engine.Console);
+        layers = new LayerCollisionMatrix(ignoredCollisions, console);
         synchronizer = new PhysicsSynchronizer(this, world, layers);
     }
 
@@ -201,7 +206,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The bridge's work after the library stepped: poses back to transforms, then the step's touches turned into hooks.</summary>
     internal void FinishStep()
     {
-        synchronizer.WriteBack(Scene.Engine.Console);
+        synchronizer.WriteBack(console);
         var debug = collectDebugData ? DebugData : null;
         touches.Walk(world, stepCount, debug);
         touches.Collect(stepCount, hooks);

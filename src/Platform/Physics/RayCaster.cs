@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
 
 /// <summary>
 /// Casts rays through the library and keeps the closest hit whatever order the library reports

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Physics;
+
+using Vantix.Platform.Input;
 
 /// <summary>
 /// Two colliders that touch (a solid contact) or overlap (one of them a trigger zone), keyed by the

@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The live components of one scene that move on by themselves each frame. The engine advances

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>What an <see cref="AnimationMotion"/> changes.</summary>
 public enum AnimatedProperty

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Scene;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// Drives its object from named bool parameters: every frame, each of <see cref="Motions"/> whose

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// One motion of an <see cref="AnimationController"/>: while its condition holds it runs a property

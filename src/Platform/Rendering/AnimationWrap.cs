@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>What a motion does when it reaches its end.</summary>
 public enum AnimationWrap

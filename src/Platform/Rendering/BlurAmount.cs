@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>
 /// How much a frame's world picture is blurred: the gaussian spread in pixels of a 960-pixel-high

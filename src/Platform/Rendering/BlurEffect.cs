@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A full-screen blur of the picture of the camera on the same object (the overlay UI stays sharp).

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>
 /// The two settings of the camera's full-screen blur, shared by every <see cref="BlurEffect"/> of an

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Input;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// An orthographic camera looking down the z axis at the game plane. It shows

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>An 8-bit RGBA colour, straight (not premultiplied) alpha.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)

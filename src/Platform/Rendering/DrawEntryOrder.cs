@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>
 /// The stacking of a frame: lower <see cref="DrawnComponent.Order"/> first, then farther objects (larger

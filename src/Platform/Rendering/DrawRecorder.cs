@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Keeps what the main camera showed in the last moments: for each captured frame, every sprite,

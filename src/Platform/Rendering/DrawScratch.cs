@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>Buffers reused from frame to frame while the picture is put together, so drawing allocates nothing once warm.</summary>
 public sealed class DrawScratch

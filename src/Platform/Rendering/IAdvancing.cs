@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Time;
 
 /// <summary>An engine component that moves on by itself once a frame (trails, particles, animation, sound).</summary>
 internal interface IAdvancing

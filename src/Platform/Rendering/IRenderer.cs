@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Content;
 
 /// <summary>
 /// The drawing backend seam. The engine decides what is drawn, in which order and where on the

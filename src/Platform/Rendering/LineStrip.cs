@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A polyline through <see cref="PositionCount"/> points, drawn with a width and colour that run

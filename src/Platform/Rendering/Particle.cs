@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>One live particle of a <see cref="ParticleEffect"/>, in world units and game seconds.</summary>
 public struct Particle

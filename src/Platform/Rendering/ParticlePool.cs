@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>
 /// Particle buffers of a scene kept for reuse: an effect takes one when it first emits and gives it

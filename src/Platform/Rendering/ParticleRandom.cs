@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>
 /// A small private random source for particle effects, so that effects never draw from (and never

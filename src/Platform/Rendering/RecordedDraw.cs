@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// One draw call of a recorded frame, in the screen pixels of that frame's view, with the object

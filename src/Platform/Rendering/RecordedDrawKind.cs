@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Content;
 
 /// <summary>What one recorded draw call was.</summary>
 public enum RecordedDrawKind

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The live cameras and drawn components of one scene. Components join when they become live and
@@ -9,6 +11,9 @@ internal sealed class RenderRegistry
     private readonly List<Camera> cameras = new();
     private readonly SlotList<DrawnComponent> drawn = new(static item => item.RegistrySlot, static (item, slot) => item.RegistrySlot = slot);
     private long nextSequence;
+
+    /// <summary>What is drawn over the world (the scene's UI), or null when nothing is.</summary>
+    public IOverlayDrawer? Overlay { get; set; }
 
     /// <summary>The live cameras in the order they became live.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>
 /// An orthographic projection from the game plane to screen pixels (origin bottom-left): the

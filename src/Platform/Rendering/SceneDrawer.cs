@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Puts a scene's picture together each frame and hands it to an <see cref="IRenderer"/>: the main
@@ -10,7 +12,6 @@ public sealed class SceneDrawer
 {
     private readonly List<DrawEntry> entries = new(512);
     private readonly DrawScratch scratch = new();
-    private readonly UIDrawer ui = new();
 
     /// <summary>How many components the last frame drew (after culling by layer).</summary>
     public int LastDrawnCount { get; private set; }
@@ -31,7 +32,7 @@ public sealed class SceneDrawer
         {
             DrawWorld(scene, camera, renderer);
         }
-        ui.Draw(scene, renderer);
+        scene.Rendering.Overlay?.DrawOverlay(renderer);
     }
 
     private void DrawWorld(Scene scene, Camera camera, IRenderer renderer)

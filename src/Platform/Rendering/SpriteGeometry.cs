@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Scene;
 
 /// <summary>Where a rectangle of world size, scaled and turned with its transform, lands on the screen.</summary>
 internal static class SpriteGeometry

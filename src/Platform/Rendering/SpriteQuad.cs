@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Content;
 
 /// <summary>
 /// A sprite placed on the screen: its pivot point at <see cref="Anchor"/>, <see cref="Size"/>

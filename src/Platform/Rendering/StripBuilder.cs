@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>Turns a polyline in screen pixels into a triangle strip whose width and colour run from start to end.</summary>
 internal static class StripBuilder

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>Where text sits in its rectangle.</summary>
 public enum TextAnchor

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Fills a rectangle of <see cref="Size"/> world units with copies of one sprite in a grid, tinted

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
+
+using Vantix.Platform.Scene;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// A ribbon left behind by a moving object: the positions it passed in the last

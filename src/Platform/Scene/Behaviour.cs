@@ -2,7 +2,15 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Diagnostics;
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Input;
+using Vantix.Platform.Physics;
+using Vantix.Platform.Storage;
+using Vantix.Platform.Time;
 
 /// <summary>
 /// A piece of game logic attached to a scene object. Override the hooks you need; each does

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// Which hooks a behaviour type overrides, found once per type, so the frame loop calls only

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Hosting;
 
 /// <summary>
 /// A part attached to a <see cref="SceneObject"/>: a behaviour of the game, or an engine component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// One listener of a <see cref="GameEvent"/> stored as scene data: a method of a behaviour type on a

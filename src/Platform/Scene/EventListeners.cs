@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Diagnostics;
 
 /// <summary>
 /// The listeners of an event: those stored in the scene (<see cref="Bindings"/>), called first and

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Diagnostics;
 
 /// <summary>An event without arguments (see <see cref="EventListeners{TListener}"/> for who is called and how failures go).</summary>
 public class GameEvent : EventListeners<Action>

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Diagnostics;
 
 /// <summary>
 /// An event that carries one value of type <typeparamref name="T"/> to its listeners; a binding

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>An event of either kind, as content fills it: its stored bindings.</summary>
 internal interface IBoundEvent

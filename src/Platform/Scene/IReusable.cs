@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// A behaviour whose object may be reused once it ended, instead of being built again: a bullet,

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// Finds the methods a behaviour is called through by name: instance methods that return nothing,

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// A seedable source of uniform random numbers that gives the same sequence for the same seed on

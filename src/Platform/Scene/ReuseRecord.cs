@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Content;
 
 /// <summary>
 /// How a fresh instance of a reusable template stood when it was made: for every object of its

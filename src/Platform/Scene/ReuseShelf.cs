@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Content;
 
 /// <summary>
 /// Instances of one scene that ended and wait, inactive and out of the scene's roots, for the next

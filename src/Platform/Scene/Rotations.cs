@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>Rotations about the z axis, the only axis the game turns about.</summary>
 public static class Rotations

@@ -1,6 +1,14 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Input;
+using Vantix.Platform.Physics;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Time;
+using Vantix.Platform.UI;
 
 /// <summary>
 /// The objects of one loaded scene, in order, with the scene's physics world, UI event system
@@ -34,13 +42,16 @@ public sealed class Scene
         Name = name;
         BuildIndex = buildIndex;
         reuse = new ReuseShelf(this);
-        Scheduler = new Scheduler(engine);
-        Physics = new PhysicsWorld(this);
+        Scheduler = new Scheduler(engine.Time, engine.Console);
+        Physics = new PhysicsWorld(this, engine.Build.IgnoredCollisions, engine.Console);
         UI = new UIEventSystem(this);
     }
 
     /// <summary>The engine running this scene.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The game's build settings (tags, layers, collisions), as the engine read them.</summary>
+    internal BuildSettings Build => Engine.Build;
 
     /// <summary>The scene's name (its file name for loaded scenes).</summary>
     public string Name { get; }
@@ -62,7 +73,8 @@ public sealed class Scene
 
     internal Scheduler Scheduler { get; }
 
-    internal SceneRequests Requests { get; } = new();
+    /// <summary>The scene's web requests, made by the first one sent.</summary>
+    internal ISceneWork? Requests { get; set; }
 
     /// <summary>The live cameras and drawn components.</summary>
     internal RenderRegistry Rendering { get; } = new();
@@ -282,6 +294,12 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The frame's UI events, after the ticks: a joystick a tick moved under the pointer gets that very press's drag.</summary>
+    internal void ProcessUI(PointerInput pointer) => UI.Process(pointer);
+
+    /// <summary>The scene's own systems move on by game time: trails, particle effects, animation controllers, sounds that play on start.</summary>
+    internal void AdvanceSystems() => Advancing.AdvanceAll(Engine);
+
     internal void RunPhysicsTicks()
     {
         // Behaviours made during the ticks are appended past the count and wait for their first frame.
@@ -382,7 +400,7 @@ public sealed class Scene
     private void EndBehaviour(Behaviour behaviour)
     {
         Scheduler.StopAll(behaviour);
-        Requests.CancelOwnedBy(behaviour);
+        Requests?.CancelOwnedBy(behaviour);
         if (behaviour.HadFirstFrame && behaviour.Hooks.Has(BehaviourHooks.Destruction)) behaviour.CallDestruction();
     }
 
@@ -392,7 +410,7 @@ public sealed class Scene
         reuse.ReturnAll(roots);
         for (var i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
         ApplyDestructions();
-        Requests.CancelAll();
+        Requests?.CancelAll();
         Physics.Dispose();
         IsUnloaded = true;
     }

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// An object of the scene: a name, a tag, a layer, a transform, an own active flag and the

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// A list of items that each remember their index in it, so removal needs no search: the last item

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>The axes a translation or rotation is expressed in.</summary>
 public enum Space

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Scene;
 
 /// <summary>
 /// Where an object is: a local position (a 3D vector; the game lives in the x-y plane), a rotation

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Storage;
 
 /// <summary>The families of systems whose data folders <see cref="DataFolders"/> knows.</summary>
 internal enum DataFolderSystem

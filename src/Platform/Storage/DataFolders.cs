@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Storage;
 
 /// <summary>
 /// Where the game keeps what it writes: the user's persistent data folder for the game, and the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Storage;
 
 /// <summary>
 /// Replaces a small file so that a kill or a power loss at any moment leaves either the old or

@@ -4,7 +4,9 @@ using System.Runtime.ExceptionServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Storage;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The persistent preference store: 32-bit integers by string key, in one small JSON file
@@ -49,7 +51,7 @@ public sealed class Prefs
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly ReadOnlyDictionary<string, int> readOnlyValues;
-    private readonly EngineConsole console;
+    private readonly IStoreReports console;
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
     private bool inMemoryOnly;
 
@@ -72,7 +74,7 @@ public sealed class Prefs
     /// in memory only.
     /// </summary>
     /// <exception cref="ArgumentException"><paramref name="filePath"/> is empty or blank.</exception>
-    public Prefs(string? filePath, EngineConsole console)
+    public Prefs(string? filePath, IStoreReports console)
     {
         ArgumentNullException.ThrowIfNull(console);
         if (filePath is not null) ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
@@ -90,7 +92,7 @@ public sealed class Prefs
     /// A file that cannot be read is said on the console once and the store starts empty.
     /// </summary>
     /// <exception cref="ArgumentException"><paramref name="filePath"/> is empty or blank.</exception>
-    public static Prefs InMemoryCopyOf(string filePath, EngineConsole console)
+    public static Prefs InMemoryCopyOf(string filePath, IStoreReports console)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var copy = new Prefs(null, console);

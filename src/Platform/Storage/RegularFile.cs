@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Storage;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Reads files the game did not write itself (preferences, content, input scripts) so that no

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Time;
 
 /// <summary>
 /// The engine's two clocks. Game time is scaled by <see cref="Scale"/> and drives frame deltas,

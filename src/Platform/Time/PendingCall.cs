@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Time;
+
+using Vantix.Platform.Scene;
 
 /// <summary>A delayed or repeating call of a behaviour's own method by name; the scheduler reuses one once it is over.</summary>
 internal sealed class PendingCall

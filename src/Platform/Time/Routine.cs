@@ -1,6 +1,8 @@
 using System.Collections;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Time;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A running timed routine of a behaviour, made by <see cref="Behaviour.StartRoutine"/>. It ends

@@ -1,12 +1,15 @@
 using System.Collections;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Time;
+
+using Vantix.Platform.Diagnostics;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The scene's timed routines and calls by name. Everything here belongs to a behaviour and is
 /// dropped when that behaviour's object is deactivated or destroyed.
 /// </summary>
-internal sealed class Scheduler(Engine engine)
+internal sealed class Scheduler(GameTime time, EngineConsole console)
 {
     /// <summary>A repeating call fires at most this often in one frame when it has fallen behind.</summary>
     private const int MaxCatchUpCalls = 8;
@@ -15,7 +18,7 @@ internal sealed class Scheduler(Engine engine)
     private readonly List<PendingCall> calls = new();
     private readonly Stack<PendingCall> spareCalls = new();
 
-    private GameTime Time => engine.Time;
+    private GameTime Time => time;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -23,7 +26,7 @@ internal sealed class Scheduler(Engine engine)
         var routine = new Routine(owner, body);
         if (!owner.Object.ActiveInHierarchy || owner.IsDestroyed)
         {
-            engine.Console.Warn($"a routine cannot start on inactive or destroyed '{owner.Object.Path}'");
+            console.Warn($"a routine cannot start on inactive or destroyed '{owner.Object.Path}'");
             routine.Stop();
             return routine;
         }
@@ -36,13 +39,13 @@ internal sealed class Scheduler(Engine engine)
     {
         if (owner.IsDestroyed || !owner.Object.ActiveInHierarchy)
         {
-            engine.Console.Warn($"'{methodName}' cannot be scheduled on inactive or destroyed '{owner.Object.Path}'");
+            console.Warn($"'{methodName}' cannot be scheduled on inactive or destroyed '{owner.Object.Path}'");
             return;
         }
         var method = MethodLookup.Parameterless(owner.GetType(), methodName);
         if (method is null)
         {
-            engine.Console.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call");
+            console.Error($"{owner.GetType().Name} has no parameterless method '{methodName}' to call");
             return;
         }
         var call = spareCalls.Count > 0 ? spareCalls.Pop() : new PendingCall();
@@ -203,13 +206,13 @@ internal sealed class Scheduler(Engine engine)
                 routine.Wait = RoutineWait.Condition;
                 routine.Condition = wait.Condition;
                 break;
-            case WebRequest request when !request.IsSent:
-                routine.Owner.ReportFailure(new InvalidOperationException($"a routine cannot wait on the unsent request for \"{request.Url}\""), "routine");
+            case IAwaitedWork work when work.NotAwaitable is { } what:
+                routine.Owner.ReportFailure(new InvalidOperationException($"a routine cannot wait on {what}"), "routine");
                 routine.Stop();
                 break;
-            case WebRequest request:
+            case IAwaitedWork work:
                 routine.Wait = RoutineWait.Condition;
-                routine.Condition = request.DoneCondition;
+                routine.Condition = work.DoneCondition;
                 break;
             case Routine other:
                 routine.Wait = RoutineWait.OtherRoutine;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Time;
 
 /// <summary>
 /// Critically damped smoothing: a value eases toward a moving target as fast as it can without

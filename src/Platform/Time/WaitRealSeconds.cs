@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Time;
 
 /// <summary>Yielded from a routine: resume after this many seconds of real time, whatever the time scale.</summary>
 public sealed class WaitRealSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.Time;
 
 /// <summary>Yielded from a routine: resume after this many seconds of game time.</summary>
 public sealed class WaitSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
 
 /// <summary>Which of its looks a <see cref="UIButton"/> shows.</summary>
 public enum ButtonLook

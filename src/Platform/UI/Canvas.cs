@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The root of an overlay UI: its elements are laid out in canvas pixels on a rectangle that

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
 
 /// <summary>How a <see cref="Canvas"/> turns its reference size into screen pixels.</summary>
 public enum CanvasScaling

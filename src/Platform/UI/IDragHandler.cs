@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
 
 /// <summary>Told at every pointer movement of a drag on the element.</summary>
 /// <remarks>Put it on a behaviour of an element's object (or of an ancestor: a press passes up to the nearest object that handles it).</remarks>

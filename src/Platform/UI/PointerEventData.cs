@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// What the primary pointer is doing, as handed to the UI handlers. Positions are screen pixels

@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
 
 /// <summary>The UI handler calls, as bits, so one walk up the hierarchy can look for several at once.</summary>
 [Flags]

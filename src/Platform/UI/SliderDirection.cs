@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
 
 /// <summary>Which way a <see cref="UISlider"/> fills as its value grows.</summary>
 public enum SliderDirection

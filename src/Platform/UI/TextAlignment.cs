@@ -1,4 +1,4 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
 
 /// <summary>Where a <see cref="UIText"/> sits in its rectangle.</summary>
 public enum TextAlignment

@@ -1,4 +1,9 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A button: a press and a release on it raise <see cref="OnClick"/> while it is interactable. It

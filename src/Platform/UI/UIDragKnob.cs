@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Makes a drag on its object move a knob: the knob sits under the pointer, at most

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// A rectangle of the UI, on an object under a <see cref="Canvas"/>. On its own it is an invisible

@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Input;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// The UI of one scene: its canvases in draw order, which element the pointer is over, and the
@@ -26,7 +30,7 @@ namespace Vantix.Platform;
 /// the UI did with it. Handlers run on the main thread; one that throws is reported on the console
 /// and the rest still run.</para>
 /// </remarks>
-public sealed class UIEventSystem
+public sealed class UIEventSystem : IOverlayDrawer
 {
     /// <summary>How far, in screen pixels, a press must move before it becomes a drag.</summary>
     public const float DefaultDragThreshold = 10f;
@@ -47,8 +51,15 @@ public sealed class UIEventSystem
     private SceneObject? focused;
     private readonly List<UIElement> focusScratch = new();
     private readonly List<UISelectable> focusOrder = new();
+    private UIDrawer? drawer;
 
-    internal UIEventSystem(Scene scene) => Scene = scene;
+    internal UIEventSystem(Scene scene)
+    {
+        Scene = scene;
+        scene.Rendering.Overlay = this;
+    }
+
+    void IOverlayDrawer.DrawOverlay(IRenderer renderer) => (drawer ??= new UIDrawer()).Draw(Scene, renderer);
 
     /// <summary>The scene whose canvases this system serves.</summary>
     public Scene Scene { get; }

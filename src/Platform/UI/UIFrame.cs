@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Input;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Where one UI object is on the screen: the screen pixel of its pivot, its turn, the screen

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Scene;
 
 /// <summary>Finds the objects that handle pointer events and calls their handlers, reporting failures.</summary>
 internal static class UIHandlers

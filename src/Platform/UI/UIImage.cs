@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Content;
+using Vantix.Platform.Rendering;
 
 /// <summary>A picture (or, with no sprite, a flat colour) drawn in its element's rectangle.</summary>
 public sealed class UIImage : UIElement

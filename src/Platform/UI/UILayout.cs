@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Places UI objects: the screen frame of any object under a canvas, worked out from the canvas

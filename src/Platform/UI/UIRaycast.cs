@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Walks a canvas in draw order: parents before children, earlier siblings before later ones. The

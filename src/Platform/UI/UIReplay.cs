@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Plays the frames of a <see cref="DrawRecorder"/> again in its rectangle, oldest first, at

@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Rendering;
 
 /// <summary>
 /// A ring in the middle of its rectangle: a track all round in <see cref="TrackColor"/> and, over

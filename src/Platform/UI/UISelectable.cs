@@ -1,4 +1,6 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// An element the player works with (a button, a slider). A press on one that is interactable

@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Hosting;
+using Vantix.Platform.Rendering;
 
 /// <summary>A text drawn in its element's rectangle. Texts let presses through to what lies under them unless <see cref="UIElement.RaycastTarget"/> is set.</summary>
 public sealed class UIText : UIElement

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Vantix.Desktop;
-using Vantix.Tests.Desktop;
 using Vantix.Platform;
+using Vantix.Tests.Desktop;
 using Vantix.Tests.Storage;
 using Vantix.Tests.Support;
 using Xunit.Abstractions;

@@ -9,8 +9,14 @@ internal static class Catalogs
         string loadPath = "Roots", string levelName = "Root", string levelPath = "Pieces") =>
         new()
         {
-            ID = id, LevelName = levelName, LoadPath = loadPath, IsUnlock = unlock, Difficulty = difficulty,
-            LevelPath = levelPath, MixLevel = min, MAXLevel = max,
+            ID = id,
+            LevelName = levelName,
+            LoadPath = loadPath,
+            IsUnlock = unlock,
+            Difficulty = difficulty,
+            LevelPath = levelPath,
+            MixLevel = min,
+            MAXLevel = max,
         };
 
     /// <summary>Records covering the given "min..max" ranges, with IDs "r0", "r1", ….</summary>
@@ -25,5 +31,5 @@ internal static class Catalogs
         return list;
     }
 
-    public static string ToJson(IEnumerable<LevelJson> records) => Vantix.Platform.JsonMapper.ToJsonList(records, GameJson.Mapped.ListLevelJson);
+    public static string ToJson(IEnumerable<LevelJson> records) => Vantix.Platform.Content.JsonMapper.ToJsonList(records, GameJson.Mapped.ListLevelJson);
 }

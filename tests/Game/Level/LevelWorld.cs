@@ -30,8 +30,8 @@ internal sealed class LevelWorld
         var scene = Host.Scene;
 
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = Vantix.Platform.Camera.MainCameraTag;
-        Camera = camera.AddComponent<Vantix.Platform.Camera>();
+        camera.Tag = Vantix.Platform.Rendering.Camera.MainCameraTag;
+        Camera = camera.AddComponent<Vantix.Platform.Rendering.Camera>();
 
         Ball = scene.CreateObject(ObjectNames.Ball);
         Ball.Tag = Tags.Player;
@@ -93,7 +93,7 @@ internal sealed class LevelWorld
 
     public ScriptedAds Ads { get; } = new();
 
-    public Vantix.Platform.Camera Camera { get; }
+    public Vantix.Platform.Rendering.Camera Camera { get; }
 
     public SceneObject Ball { get; }
 

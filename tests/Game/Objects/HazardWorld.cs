@@ -1,7 +1,7 @@
-using Vantix.Tests.Support;
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Objects;
 

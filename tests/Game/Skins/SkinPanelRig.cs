@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 using Vantix.Tests.Content;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Skins;
 

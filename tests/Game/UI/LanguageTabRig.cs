@@ -1,7 +1,7 @@
 using Vantix.Game;
 using Vantix.Platform;
-using Vantix.Tests.Support;
 using Vantix.Tests.Content;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.UI;
 

@@ -103,8 +103,12 @@ public sealed class StartMenuTests
         var store = new ResourceStore(ContentLocator.Find());
         host = new HeadlessHost(new EngineSetup
         {
-            ComponentAssemblies = TestComponents.Assemblies, Resources = store, Build = BuildSettingsReader.ReadFrom(store),
-            Seed = 7, Console = new EngineConsole(false), Prefs = prefs,
+            ComponentAssemblies = TestComponents.Assemblies,
+            Resources = store,
+            Build = BuildSettingsReader.ReadFrom(store),
+            Seed = 7,
+            Console = new EngineConsole(false),
+            Prefs = prefs,
         });
         host.Engine.Services.GetOrAdd(() => new Localization(host.Engine)).Language = language;
         host.Engine.LoadSceneNow(SceneNumbers.StartScreen);

@@ -1,9 +1,9 @@
-using Vantix.Tests.Support;
 using System.Diagnostics;
 using Vantix.Game;
 using Vantix.Platform;
 using Vantix.Tests.Net;
 using Vantix.Tests.Platform.Localization;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Update;
 

@@ -1,5 +1,5 @@
-using Vantix.Tests.Support;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Platform.Ads;
 

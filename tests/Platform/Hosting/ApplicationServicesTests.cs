@@ -1,5 +1,5 @@
-using Vantix.Tests.Support;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Platform.Hosting;
 
@@ -12,7 +12,9 @@ public sealed class ApplicationServicesTests
 
     public ApplicationServicesTests()
     {
-        engine = new Engine(new EngineSetup { ComponentAssemblies = TestComponents.Assemblies,
+        engine = new Engine(new EngineSetup
+        {
+            ComponentAssemblies = TestComponents.Assemblies,
             Console = console,
             Build = new BuildSettings { Version = "1.3", TargetFrameRate = 30 },
         });

@@ -1,6 +1,6 @@
 using Vantix.Platform;
 using Vantix.Tests.Support;
-using Localizer = Vantix.Platform.Localization;
+using Localizer = Vantix.Platform.Localization.Localization;
 
 namespace Vantix.Tests.Platform.Localization;
 

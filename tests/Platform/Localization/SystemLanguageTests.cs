@@ -1,5 +1,5 @@
 using Vantix.Platform;
-using Localizer = Vantix.Platform.Localization;
+using Localizer = Vantix.Platform.Localization.Localization;
 
 namespace Vantix.Tests.Platform.Localization;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vantix.Platform;
+namespace Vantix.Platform.Rendering;
 
 /// <summary>An axis-aligned rectangle: the bottom-left corner and the size (pixels on screen, origin bottom-left).</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,4 +1,7 @@
-namespace Vantix.Platform;
+namespace Vantix.Platform.UI;
+
+using Vantix.Platform.Rendering;
+using Vantix.Platform.Scene;
 
 /// <summary>
 /// Draws the overlay canvases over the world, lowest sort order first, each in its own draw order
