@@ -32,27 +32,37 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_killed_copy_leaves_the_folder_free_for_the_next_start()
+    public async Task A_killed_copy_leaves_the_folder_free_for_the_next_start()
     {
         using var content = new ProgramContent();
         var data = Path.Combine(root, "data");
-        var (process, _) = VantixProcess.Start(["--headless", "--scene", "1", "--frames", "2400000", "--content", content.Root, "--data-dir", data]);
-        using (process)
+        string[] args = ["--headless", "--scene", "1", "--frames", "2400000", "--content", content.Root, "--data-dir", data];
+        var (process, error) = VantixProcess.Start(args);
+        var held = false;
+        // The probe below holds the folder for a moment each round: a copy starting in that moment
+        // rightly refuses to run, and is started again.
+        for (var starts = 1; !held; starts++)
         {
-            var held = false;
             while (!held && !process.HasExited)
             {
                 try
                 {
                     DataFolderLock.Take(data).Dispose();
-                    Thread.Sleep(10);
+                    await Task.Delay(10);
                 }
                 catch (OptionsException e) when (e.Message.StartsWith(DataFolderLock.AlreadyRunning, StringComparison.Ordinal))
                 {
                     held = true;
                 }
             }
-            Assert.True(held, "the running copy never held its data folder");
+            if (held) break;
+            var why = await error;
+            process.Dispose();
+            Assert.True(starts < 5 && why.Contains(DataFolderLock.AlreadyRunning, StringComparison.Ordinal), $"the running copy never held its data folder: {why}");
+            (process, error) = VantixProcess.Start(args);
+        }
+        using (process)
+        {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
         }
