@@ -12,8 +12,11 @@ namespace Vantix.Tests.Desktop;
 /// </summary>
 public sealed class DailyTowerTests : IDisposable
 {
-    // The start screen's "Daily tower" button and the daily bar's "Leave" button, in pixels of the 540 × 960 screen from the bottom left.
-    private const string DailyButton = "\"x\": 270, \"y\": 170";
+    // The start screen's "Daily tower" button under New climb (a climb under way), in New climb's
+    // place on a first start, and the daily bar's "Leave" button, in pixels of the 540 × 960 screen
+    // from the bottom left.
+    private const string DailyButton = "\"x\": 270, \"y\": 193";
+    private const string DailyButtonAtFirstStart = "\"x\": 270, \"y\": 265";
     private const string LeaveButton = "\"x\": 478, \"y\": 856";
 
     // The click on the daily button ends on frame 6; the daily climb's frame 0 is the program's frame 7.
@@ -54,7 +57,7 @@ public sealed class DailyTowerTests : IDisposable
     {
         var data = Path.Combine(folder, "window");
         var windowState = Path.Combine(folder, "window.json");
-        var script = Script(Click(5, DailyButton) + Shifted(File.ReadAllText(DailyRunTests.RecordedClimb), ClimbStart));
+        var script = Script(Click(5, DailyButtonAtFirstStart) + Shifted(File.ReadAllText(DailyRunTests.RecordedClimb), ClimbStart));
         var (code, _, error) = VantixProcess.Run(["--windowed", "540x960", "--frames", Text(ClimbStart + 400), "--input", script,
             "--data-dir", data, "--state", windowState], virtualScreen: true);
         Assert.True(code == 0, error);

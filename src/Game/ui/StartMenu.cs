@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantix.Platform;
 
 namespace Vantix.Game;
@@ -23,6 +24,15 @@ public sealed class StartMenu : Behaviour
     /// <summary>The new-climb button, shown once a climb was begun.</summary>
     public UIButton? NewClimbButton;
 
+    /// <summary>
+    /// The buttons under New climb, top to bottom (the daily tower, quit): while New climb is hidden
+    /// each moves up into the place of the one above it, so a first start shows no gap.
+    /// </summary>
+    public UIButton? DailyButton;
+
+    /// <summary>The quit button, the last of the column under New climb.</summary>
+    public UIButton? QuitButton;
+
     /// <summary>The question a new climb asks before it starts.</summary>
     public SceneObject? Confirm;
 
@@ -40,6 +50,7 @@ public sealed class StartMenu : Behaviour
 
     private Localization? localization;
     private Action? retell;
+    private Vector2[]? columnPlaces;
 
     protected override void OnFirstFrame()
     {
@@ -73,6 +84,17 @@ public sealed class StartMenu : Behaviour
             BestText.Object.SetActive(begun);
         }
         NewClimbButton?.Object.SetActive(begun);
+        CloseColumn(begun);
+    }
+
+    /// <summary>Places the buttons under New climb: in their own places when it shows, one place up when it does not.</summary>
+    private void CloseColumn(bool newClimbShown)
+    {
+        if (NewClimbButton is null || DailyButton is null || QuitButton is null) return;
+        UIButton[] column = [NewClimbButton, DailyButton, QuitButton];
+        columnPlaces ??= Array.ConvertAll(column, b => b.AnchoredPosition);
+        var shift = newClimbShown ? 0 : 1;
+        for (var i = 1; i < column.Length; i++) column[i].AnchoredPosition = columnPlaces[i - shift];
     }
 
     /// <summary>The new-climb button: asks whether to begin again.</summary>

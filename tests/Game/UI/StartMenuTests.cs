@@ -31,6 +31,18 @@ public sealed class StartMenuTests
         Assert.NotNull(game.Scene.Find(NewClimbButton));
     }
 
+    [Theory]
+    [InlineData(false, -215f, -287f)]
+    [InlineData(true, -287f, -355f)]
+    public void The_buttons_under_new_climb_close_up_when_it_is_hidden(bool climbUnderWay, float dailyY, float quitY)
+    {
+        if (climbUnderWay) StoreClimb(level: 9, best: 14);
+        var game = Open("English");
+
+        Assert.Equal(dailyY, game.Scene.Find("StartCanvas/DailyButton")!.GetComponent<UIButton>()!.AnchoredPosition.Y);
+        Assert.Equal(quitY, game.Scene.Find("StartCanvas/QuitButton")!.GetComponent<UIButton>()!.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void A_first_start_shows_only_the_start_button()
     {
