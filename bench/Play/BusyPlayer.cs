@@ -14,8 +14,8 @@ namespace Vantix.Bench;
 /// </summary>
 internal sealed class BusyPlayer
 {
-    /// <summary>Hold, aim and release every this many frames.</summary>
-    public const int Cycle = 90;
+    /// <summary>Hold, aim and release every this many frames (a second: slower, the player died under ledges more than it climbed).</summary>
+    public const int Cycle = 60;
 
     /// <summary>Frames the hold lasts (in slow motion).</summary>
     public const int HoldFrames = 24;
