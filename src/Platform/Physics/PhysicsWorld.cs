@@ -152,6 +152,7 @@ public sealed class PhysicsWorld : IDisposable
         overlaps.Find(world, center, radius, results);
     }
 
+    /// <summary>Brings what changed since the last step into the library for a query between steps, timed apart from the steps.</summary>
     private void BringInForQuery(bool findPairs)
     {
         var start = Stopwatch.GetTimestamp();
