@@ -164,7 +164,7 @@ public static class PlayBench
         var steps = new List<float>();
         long engineTicks = 0, libraryTicks = 0, bareTicks = 0, stepCount = 0;
         var windows = 0;
-        long tickTicks = 0, hookTicks = 0;
+        long tickTicks = 0, hookTicks = 0, bringInTicks = 0, writeBackTicks = 0, queryTicks = 0;
         // A copy stepped once first, so the bare side runs compiled code too.
         StepBare(BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld), [0.02f, 0.02f]);
         for (; windows < MeasuredFrames / CopyWindow; windows++)
@@ -175,6 +175,7 @@ public static class PlayBench
             var tick0 = timings.TickTicks;
             var hook0 = timings.HookTicks;
             var library0 = timings.LibraryTicks;
+            var (bringIn0, writeBack0, query0) = (timings.BringInTicks, timings.WriteBackTicks, timings.QueryTicks);
             for (var i = 0; i < CopyWindow; i++, frame++)
             {
                 var before = timings.Steps;
@@ -189,10 +190,14 @@ public static class PlayBench
             tickTicks += timings.TickTicks - tick0;
             hookTicks += timings.HookTicks - hook0;
             libraryTicks += timings.LibraryTicks - library0;
+            bringInTicks += timings.BringInTicks - bringIn0;
+            writeBackTicks += timings.WriteBackTicks - writeBack0;
+            queryTicks += timings.QueryTicks - query0;
             bareTicks += StepBare(bare, steps);
             stepCount += steps.Count;
         }
-        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount), stepCount, windows);
+        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount),
+            Microseconds(bringInTicks, stepCount), Microseconds(writeBackTicks, stepCount), Microseconds(queryTicks, stepCount), stepCount, windows);
     }
 
     private static long StepBare(nkast.Aether.Physics2D.Dynamics.World world, List<float> steps)

@@ -4,8 +4,9 @@ namespace Vantix.Platform.Physics;
 
 /// <summary>
 /// Running totals of what the physics steps cost, in stopwatch ticks: the whole step (bridge,
-/// library and hooks), the library's own step inside it, the hooks delivered at the dispatch
-/// points, and the physics ticks before the steps. Readers take differences between two readings (per frame, per benchmark).
+/// library and hooks), the library's own step inside it, the bridge's work before and after it,
+/// the hooks delivered at the dispatch points, the physics ticks before the steps, and the
+/// bridge's work for queries between steps. Readers take differences between two readings (per frame, per benchmark).
 /// </summary>
 public sealed class PhysicsTimings
 {
@@ -24,6 +25,19 @@ public sealed class PhysicsTimings
     /// <summary>Ticks spent delivering hooks to behaviours (game code) at the dispatch points.</summary>
     public long HookTicks { get; private set; }
 
+    /// <summary>
+    /// Ticks the bridge spent before the library's steps: what changed brought into the library
+    /// (bodies, fixtures, moved poses, the pair search for what came into play or moved) and the
+    /// step's forces.
+    /// </summary>
+    public long BringInTicks { get; private set; }
+
+    /// <summary>Ticks the bridge spent after the library's steps: poses written back to transforms and the touches turned into hooks (not yet delivered).</summary>
+    public long WriteBackTicks { get; private set; }
+
+    /// <summary>Ticks spent bringing the scene into the library for ray casts and overlap queries between steps (outside <see cref="StepTicks"/>).</summary>
+    public long QueryTicks { get; private set; }
+
     /// <summary>Ticks spent in the behaviours' physics ticks (game code) that run before each step.</summary>
     public long TickTicks { get; private set; }
 
@@ -38,10 +52,15 @@ public sealed class PhysicsTimings
 
     internal void AddTicks(long ticks) => TickTicks += ticks;
 
-    internal void Add(long start, long bridged, long end)
+    internal void AddQuery(long ticks) => QueryTicks += ticks;
+
+    /// <summary>One step: begun at <paramref name="start"/>, the library started at <paramref name="prepared"/> and done at <paramref name="advanced"/>, the hooks delivered from <paramref name="bridged"/> to <paramref name="end"/>.</summary>
+    internal void Add(long start, long prepared, long advanced, long bridged, long end)
     {
         Steps++;
         StepTicks += end - start;
+        BringInTicks += prepared - start;
+        WriteBackTicks += bridged - advanced;
         HookTicks += end - bridged;
     }
 }

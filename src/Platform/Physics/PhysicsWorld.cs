@@ -130,7 +130,7 @@ public sealed class PhysicsWorld : IDisposable
         if (disposed || !(maxDistance > 0)) return false;
         // Brings what code moved or made since the last step into the library, and runs no hook;
         // the pairs of what moved are found before the next step, once, however many rays came between.
-        if (!stepping) synchronizer.Synchronize(findPairs: false);
+        if (!stepping) BringInForQuery(findPairs: false);
         return rays.Cast(world, origin, direction / length, MathF.Min(maxDistance, MaxRayDistance), layerMask, out hit);
     }
 
@@ -148,8 +148,16 @@ public sealed class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A circle's radius is a finite number above 0.");
         results.Clear();
         if (disposed) return;
-        if (!stepping) synchronizer.Synchronize();
+        if (!stepping) BringInForQuery(findPairs: true);
         overlaps.Find(world, center, radius, results);
+    }
+
+    /// <summary>Brings what changed since the last step into the library for a query between steps, timed apart from the steps.</summary>
+    private void BringInForQuery(bool findPairs)
+    {
+        var start = Stopwatch.GetTimestamp();
+        synchronizer.Synchronize(findPairs);
+        Timings.AddQuery(Stopwatch.GetTimestamp() - start);
     }
 
     /// <summary>Casts a ray that tests every layer; see <see cref="Raycast(Vector2, Vector2, float, int, out RaycastHit)"/>.</summary>
@@ -169,11 +177,13 @@ public sealed class PhysicsWorld : IDisposable
         if (disposed || !(step > 0)) return;
         var start = Stopwatch.GetTimestamp();
         PrepareStep(step);
+        var prepared = Stopwatch.GetTimestamp();
         AdvanceLibrary(step);
+        var advanced = Stopwatch.GetTimestamp();
         FinishStep();
         var bridged = Stopwatch.GetTimestamp();
         Dispatch();
-        Timings.Add(start, bridged, Stopwatch.GetTimestamp());
+        Timings.Add(start, prepared, advanced, bridged, Stopwatch.GetTimestamp());
     }
 
     /// <summary>The bridge's work before the library steps <paramref name="step"/> seconds: bodies, fixtures, poses, forces and sweeps.</summary>

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Vantix.Tests.Physics;
+
+public sealed class TimingsTests
+{
+    [Fact]
+    public void A_step_splits_its_time_into_bringing_in_the_library_writing_back_and_the_hooks()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        PhysicsRig.Record(rig.Ball(new Vector2(0f, 0.3f)));
+        var timings = rig.Physics.Timings;
+
+        rig.Steps(5);
+
+        Assert.Equal(5, timings.Steps);
+        Assert.True(timings.BringInTicks > 0);
+        Assert.True(timings.WriteBackTicks > 0);
+        Assert.True(timings.LibraryTicks > 0);
+        Assert.True(timings.BringInTicks + timings.LibraryTicks + timings.WriteBackTicks + timings.HookTicks <= timings.StepTicks);
+    }
+
+    [Fact]
+    public void A_ray_cast_between_steps_is_counted_apart_from_the_steps()
+    {
+        var rig = new PhysicsRig();
+        rig.Steps(1);
+        var timings = rig.Physics.Timings;
+        var (steps, stepTicks, queries) = (timings.Steps, timings.StepTicks, timings.QueryTicks);
+
+        // A wall made by code since the last step is brought in for the ray.
+        var wall = rig.Box(new Vector2(2f, 0f), new Vector2(0.2f, 2f), "Wall");
+        Assert.True(rig.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 10f, out var hit));
+
+        Assert.Same(wall, hit.Collider);
+        Assert.True(timings.QueryTicks > queries);
+        Assert.Equal(steps, timings.Steps);
+        Assert.Equal(stepTicks, timings.StepTicks);
+    }
+}
