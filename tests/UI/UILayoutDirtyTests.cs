@@ -119,4 +119,28 @@ public sealed class UILayoutDirtyTests
         Assert.Equal(580f, badge.ScreenRect.Max.X, 0.01f);
         Assert.Same(badge.Object, ui.UI.Raycast(new Vector2(575, 590))?.Object);
     }
+
+    [Fact]
+    public void A_text_written_every_frame_lays_out_nothing_and_keeps_its_rectangle()
+    {
+        var ui = new UIWorld();
+        var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
+        var label = ui.Add<UIText>("Height", 10, 20, 120, 40, panel);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+        var rect = label.ScreenRect;
+
+        // What the HUD's height counter does as the ball climbs.
+        for (var height = 0; height < 5; height++)
+        {
+            label.Text = "↑ " + height;
+            ui.Step();
+        }
+        label.Text = null!;
+        ui.Step();
+
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+        Assert.Equal("", label.Text);
+        Assert.Equal(rect, label.ScreenRect);
+    }
 }
