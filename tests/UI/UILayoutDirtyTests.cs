@@ -119,4 +119,54 @@ public sealed class UILayoutDirtyTests
         Assert.Equal(580f, badge.ScreenRect.Max.X, 0.01f);
         Assert.Same(badge.Object, ui.UI.Raycast(new Vector2(575, 590))?.Object);
     }
+
+    [Fact]
+    public void A_text_written_every_frame_lays_out_nothing_and_keeps_its_rectangle()
+    {
+        var ui = new UIWorld();
+        var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
+        var label = ui.Add<UIText>("Height", 10, 20, 120, 40, panel);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+        var rect = label.ScreenRect;
+
+        // What the HUD's height counter does as the ball climbs.
+        for (var height = 0; height < 5; height++)
+        {
+            label.Text = "↑ " + height;
+            ui.Step();
+        }
+        label.Text = null!;
+        ui.Step();
+
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+        Assert.Equal("", label.Text);
+        Assert.Equal(rect, label.ScreenRect);
+    }
+
+    [Fact]
+    public void A_world_piece_moved_to_another_parent_lays_nothing_out_and_a_holder_of_elements_does()
+    {
+        var ui = new UIWorld();
+        var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
+        var level = ui.Scene.CreateObject("Level");
+        var piece = ui.Scene.CreateObject("Piece");
+        ui.Scene.CreateObject("Spike", piece.Transform);
+        var holder = ui.Scene.CreateObject("Holder", ui.Canvas.Transform);
+        var badge = ui.Add<UIImage>("Badge", 10, 0, 20, 20);
+        badge.Transform.SetParent(ui.Scene.CreateObject("Inner", holder.Transform).Transform, keepWorldPose: false);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+
+        // What a level's assembly does with its pieces in play.
+        piece.Transform.SetParent(level.Transform, keepWorldPose: false);
+        ui.Step();
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+
+        // An element two levels down now lies in the panel's rectangle: it is laid out there.
+        holder.Transform.SetParent(panel.Transform, keepWorldPose: false);
+        ui.Step();
+        Assert.True(ui.UI.LayoutPasses > passes, "the moved element was not laid out");
+        Assert.Equal(110f, badge.ScreenRect.Min.X, 0.01f);
+    }
 }

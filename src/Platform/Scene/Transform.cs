@@ -241,8 +241,8 @@ public sealed class Transform
         if (parent is null) Object.Scene.AddRoot(Object);
         else parent.children.Add(this);
         parent?.AddPhysicsItems(PhysicsItems);
-        // Elements below may now be laid out in another rectangle.
-        Object.Scene.UI.LayoutChanged();
+        // Elements below may now be laid out in another rectangle; a move of the world's pieces lays nothing out.
+        if (HasUIElementsBelow()) Object.Scene.UI.LayoutChanged();
         Changed();
 
         if (keepWorldPose)
@@ -314,6 +314,15 @@ public sealed class Transform
         else Parent.children.Remove(this);
         Parent?.AddPhysicsItems(-PhysicsItems);
         Parent = null;
+    }
+
+    /// <summary>True when this object or one below it carries a UI element.</summary>
+    private bool HasUIElementsBelow()
+    {
+        if (UIElements > 0) return true;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].HasUIElementsBelow()) return true;
+        return false;
     }
 
     /// <summary>Counts <paramref name="count"/> more physics items here and in every ancestor.</summary>

@@ -248,8 +248,8 @@ public sealed class UIEventSystem : IOverlayDrawer
     public long ProcessTicks { get; private set; }
 
     /// <summary>
-    /// Something the layout depends on changed (an element's size, anchors, pivot, anchored position
-    /// or text, a parent, a canvas): the next frame lays the UI out again. Frames in which nothing
+    /// Something the layout depends on changed (an element's size, anchors, pivot or anchored
+    /// position, a parent, a canvas): the next frame lays the UI out again. Frames in which nothing
     /// changed skip the layout; a transform's pose and an element's activity are read when needed.
     /// </summary>
     internal void LayoutChanged() => layoutDirty = true;

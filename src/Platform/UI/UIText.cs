@@ -13,16 +13,15 @@ public sealed class UIText : UIElement
     private float fontSize = DefaultFontSize;
 
     /// <summary>The text shown; null reads as empty.</summary>
+    /// <remarks>
+    /// A new text lays nothing out: the rectangle comes from the element's anchors and size, never
+    /// from its letters, and the letters are fitted to it when drawn. The HUD's counters write a
+    /// text in many frames of play.
+    /// </remarks>
     public string Text
     {
         get => text;
-        set
-        {
-            var changed = value ?? "";
-            if (changed == text) return;
-            text = changed;
-            LayoutChanged();
-        }
+        set => text = value ?? "";
     }
 
     /// <summary>The height of a line in canvas pixels.</summary>
