@@ -10,7 +10,7 @@ namespace Vantix.Game;
 /// is then. Every two seconds the bomb takes the ball as its target again while the ball is shown.
 /// </summary>
 [Hazard]
-public sealed class GetplayBoom : Behaviour
+public sealed class GetplayBoom : Behaviour, IReusable
 {
     /// <summary>Seconds between two re-targetings.</summary>
     public const float RetargetInterval = 2f;
@@ -25,6 +25,14 @@ public sealed class GetplayBoom : Behaviour
 
     private float TimeCheck = RetargetInterval;
     private float _timeCheck;
+
+    /// <summary>A bomb spawned again looks for the ball and counts to its re-targeting as a new one.</summary>
+    public void OnReuse()
+    {
+        Target = null;
+        TimeCheck = RetargetInterval;
+        _timeCheck = 0;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -55,10 +63,11 @@ public sealed class GetplayBoom : Behaviour
     private void BoomAnim()
     {
         // Each entry of the ball lit a fuse of its own; the first to burn down is the explosion.
-        if (Object.IsDestroying) return;
+        // The body goes with the sensor below it, whole, so a spawner can have it again.
+        var bomb = Transform.Parent is { } body ? body.Object : Object;
+        if (bomb.IsDestroying) return;
         if (boomAnim is not null) PlayEffect(boomAnim, Transform.Position, Quaternion.Identity);
-        Destroy(Object);
-        if (Transform.Parent is { } body) Destroy(body.Object);
+        Destroy(bomb);
     }
 
     // While the ball is dead (hidden) the bomb keeps whatever target it had.
