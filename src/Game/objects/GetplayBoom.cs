@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vantix.Platform;
 
@@ -50,13 +49,8 @@ public sealed class GetplayBoom : Behaviour, IReusable
     {
         if (!other.Object.CompareTag(Tags.Player)) return;
         if (Setter() is { } setter) setter.Target = null;
-        StartRoutine(GetTaregetEvent());
-    }
-
-    private IEnumerator GetTaregetEvent()
-    {
-        yield return new WaitSeconds(TimeBoom);
-        BoomAnim();
+        // A pending call rather than a routine: a fuse lit costs no new object.
+        Invoke(nameof(BoomAnim), TimeBoom);
     }
 
     /// <summary>Explodes: the effect where the sensor is, then the sensor and the bomb's body go.</summary>
