@@ -30,8 +30,9 @@ public sealed class BrithBoom : Behaviour
 
     private void oninsobject()
     {
-        if (ObjectStucet.Exists() || Boom_Enem is null) return;
-        ObjectStucet = Instantiate(Boom_Enem, Transform.Position, Quaternion.Identity);
+        // A bomb that went back to the shelf may have come out again for another spawner.
+        if (ObjectStucet.Exists() && ReferenceEquals(ObjectStucet!.Transform.Parent, Transform) || Boom_Enem is null) return;
+        ObjectStucet = Scene.Spawn(Boom_Enem, Transform.Position, Quaternion.Identity);
         ObjectStucet.Transform.SetParent(Transform, keepWorldPose: true);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vantix.Platform;
 
@@ -10,7 +9,7 @@ namespace Vantix.Game;
 /// is then. Every two seconds the bomb takes the ball as its target again while the ball is shown.
 /// </summary>
 [Hazard]
-public sealed class GetplayBoom : Behaviour
+public sealed class GetplayBoom : Behaviour, IReusable
 {
     /// <summary>Seconds between two re-targetings.</summary>
     public const float RetargetInterval = 2f;
@@ -25,6 +24,14 @@ public sealed class GetplayBoom : Behaviour
 
     private float TimeCheck = RetargetInterval;
     private float _timeCheck;
+
+    /// <summary>A bomb spawned again looks for the ball and counts to its re-targeting as a new one.</summary>
+    public void OnReuse()
+    {
+        Target = null;
+        TimeCheck = RetargetInterval;
+        _timeCheck = 0;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -42,23 +49,19 @@ public sealed class GetplayBoom : Behaviour
     {
         if (!other.Object.CompareTag(Tags.Player)) return;
         if (Setter() is { } setter) setter.Target = null;
-        StartRoutine(GetTaregetEvent());
-    }
-
-    private IEnumerator GetTaregetEvent()
-    {
-        yield return new WaitSeconds(TimeBoom);
-        BoomAnim();
+        // A pending call rather than a routine: a fuse lit costs no new object.
+        Invoke(nameof(BoomAnim), TimeBoom);
     }
 
     /// <summary>Explodes: the effect where the sensor is, then the sensor and the bomb's body go.</summary>
     private void BoomAnim()
     {
         // Each entry of the ball lit a fuse of its own; the first to burn down is the explosion.
-        if (Object.IsDestroying) return;
+        // The body goes with the sensor below it, whole, so a spawner can have it again.
+        var bomb = Transform.Parent is { } body ? body.Object : Object;
+        if (bomb.IsDestroying) return;
         if (boomAnim is not null) PlayEffect(boomAnim, Transform.Position, Quaternion.Identity);
-        Destroy(Object);
-        if (Transform.Parent is { } body) Destroy(body.Object);
+        Destroy(bomb);
     }
 
     // While the ball is dead (hidden) the bomb keeps whatever target it had.

@@ -15,4 +15,15 @@ public sealed class DestinationSetter : Component
 
     /// <summary>True while the setter is enabled, live and its target still exists.</summary>
     public bool HasTarget => IsLive && Target is not null && Target.Object.Exists();
+
+    private Transform? madeTarget;
+
+    /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
+    internal override void RememberForReuse() => madeTarget = Target;
+
+    /// <summary>A reused setter heads for what it was made with (play changes its target).</summary>
+    internal override void ResetForReuse() => Target = madeTarget;
 }

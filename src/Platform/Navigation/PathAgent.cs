@@ -22,7 +22,7 @@ using Vantix.Platform.Scene;
 /// closest to it.
 /// </remarks>
 [Hazard]
-public sealed class PathAgent : Behaviour
+public sealed class PathAgent : Behaviour, IReusable
 {
     private readonly List<Vector2> path = new();
     private float speed = 2f;
@@ -36,6 +36,7 @@ public sealed class PathAgent : Behaviour
     private bool waitedForRoom;
     private int nextCorner;
     private bool drivingBody;
+    private (float Speed, float Radius, float ArrivalDistance, float RepathInterval) made;
 
     /// <summary>World units per second of game time.</summary>
     [ContentBound(PhysicalBounds.Speed, "world units a second")]
@@ -103,6 +104,24 @@ public sealed class PathAgent : Behaviour
 
     /// <inheritdoc />
     protected override void OnFirstFrame() => setter = GetComponent<DestinationSetter>();
+
+    /// <inheritdoc />
+    internal override void RememberForReuse() => made = (speed, radius, arrivalDistance, repathInterval);
+
+    /// <summary>A reused agent (a bomb spawned again) has its first settings, no destination and no path, as a new one.</summary>
+    public void OnReuse()
+    {
+        (speed, radius, arrivalDistance, repathInterval) = made;
+        path.Clear();
+        destination = null;
+        untilRepath = 0;
+        waitedForRoom = false;
+        nextCorner = 0;
+        drivingBody = false;
+        DestinationReachable = true;
+        setter = null;
+        grid = null;
+    }
 
     /// <inheritdoc />
     protected override void OnPhysicsTick()

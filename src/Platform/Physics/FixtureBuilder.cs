@@ -22,6 +22,25 @@ internal static class FixtureBuilder
         if (host is not null) host.MassDirty = true;
     }
 
+    /// <summary>
+    /// Gives a built circle fixture a new radius or centre in place (an explosion that grows every
+    /// frame), so the library keeps its fixture, proxies and contacts instead of a new set each
+    /// time; false when the new outline needs a fixture of its own (a box, or a change of kind).
+    /// </summary>
+    public static bool Reshape(Collider collider, ColliderShape shape)
+    {
+        if (shape.Kind != ColliderShapeKind.Circle || collider.Fixture!.Shape is not CircleShape circle) return false;
+        circle.Radius = shape.Extents.X;
+        circle.Position = AetherConvert.ToAether(shape.Center);
+        collider.BuiltShape = shape;
+        // Placing the body where it is refits its fixtures' boxes in the pair search.
+        var body = collider.Fixture.Body;
+        var position = body.Position;
+        body.SetTransformIgnoreContacts(ref position, body.Rotation);
+        if (collider.Host is { } host) host.MassDirty = true;
+        return true;
+    }
+
     /// <summary>Brings a built fixture's trigger flag, surface and layer up to date with its collider.</summary>
     public static void UpdateProperties(Collider collider, LayerCollisionMatrix layers)
     {

@@ -321,7 +321,11 @@ internal sealed class PhysicsSynchronizer
             return;
         }
 
-        if (collider.Fixture is null || shape != collider.BuiltShape)
+        if (collider.Fixture is not null && shape != collider.BuiltShape && FixtureBuilder.Reshape(collider, shape))
+        {
+            pairsStale = true;
+        }
+        else if (collider.Fixture is null || shape != collider.BuiltShape)
         {
             if (collider.Fixture is { } old)
             {

@@ -48,6 +48,35 @@ public sealed class AnimationController : Component, IAdvancing
 
     int IAdvancing.AdvanceSlot { get; set; } = -1;
 
+    // How the controller was made, for a reused instance (an explosion played again).
+    private KeyValuePair<string, bool>[] madeParameters = [];
+    private AnimationMotion[] madeMotions = [];
+
+    /// <inheritdoc />
+    internal override bool CanBeReused => true;
+
+    /// <inheritdoc />
+    internal override void RememberForReuse()
+    {
+        madeParameters = [.. parameters];
+        madeMotions = [.. Motions];
+    }
+
+    /// <summary>A reused controller has its first parameters and motions again, every motion from its start.</summary>
+    internal override void ResetForReuse()
+    {
+        parameters.Clear();
+        foreach (var (name, value) in madeParameters) parameters[name] = value;
+        Motions.Clear();
+        foreach (var motion in madeMotions)
+        {
+            motion.WasActive = false;
+            motion.Time = 0;
+            motion.FinishedRaised = false;
+            Motions.Add(motion);
+        }
+    }
+
     /// <inheritdoc />
     protected internal override void OnLiveChanged(bool isLive)
     {

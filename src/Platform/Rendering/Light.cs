@@ -37,6 +37,14 @@ public sealed class Light : DrawnComponent
     /// <inheritdoc />
     internal override bool CanBeReused => true;
 
+    private (Color Color, float Intensity) made;
+
+    /// <inheritdoc />
+    internal override void RememberForReuse() => made = (Color, Intensity);
+
+    /// <summary>A reused light glows as it was made (an animation may have changed its intensity).</summary>
+    internal override void ResetForReuse() => (Color, Intensity) = made;
+
     internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         var (alpha, widening) = Appearance(Intensity);

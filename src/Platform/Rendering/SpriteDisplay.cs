@@ -40,6 +40,14 @@ public sealed class SpriteDisplay : DrawnComponent
     /// <inheritdoc />
     internal override bool CanBeReused => true;
 
+    private (Sprite? Sprite, Color Color) made;
+
+    /// <inheritdoc />
+    internal override void RememberForReuse() => made = (Sprite, Color);
+
+    /// <summary>A reused display shows the picture and tint it was made with (an animation may have changed both).</summary>
+    internal override void ResetForReuse() => (Sprite, Color) = made;
+
     internal override void Draw(in RenderView view, DrawScratch scratch, IRenderer renderer)
     {
         if (Sprite is null || Color.A == 0) return;

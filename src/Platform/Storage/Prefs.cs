@@ -26,6 +26,7 @@ using Vantix.Platform.Scene;
 /// the game then goes on with its preferences in memory and the store writes nothing more.</para>
 /// <para>Main thread only (a background write works on its own copy of the content).</para>
 /// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The kept JSON writer writes into a managed buffer and holds nothing to free; it is kept so a write allocates nothing.")]
 public sealed class Prefs
 {
     /// <summary>Files larger than this are not preference files we wrote; they are set aside.</summary>
@@ -49,17 +50,24 @@ public sealed class Prefs
         AllowTrailingCommas = true,
     };
 
-    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    // Sorted, so the file's order never depends on the order of play; read by index when written,
+    // so a write walks it without allocating.
+    private readonly SortedList<string, int> values = new(StringComparer.Ordinal);
     private readonly ReadOnlyDictionary<string, int> readOnlyValues;
     private readonly IStoreReports console;
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
+    private Utf8JsonWriter? json;
     private bool inMemoryOnly;
 
     // The background writer: the newest content waiting to be written, whether a worker is on it,
     // and how the last write that failed ended. Guarded by writeGate.
     private readonly object writeGate = new();
-    private byte[]? waiting;
+    private ArrayBufferWriter<byte> waiting = new(1024);
+    private bool hasWaiting;
     private bool writing;
+    // The content the worker writes; it changes places with waiting, so a write makes no new array.
+    private ArrayBufferWriter<byte> written = new(1024);
+    private IThreadPoolWorkItem? writer;
     private Exception? writeFailure;
 
     // Stores with a write under way, so the program's exit waits for them.
@@ -189,15 +197,17 @@ public sealed class Prefs
         if (!IsDirty) return;
         IsDirty = false;
         if (FilePath is null || inMemoryOnly) return;
-        var content = Serialize().ToArray();
+        var content = Serialize();
         lock (writeGate)
         {
-            waiting = content;
+            waiting.ResetWrittenCount();
+            waiting.Write(content);
+            hasWaiting = true;
             if (writing) return;
             writing = true;
         }
         lock (RunningGate) runningWriters++;
-        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WriteWaiting(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(writer ??= new BackgroundWriter(this), preferLocal: false);
     }
 
     /// <summary>Blocks until every write started by <see cref="FlushInBackground"/> has ended, and reports how the latest ended.</summary>
@@ -208,21 +218,20 @@ public sealed class Prefs
     {
         while (true)
         {
-            byte[] content;
             lock (writeGate)
             {
-                if (waiting is null)
+                if (!hasWaiting)
                 {
                     writing = false;
                     Monitor.PulseAll(writeGate);
                     break;
                 }
-                content = waiting;
-                waiting = null;
+                (written, waiting) = (waiting, written);
+                hasWaiting = false;
             }
             try
             {
-                DurableFile.Replace(FilePath!, content, TempSuffix);
+                DurableFile.Replace(FilePath!, written.WrittenSpan, TempSuffix);
             }
             catch (Exception e)
             {
@@ -272,12 +281,12 @@ public sealed class Prefs
     private ReadOnlySpan<byte> Serialize()
     {
         buffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            json.WriteStartObject();
-            foreach (var pair in values) json.WriteNumber(pair.Key, pair.Value);
-            json.WriteEndObject();
-        }
+        if (json is null) json = new Utf8JsonWriter(buffer, WriterOptions);
+        else json.Reset(buffer);
+        json.WriteStartObject();
+        for (var i = 0; i < values.Count; i++) json.WriteNumber(values.GetKeyAtIndex(i), values.GetValueAtIndex(i));
+        json.WriteEndObject();
+        json.Flush();
         buffer.Write("\n"u8);
         return buffer.WrittenSpan;
     }
@@ -395,5 +404,11 @@ public sealed class Prefs
             else if (char.IsSurrogate(c)) return false;
         }
         return true;
+    }
+
+    /// <summary>The thread pool's item that runs a store's background writes; one a store.</summary>
+    private sealed class BackgroundWriter(Prefs store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteWaiting();
     }
 }

@@ -143,6 +143,38 @@ public sealed class BombTests
     }
 
     [Fact]
+    public void A_spawner_has_its_exploded_bomb_back_as_new_and_makes_another_when_something_else_took_it()
+    {
+        var world = new HazardWorld();
+        world.PutBall(Far);
+        var spawner = world.Make("Level/Hazards/Objects/BombSpawner", new Vector2(1, 1));
+        world.Step();
+        var first = spawner.Transform.Children.Single().Object;
+        var setter = first.GetComponent<DestinationSetter>()!;
+        Assert.Same(world.Ball.Transform, setter.Target);
+        setter.Target = null;
+        world.StepSeconds(0.5f);
+        world.Scene.Destroy(first);
+        world.StepSeconds(3f);
+
+        var second = Assert.Single(spawner.Transform.Children).Object;
+        Assert.Same(first, second);
+        Assert.Same(world.Ball.Transform, setter.Target);
+        Assert.True(second.Transform.Find("Sensor")!.Object.Exists());
+
+        world.Scene.Destroy(second);
+        world.Step();
+        var template = spawner.GetComponent<BrithBoom>()!.Boom_Enem!;
+        var taken = world.Scene.Spawn(template, new Vector3(-3, 0, 0), Quaternion.Identity);
+        Assert.Same(first, taken);
+        world.StepSeconds(3.1f);
+
+        var third = Assert.Single(spawner.Transform.Children).Object;
+        Assert.NotSame(first, third);
+        Assert.Empty(world.Errors());
+    }
+
+    [Fact]
     public void The_ball_breaks_a_breakable_box_unhurt_and_only_an_explosion_zone_kills_it()
     {
         var world = new HazardWorld();
