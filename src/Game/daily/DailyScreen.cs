@@ -29,6 +29,16 @@ public sealed class DailyScreen : Behaviour
     /// <summary>The panel's lines, best first: one a board entry.</summary>
     public List<UIText> Lines = new();
 
+    /// <summary>
+    /// The settings' quit button's label. In the daily tower that button leaves the tower (see
+    /// <see cref="UIController.ExisGame"/>), so a player without a pointer, whose arrow keys aim in
+    /// play, has a way back to the main climb: Esc, then the button.
+    /// </summary>
+    public LocalizedText? QuitLabel;
+
+    /// <summary>The term of the daily tower's way back.</summary>
+    public const string LeaveTerm = "daily.leave";
+
     private DailyTowerDoor? door;
     private IBoardStanding? board;
     private BoardStanding? shown;
@@ -66,6 +76,7 @@ public sealed class DailyScreen : Behaviour
     {
         var date = door?.Playing;
         if (Bar.Exists()) Bar.SetActive(date is not null);
+        if (date is not null && QuitLabel.Exists() && QuitLabel.Term != LeaveTerm) QuitLabel.Term = LeaveTerm;
         if (date is null || localization is null)
         {
             if (BoardPanel.Exists()) BoardPanel.SetActive(false);

@@ -70,8 +70,12 @@ public sealed class UIController : Behaviour
         if (UISoundSettn.Exists()) UISoundSettn.SetActive(false);
     }
 
-    /// <summary>Quits the application.</summary>
-    public void ExisGame() => Engine.Services.Get<IApplication>().Quit();
+    /// <summary>Quits the application; in the daily tower, goes back to the main climb's start screen instead.</summary>
+    public void ExisGame()
+    {
+        if (Engine.Services.Find<DailyTowerDoor>() is { Playing: not null } door) door.Leave();
+        else Engine.Services.Get<IApplication>().Quit();
+    }
 
     /// <summary>
     /// The back key: opens the settings panel in play and closes it again. A screen without a

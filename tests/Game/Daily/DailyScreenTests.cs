@@ -73,6 +73,25 @@ public sealed class DailyScreenTests
         Assert.True(door.LeaveRequested);
     }
 
+    [Theory]
+    [InlineData(true, "Leave")]
+    [InlineData(false, "Quit game")]
+    public void In_the_daily_tower_the_settings_quit_button_leaves_the_tower_instead_of_quitting(bool daily, string label)
+    {
+        var door = daily ? new DailyTowerDoor(Date) : new DailyTowerDoor();
+        var host = Start(door, new FixedStanding());
+        var application = new ApplicationServices(host.Engine, "");
+        host.Engine.Services.Set<IApplication>(application);
+        host.Scene.Roots.Single(r => r.Name == "UIManager").GetComponent<UIController>()!._Open();
+        host.Step();
+        var quit = Canvas(host).Find("Settings/Panel/QuitButton")!.Object;
+
+        Assert.Equal(label, quit.GetComponentInChildren<UIText>()!.Text);
+        quit.GetComponent<UIButton>()!.OnClick.Invoke();
+        Assert.Equal(daily, door.LeaveRequested);
+        Assert.Equal(!daily, application.QuitRequested);
+    }
+
     private static Transform Canvas(HeadlessHost host) => host.Scene.Roots.Single(r => r.Name == ObjectNames.MainCanvas).Transform;
 
     private static HeadlessHost Start(DailyTowerDoor door, IBoardStanding standing)
