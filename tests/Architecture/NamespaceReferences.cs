@@ -111,10 +111,10 @@ public static class NamespaceReferences
                     else member.DecodeFieldSignature(this, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Add(spec.Method, where);
+                    var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Add(instantiation.Method, where);
                     Where = where;
-                    spec.DecodeSignature(this, null);
+                    instantiation.DecodeSignature(this, null);
                     break;
                 case HandleKind.StandaloneSignature:
                     var sig = md.GetStandaloneSignature((StandaloneSignatureHandle)handle);

@@ -26,11 +26,7 @@ public sealed class UILayoutDirtyTests
         var ui = new UIWorld();
         var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
         var other = ui.Add<UIImage>("Other", 0, 0, 360, 100);
-        // A badge anchored to the panel's right edge, 10 px inside it.
-        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
-        badge.AnchorMin = new Vector2(1, 0);
-        badge.AnchorMax = new Vector2(1, 0);
-        badge.Pivot = new Vector2(1, 0);
+        var badge = Badge(ui, panel);
         ui.Step(2);
         var passes = ui.UI.LayoutPasses;
         ui.Step(3);
@@ -67,10 +63,7 @@ public sealed class UILayoutDirtyTests
     {
         var ui = new UIWorld();
         var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
-        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
-        badge.AnchorMin = new Vector2(1, 0);
-        badge.AnchorMax = new Vector2(1, 0);
-        badge.Pivot = new Vector2(1, 0);
+        var badge = Badge(ui, panel);
         ui.Step(2);
         var passes = ui.UI.LayoutPasses;
 
@@ -101,10 +94,7 @@ public sealed class UILayoutDirtyTests
     {
         var ui = new UIWorld();
         var panel = ui.Add<UIImage>("Panel", 100, 100, 300, 200);
-        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
-        badge.AnchorMin = new Vector2(1, 0);
-        badge.AnchorMax = new Vector2(1, 0);
-        badge.Pivot = new Vector2(1, 0);
+        var badge = Badge(ui, panel);
         ui.Step(2);
         var passes = ui.UI.LayoutPasses;
 
@@ -168,5 +158,15 @@ public sealed class UILayoutDirtyTests
         ui.Step();
         Assert.True(ui.UI.LayoutPasses > passes, "the moved element was not laid out");
         Assert.Equal(110f, badge.ScreenRect.Min.X, 0.01f);
+    }
+
+    /// <summary>A badge anchored to <paramref name="panel"/>'s right edge, 10 px inside it.</summary>
+    private static UIImage Badge(UIWorld ui, UIElement panel)
+    {
+        var badge = ui.Add<UIImage>("Badge", -10, 0, 20, 20, panel);
+        badge.AnchorMin = new Vector2(1, 0);
+        badge.AnchorMax = new Vector2(1, 0);
+        badge.Pivot = new Vector2(1, 0);
+        return badge;
     }
 }

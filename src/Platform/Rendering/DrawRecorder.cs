@@ -72,16 +72,7 @@ public sealed class DrawRecorder
         var camera = Camera.Main(scene);
         if (camera is null) return false;
         var view = camera.View;
-        var drawn = scene.Rendering.Drawn;
-        entries.Clear();
-        for (var i = 0; i < drawn.Count; i++)
-        {
-            var item = drawn[i];
-            var sceneObject = item.Object;
-            if (!camera.DrawsLayer(sceneObject.Layer)) continue;
-            entries.Add(new DrawEntry(item, item.Order, sceneObject.Transform.Position.Z, item.Sequence));
-        }
-        entries.Sort(DrawEntryOrder.Comparison);
+        DrawEntryOrder.Collect(scene, camera, entries);
 
         newest = (newest + 1) % frames.Length;
         count = Math.Min(count + 1, frames.Length);

@@ -38,16 +38,7 @@ public sealed class SceneDrawer
     private void DrawWorld(Scene scene, Camera camera, IRenderer renderer)
     {
         var view = camera.View;
-        var drawn = scene.Rendering.Drawn;
-        entries.Clear();
-        for (var i = 0; i < drawn.Count; i++)
-        {
-            var item = drawn[i];
-            var sceneObject = item.Object;
-            if (!camera.DrawsLayer(sceneObject.Layer)) continue;
-            entries.Add(new DrawEntry(item, item.Order, sceneObject.Transform.Position.Z, item.Sequence));
-        }
-        entries.Sort(DrawEntryOrder.Comparison);
+        DrawEntryOrder.Collect(scene, camera, entries);
         LastDrawnCount = entries.Count;
 
         var blur = camera.GetComponent<BlurEffect>() is { IsLive: true } ? scene.Engine.Services.GetOrAdd(() => new BlurSettings()).Amount : BlurAmount.None;
