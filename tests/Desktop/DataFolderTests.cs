@@ -36,7 +36,7 @@ public sealed class DataFolderTests : IDisposable
     {
         using var content = new ProgramContent();
         var data = Path.Combine(root, "data");
-        string[] args = ["--headless", "--scene", "1", "--frames", "2400000", "--content", content.Root, "--data-dir", data];
+        string[] args = ["--headless", "--scene", "0", "--frames", "2400000", "--content", content.Root, "--data-dir", data];
         var (process, error) = VantixProcess.Start(args);
         var held = false;
         // The probe below holds the folder for a moment each round: a copy starting in that moment
