@@ -133,10 +133,12 @@ internal sealed class GameHost
             Resources = store,
             Build = build,
             ComponentAssemblies = GameSetup.ComponentAssemblies,
-            // A chosen level plays on a copy of the preferences: the player's progress stays as it was.
+            // A chosen level and a sandbox scene play on a copy of the preferences: the player's
+            // progress and records stay as they were.
             Prefs = options.Daily is not null ? DailyPrefs(dataFolder, console)
-                : options.Level is null ? new Prefs(prefsFile, console)
-                : ChosenLevel.Preferences(options, prefsFile, store, build, console),
+                : options.Level is not null ? ChosenLevel.Preferences(options, prefsFile, store, build, console)
+                : options.SceneFile is not null ? Prefs.InMemoryCopyOf(prefsFile, console)
+                : new Prefs(prefsFile, console),
             // A recording takes the headless seed too, so --input plays it back without a --seed.
             Seed = options.Daily is { } date ? DailyTower.Seed(date)
                 : options.Seed ?? (options.Headless || options.RecordFile is not null ? ProgramOptions.DefaultHeadlessSeed : Environment.TickCount),
