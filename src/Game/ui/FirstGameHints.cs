@@ -23,6 +23,10 @@ public sealed class FirstGameHints : Behaviour
     private bool wasDown;
     private int launches;
 
+    // The settings panel lets what is beneath it show through; the hints step aside while it is
+    // open and come back when play goes on.
+    private bool besideSettings;
+
     /// <summary>True while the overlay is shown.</summary>
     public bool IsShown => Overlay.Exists() && Overlay.ActiveSelf;
 
@@ -33,6 +37,7 @@ public sealed class FirstGameHints : Behaviour
 
     protected override void OnFrameTick()
     {
+        StepAsideForSettings();
         var down = GameSession.Of(Engine).PointerDown;
         if (IsShown && wasDown && !down && ++launches >= LaunchesToLearn) Close();
         wasDown = down;
@@ -48,8 +53,24 @@ public sealed class FirstGameHints : Behaviour
     /// <summary>The overlay's button: closes the hints and remembers they were seen.</summary>
     public void Close()
     {
+        besideSettings = false;
         Prefs.SetInt(AccessPrefs.HintsSeen, 1);
         if (Overlay.Exists()) Overlay.SetActive(false);
+    }
+
+    private void StepAsideForSettings()
+    {
+        var settingsOpen = Settings.Exists() && Settings.IsSettingsOpen;
+        if (settingsOpen && IsShown)
+        {
+            Overlay!.SetActive(false);
+            besideSettings = true;
+        }
+        else if (!settingsOpen && besideSettings)
+        {
+            besideSettings = false;
+            if (Overlay.Exists()) Overlay.SetActive(true);
+        }
     }
 
     private void Open()

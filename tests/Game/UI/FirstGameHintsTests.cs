@@ -90,4 +90,19 @@ public sealed class FirstGameHintsTests
         Assert.True(game.Rig.Controller.Enabled);
         Assert.Equal(UIController.ResumedScale, game.Rig.Time.Scale);
     }
+
+    [Fact]
+    public void Open_settings_hide_the_hints_beneath_them_and_closing_them_brings_the_hints_back_unseen()
+    {
+        var game = Start();
+
+        game.Panels._Open();
+        game.Rig.World.Step();
+        Assert.False(game.Overlay.ActiveSelf, "the hints showed through the settings");
+
+        game.Panels.Clase();
+        game.Rig.World.Step();
+        Assert.True(game.Overlay.ActiveSelf, "the hints stayed away after the settings closed");
+        Assert.NotEqual(1, prefs.GetInt(AccessPrefs.HintsSeen));
+    }
 }
