@@ -9,7 +9,8 @@ namespace Vantix.Bench;
 /// <summary>
 /// What the daily tower costs a player: the switch from the start screen into a daily climb on an
 /// engine of its own, against loading the game scene alone on the engine already running; and
-/// keeping and reading back the longest climb a board replays (108,000 frames), against a frame.
+/// keeping and reading back the longest climb a board replays (108,000 frames), and the part of
+/// keeping that falls on the frame, against a frame.
 /// </summary>
 public static class DailyBench
 {
@@ -53,9 +54,15 @@ public static class DailyBench
         var input = string.Concat(Enumerable.Range(0, 6_000).Select(i => $"{{\"frame\": {i * 18}, \"action\": \"{(i % 2 == 0 ? "down" : "up")}\", \"x\": 270, \"y\": 400}}\n"));
         var keepMs = new double[Keeps];
         var readMs = new double[Keeps];
+        var copyMs = new double[Keeps];
         for (var i = 0; i < Keeps; i++)
         {
+            // The frame's share of a keeping: the path as it stands, copied for the worker that writes it.
             var start = Stopwatch.GetTimestamp();
+            var copy = trace.Copy();
+            copyMs[i] = Timings.Ms(start, Stopwatch.GetTimestamp());
+            if (copy.Count != ClimbTrace.MaxFrames || copy.Entered.Count != 4) throw new InvalidOperationException("the path was not copied whole");
+            start = Stopwatch.GetTimestamp();
             var kept = KeptClimb.Keep(data.FullName, date, 5, 100_001 + i, input, trace, console);
             keepMs[i] = Timings.Ms(start, Stopwatch.GetTimestamp());
             start = Stopwatch.GetTimestamp();
@@ -68,6 +75,7 @@ public static class DailyBench
 
         output.WriteLine($"switch into the daily tower, median of {Switches}: {Timings.Median(switchMs):F1} ms; the game scene's load alone: {Timings.Median(loadMs):F1} ms (switch / load = {Timings.Median(switchMs) / Timings.Median(loadMs):F2})");
         output.WriteLine($"keep the longest climb ({ClimbTrace.MaxFrames} frames, {bytes / 1024} KiB), median of {Keeps}: {Timings.Median(keepMs):F1} ms = {Timings.Median(keepMs) / FrameMs:F2} frames");
+        output.WriteLine($"the frame's share of that keeping (its path copied for the worker that writes it), median of {Keeps}: {Timings.Median(copyMs):F2} ms = {Timings.Median(copyMs) / FrameMs:F3} frames");
         output.WriteLine($"read it back and check it, median of {Keeps}: {Timings.Median(readMs):F1} ms = {Timings.Median(readMs) / FrameMs:F2} frames");
     }
 }

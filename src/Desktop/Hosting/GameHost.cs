@@ -11,9 +11,12 @@ namespace Vantix.Desktop;
 internal sealed class GameHost
 {
     private InputRecorder? recorder;
-    private KeptClimb? best;
+    private readonly KeptClimb? best;
     private bool bestIsThisClimb;
-    private bool keepingFailed;
+    // Written by the keeping worker, read by the frame.
+    private volatile bool keepingFailed;
+    // The climb's keepings, one after another on a worker: a long climb's files take frames to write.
+    private Task keeping = Task.CompletedTask;
 
     private GameHost(Engine engine, ApplicationServices application, string dataFolder, DailyTowerDoor door, DailyBoardClient? board)
     {
@@ -77,21 +80,32 @@ internal sealed class GameHost
 
     /// <summary>
     /// The end of the climb on this engine: a daily climb that is the best of its date is kept
-    /// with all of its path, up to its last frame.
+    /// with all of its path, up to its last frame, and every keeping is on disk when this returns.
     /// </summary>
-    public void EndClimb() => KeepIfBest();
+    public void EndClimb()
+    {
+        KeepIfBest();
+        keeping.Wait();
+    }
 
+    // The climb as it stands is taken on the frame (its input and a copy of its path) and written
+    // on a worker, after the keepings before it.
     private void KeepIfBest()
     {
         // A climb that could not be kept once is not tried again: one line says so, not one a level.
         if (Daily is null || Trace is null || ClimbInput is null || Door.Playing is not { } date || FramesRun == 0 || keepingFailed) return;
         if (!bestIsThisClimb && !KeptClimb.Beats(Daily.Level, Daily.LevelFrame, best)) return;
-        var kept = KeptClimb.Keep(DataFolder, date, Daily.Level, Daily.LevelFrame, ClimbInput(), Trace, Engine.Console);
-        keepingFailed = kept is null;
-        if (kept is null) return;
-        if (!bestIsThisClimb) Engine.Console.Log($"daily: the best climb of {DailyTower.DateText(date)} so far (level {Daily.Level}) is kept in \"{KeptClimb.InputFile(DataFolder, date)}\"");
-        best = kept;
+        var (level, frame, input, path, first) = (Daily.Level, Daily.LevelFrame, ClimbInput(), Trace.Copy(), !bestIsThisClimb);
         bestIsThisClimb = true;
+        keeping = keeping.ContinueWith(_ => Keep(date, level, frame, input, path, first), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void Keep(DateOnly date, int level, long frame, string input, ClimbTrace path, bool first)
+    {
+        if (keepingFailed) return;
+        if (KeptClimb.Keep(DataFolder, date, level, frame, input, path, Engine.Console) is null) keepingFailed = true;
+        else if (first) Engine.Console.Log($"daily: the best climb of {DailyTower.DateText(date)} so far (level {level}) is kept in \"{KeptClimb.InputFile(DataFolder, date)}\"");
     }
 
     /// <summary>Sets up an engine for <paramref name="options"/>; problems the user can fix throw <see cref="OptionsException"/>.</summary>

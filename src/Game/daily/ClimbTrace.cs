@@ -40,6 +40,9 @@ public sealed class ClimbTrace
     /// <summary>The frames at which levels 2, 3, … were entered.</summary>
     public IReadOnlyList<long> Entered => entered;
 
+    /// <summary>The trace as it stands, apart from this one, which goes on growing.</summary>
+    public ClimbTrace Copy() => new(positions.GetRange(0, positions.Count), [.. entered]);
+
     /// <summary>The level the climb was on at <paramref name="frame"/>.</summary>
     public int LevelAt(long frame)
     {
