@@ -105,11 +105,17 @@ public sealed class UIEventSystem : IOverlayDrawer
     /// <summary>The focused element itself (the button or slider on <see cref="Focused"/>), or null.</summary>
     public UISelectable? FocusedElement => focused.Exists() ? FocusableOf(focused) : null;
 
-    /// <summary>The object of the topmost element under the pointer as of the last UI update, or null; null while a drag lasts (the drag has the pointer).</summary>
+    /// <summary>
+    /// The object of the topmost element under the pointer as of the last UI update, or null; null
+    /// while a drag lasts, and while a press that only a drag handler took is held (the drag has the pointer).
+    /// </summary>
     public SceneObject? Hovered => hovered.Exists() ? hovered : null;
 
     /// <summary>The object that took the press in progress, or null.</summary>
     public SceneObject? PressTarget => pressing && pressTarget.Exists() ? pressTarget : null;
+
+    // A drag lasts, or a press that nothing but a drag handler took is held (what it can become is a drag).
+    private bool PointerHeldForDrag => pressing && (dragging || (pressTarget is null && dragTarget.Exists()));
 
     /// <summary>True while a press has moved past the drag threshold and not yet been released.</summary>
     public bool IsDragging => pressing && dragging;
@@ -335,9 +341,10 @@ public sealed class UIEventSystem : IOverlayDrawer
                     break;
             }
         }
-        // A drag has the pointer to itself (the joystick under a held finger): nothing is hovered,
-        // which also spares the walk of every canvas in each held frame.
-        hovered = pointerSeen && !dragging ? Raycast(pointer)?.Object : null;
+        // A drag has the pointer to itself (the joystick under a held finger), and so has a press
+        // that only a drag handler took, from the moment it goes down: nothing is hovered, which
+        // also spares the walk of every canvas in each held frame.
+        hovered = pointerSeen && !PointerHeldForDrag ? Raycast(pointer)?.Object : null;
     }
 
     /// <summary>True when the pointer is over <paramref name="sceneObject"/> or an element below it.</summary>
