@@ -217,6 +217,28 @@ public sealed class UILayoutDirtyTests
     }
 
     [Fact]
+    public void A_canvas_inside_a_branch_moved_under_a_scaled_parent_keeps_its_elements_in_screen_pixels()
+    {
+        var ui = new UIWorld();
+        var holder = ui.Scene.CreateObject("Holder", ui.Canvas.Transform);
+        var nested = ui.Scene.CreateObject("Nested", holder.Transform).AddComponent<Canvas>();
+        var badge = ui.Add<UIImage>("Badge", 10, 20, 30, 40, nested);
+        var scaled = ui.Add<UIImage>("Scaled", 0, 0, 100, 100);
+        scaled.Transform.LocalScale = new Vector3(2, 2, 1);
+        ui.Step(2);
+        var passes = ui.UI.LayoutPasses;
+
+        holder.Transform.SetParent(scaled.Transform, keepWorldPose: false);
+        ui.Step();
+
+        Assert.Equal(passes, ui.UI.LayoutPasses);
+        // The inner canvas undoes its parent's scale: world positions under it are still screen pixels.
+        Assert.Equal(Vector3.One, nested.Transform.LossyScale);
+        Assert.Equal(new Rect(10, 20, 30, 40), badge.ScreenRect);
+        Assert.Equal(new Vector3(10, 20, 0), badge.Transform.Position);
+    }
+
+    [Fact]
     public void Many_changes_in_one_frame_are_laid_out_in_one_pass_over_the_canvas()
     {
         var ui = new UIWorld();
