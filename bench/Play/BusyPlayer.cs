@@ -108,8 +108,8 @@ internal sealed class BusyPlayer
 
     private bool BallDown => controller?.resurrection is { ActiveSelf: true };
 
-    // Out of play while down and while a revival waits to put it back (it stays static until then).
-    private bool InPlay => ball.Exists() && !BallDown && ball.BodyType == BodyType.Dynamic;
+    /// <summary>The ball is in play: not down, and no revival waits to put it back (it stays static until then).</summary>
+    public bool InPlay => ball.Exists() && !BallDown && ball.BodyType == BodyType.Dynamic;
 
     private void Hold(long frame)
     {

@@ -88,7 +88,10 @@ public static class PlayBench
         var timings = physics.Timings;
         var libraryBytes0 = timings.LibraryBytes;
         var layouts0 = ui.LayoutPasses;
+        var branches0 = ui.BranchLayouts;
         var focusOrders0 = ui.FocusOrders;
+        // What the UI laid out and sorted in frames the ball was in play from start to end.
+        long playLayouts = 0, playBranches = 0, playFocusOrders = 0;
         var frameTicks = new long[MeasuredFrames];
         long heldUiTicks = 0;
         var heldFrames = 0;
@@ -101,9 +104,17 @@ public static class PlayBench
         {
             var before = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes;
             var uiBefore = ui.ProcessTicks;
+            var (passesBefore, branchesBefore, focusBefore) = (ui.LayoutPasses, ui.BranchLayouts, ui.FocusOrders);
+            var inPlay = player.InPlay;
             var start = Stopwatch.GetTimestamp();
             player.PlayFrame(frame);
             frameTicks[i] = Stopwatch.GetTimestamp() - start;
+            if (inPlay && player.InPlay)
+            {
+                playLayouts += ui.LayoutPasses - passesBefore;
+                playBranches += ui.BranchLayouts - branchesBefore;
+                playFocusOrders += ui.FocusOrders - focusBefore;
+            }
             var ours = GC.GetAllocatedBytesForCurrentThread() - timings.LibraryBytes - before;
             if (ours > 0) allocatingFrames++;
             largestFrameBytes = Math.Max(largestFrameBytes, ours);
@@ -139,7 +150,11 @@ public static class PlayBench
             FrameMedianMilliseconds: PhysicsTimings.Milliseconds(frameTicks[MeasuredFrames / 2]),
             Gen0Collections: collections,
             LayoutPasses: ui.LayoutPasses - layouts0,
+            BranchLayouts: ui.BranchLayouts - branches0,
             FocusOrders: ui.FocusOrders - focusOrders0,
+            PlayLayoutPasses: playLayouts,
+            PlayBranchLayouts: playBranches,
+            PlayFocusOrders: playFocusOrders,
             HeldUiMicroseconds: heldFrames == 0 ? 0 : PhysicsTimings.Milliseconds(heldUiTicks) * 1000 / heldFrames,
             BudgetMilliseconds: HalfFrame120Ms);
         return figures;

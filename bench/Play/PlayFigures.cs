@@ -25,7 +25,11 @@ public readonly record struct PlayFigures(
     double FrameMedianMilliseconds,
     int Gen0Collections,
     long LayoutPasses,
+    long BranchLayouts,
     long FocusOrders,
+    long PlayLayoutPasses,
+    long PlayBranchLayouts,
+    long PlayFocusOrders,
     double HeldUiMicroseconds,
     double BudgetMilliseconds)
 {
@@ -54,7 +58,8 @@ public readonly record struct PlayFigures(
         text.AppendLine(c, $"bytes per frame       our code {OurBytesPerFrame,8:F1} (goal 0; {AllocatingFrames} frames allocated, at most {LargestFrameBytes} B)   inside the library {LibraryBytesPerFrame,8:F1}");
         text.AppendLine(c, $"frame logic+physics   p99 {FrameP99Milliseconds:F3} ms, median {FrameMedianMilliseconds:F3} ms; p99 / {BudgetMilliseconds} ms {FrameRatio:F3} (goal ≤ 0.25)");
         text.AppendLine(c, $"gen-0 collections     {Gen0Collections} in {Frames} frames (goal 0)");
-        text.AppendLine(c, $"UI                    {HeldUiMicroseconds:F2} µs in a held frame (goal ≤ 5); {LayoutPasses} layout passes and {FocusOrders} focus orders in {Frames} frames (goal 0 while playing)");
+        text.AppendLine(c, $"UI                    {HeldUiMicroseconds:F2} µs in a held frame (goal ≤ 5); in {Frames} frames {LayoutPasses} passes over every canvas, {BranchLayouts} branches laid out alone, {FocusOrders} focus orders;");
+        text.AppendLine(c, $"                      of them in frames with the ball in play throughout {PlayLayoutPasses} passes, {PlayBranchLayouts} branches, {PlayFocusOrders} focus orders (goal 0 while playing; the others in frames the ball went down, lay waiting or came back)");
         return text.ToString();
     }
 }

@@ -108,6 +108,39 @@ public sealed class UIDragTests
         Assert.Equal(0, clicks);
     }
 
+    [Fact]
+    public void A_press_only_a_drag_handler_took_hovers_nothing_until_its_release_and_a_press_on_a_button_keeps_hovering()
+    {
+        var stick = ui.Add<UIImage>("Stick", 0, 500, 200, 200);
+        stick.Object.AddComponent<DragOnly>().Log = ui.Log;
+        var button = ui.Add<UIButton>("Button", 190, 500, 100, 100);
+
+        // The stick's press: it can only become a drag, so nothing is hovered, the button under
+        // the pointer included, until the release.
+        ui.Press(100, 600);
+        ui.Step();
+        Assert.Null(ui.UI.Hovered);
+        ui.Move(195, 550);
+        ui.Step();
+        Assert.Null(ui.UI.Hovered);
+        Assert.Equal(ButtonLook.Normal, button.CurrentLook);
+        ui.Release(195, 550);
+        ui.Step();
+        Assert.Same(button.Object, ui.UI.Hovered);
+        Assert.Equal(new[] { "Stick:begin", "Stick:drag", "Stick:end" }, ui.Log);
+
+        // A press the button took looks pressed while it is held over it, and only selected once it leaves.
+        ui.Press(250, 550);
+        ui.Step();
+        Assert.Equal(ButtonLook.Pressed, button.CurrentLook);
+        ui.Move(254, 550);
+        ui.Step();
+        Assert.Same(button.Object, ui.UI.Hovered);
+        ui.Move(100, 550);
+        ui.Step();
+        Assert.Equal(ButtonLook.Selected, button.CurrentLook);
+    }
+
     /// <summary>An item of the list: it takes presses and no drags.</summary>
     private sealed class PressOnly : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {

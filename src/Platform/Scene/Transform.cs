@@ -242,7 +242,7 @@ public sealed class Transform
         else parent.children.Add(this);
         parent?.AddPhysicsItems(PhysicsItems);
         // Elements below may now be laid out in another rectangle; a move of the world's pieces lays nothing out.
-        if (HasUIElementsBelow()) Object.Scene.UI.LayoutChanged();
+        if (HasUIElementsBelow()) Object.Scene.UI.LayoutChanged(this);
         Changed();
 
         if (keepWorldPose)
@@ -345,7 +345,7 @@ public sealed class Transform
     {
         AttachInitial(parent);
         parent?.AddPhysicsItems(PhysicsItems);
-        if (UIElements > 0) Object.Scene.UI.LayoutChanged();
+        if (UIElements > 0) Object.Scene.UI.LayoutChanged(this);
         Changed();
     }
 

@@ -104,7 +104,7 @@ public sealed class Canvas : Component
         followScreen = () =>
         {
             UILayout.Apply(this);
-            LayoutChanged();
+            Scene.UI.LayoutChanged();
         };
         ApplyTransform();
     }
@@ -127,10 +127,10 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>The UI lays out again next frame (a canvas not yet on an object is laid out when added).</summary>
+    /// <summary>The canvas lays out again next frame (a canvas not yet on an object is laid out when added).</summary>
     private void LayoutChanged()
     {
-        if (followScreen is not null) Scene.UI.LayoutChanged();
+        if (followScreen is not null) Scene.UI.LayoutChanged(Transform);
     }
 
     /// <summary>Puts the transform where the frame says the canvas is, so world positions under it read in screen pixels.</summary>

@@ -43,18 +43,20 @@ public sealed class UIDragKnob : Component, IBeginDragHandler, IDragHandler, IEn
 
     void IEndDragHandler.OnEndDrag(PointerEventData eventData)
     {
-        if (ReturnOnRelease) PlaceKnob(Vector2.Zero);
+        if (ReturnOnRelease) PlaceKnob(UILayout.FrameOf(Object), Vector2.Zero);
     }
 
+    // The joystick's frame is worked out once a movement, for both the pull and the knob's place.
     private void Follow(Vector2 pointer)
     {
-        var offset = UILayout.FrameOf(Object).ToLocal(pointer);
+        var frame = UILayout.FrameOf(Object);
+        var offset = frame.ToLocal(pointer);
         var length = offset.Length();
         if (maxDistance > 0 && length > maxDistance) offset *= maxDistance / length;
-        PlaceKnob(offset);
+        PlaceKnob(frame, offset);
     }
 
-    private void PlaceKnob(Vector2 offset)
+    private void PlaceKnob(in UIFrame frame, Vector2 offset)
     {
         var knob = Knob;
         if (!knob.Exists()) return;
@@ -63,7 +65,7 @@ public sealed class UIDragKnob : Component, IBeginDragHandler, IDragHandler, IEn
             knob.LocalPosition = new Vector3(offset, knob.LocalPosition.Z);
             return;
         }
-        var screen = UILayout.FrameOf(Object).ToScreen(offset);
+        var screen = frame.ToScreen(offset);
         knob.Position = new Vector3(screen, knob.Position.Z);
     }
 }

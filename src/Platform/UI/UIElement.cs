@@ -144,11 +144,11 @@ public class UIElement : Component
     // Showing or hiding an element lays nothing out: the pass places hidden elements too, so one
     // shown (the joystick at every press) stands where it belongs already.
 
-    /// <summary>Something this element's rectangle or what it shows depends on changed: the UI lays out again next frame.</summary>
+    /// <summary>Something this element's rectangle or what it shows depends on changed: its branch of the UI lays out again next frame.</summary>
     private protected void LayoutChanged()
     {
         // Settings made before the element is on an object are laid out when it is added.
-        if (attached) Scene.UI.LayoutChanged();
+        if (attached) Scene.UI.LayoutChanged(Transform);
     }
 
     private void Reposition(ref Vector2 setting, Vector2 value)

@@ -35,7 +35,11 @@ public sealed class UIEventSystem : IOverlayDrawer
     /// <summary>How far, in screen pixels, a press must move before it becomes a drag.</summary>
     public const float DefaultDragThreshold = 10f;
 
+    /// <summary>Above this many branches waiting, the next frame lays every canvas out instead.</summary>
+    private const int MaxBranches = 32;
+
     private bool layoutDirty = true;
+    private readonly List<Transform> dirtyBranches = new();
     private readonly List<Canvas> canvases = new();
     private readonly PointerEventData eventData = new();
     private long nextCanvasSequence;
@@ -101,11 +105,17 @@ public sealed class UIEventSystem : IOverlayDrawer
     /// <summary>The focused element itself (the button or slider on <see cref="Focused"/>), or null.</summary>
     public UISelectable? FocusedElement => focused.Exists() ? FocusableOf(focused) : null;
 
-    /// <summary>The object of the topmost element under the pointer as of the last UI update, or null; null while a drag lasts (the drag has the pointer).</summary>
+    /// <summary>
+    /// The object of the topmost element under the pointer as of the last UI update, or null; null
+    /// while a drag lasts, and while a press that only a drag handler took is held (the drag has the pointer).
+    /// </summary>
     public SceneObject? Hovered => hovered.Exists() ? hovered : null;
 
     /// <summary>The object that took the press in progress, or null.</summary>
     public SceneObject? PressTarget => pressing && pressTarget.Exists() ? pressTarget : null;
+
+    // A drag lasts, or a press that nothing but a drag handler took is held (what it can become is a drag).
+    private bool PointerHeldForDrag => pressing && (dragging || (pressTarget is null && dragTarget.Exists()));
 
     /// <summary>True while a press has moved past the drag threshold and not yet been released.</summary>
     public bool IsDragging => pressing && dragging;
@@ -235,11 +245,19 @@ public sealed class UIEventSystem : IOverlayDrawer
             if (canvases[i].IsLive) UILayout.Apply(canvases[i]);
         // What the pass itself wrote onto the transforms is laid out already.
         layoutDirty = false;
+        dirtyBranches.Clear();
         LayoutPasses++;
     }
 
-    /// <summary>Layout passes run so far (a frame in which nothing changed runs none).</summary>
+    /// <summary>Passes over every canvas run so far (a frame in which nothing changed runs none).</summary>
     public long LayoutPasses { get; private set; }
+
+    /// <summary>
+    /// Branches laid out on their own so far: an element added, removed, resized or re-anchored, an
+    /// object with elements moved to another parent, a canvas shown or set up again, each laid out
+    /// with what is below it, and nothing else, in the next frame.
+    /// </summary>
+    public long BranchLayouts { get; private set; }
 
     /// <summary>Focus orders gathered so far (each walk of the focus, and <see cref="GetFocusOrder"/>).</summary>
     public long FocusOrders { get; private set; }
@@ -248,11 +266,42 @@ public sealed class UIEventSystem : IOverlayDrawer
     public long ProcessTicks { get; private set; }
 
     /// <summary>
-    /// Something the layout depends on changed (an element's size, anchors, pivot or anchored
-    /// position, a parent, a canvas): the next frame lays the UI out again. Frames in which nothing
-    /// changed skip the layout; a transform's pose and an element's activity are read when needed.
+    /// The screen changed: the next frame lays every canvas out again. Frames in which nothing
+    /// changed skip the layout; a transform's pose and an element's activity are read when needed,
+    /// and other changes lay out only their branch (<see cref="LayoutChanged(Transform)"/>).
     /// </summary>
     internal void LayoutChanged() => layoutDirty = true;
+
+    /// <summary>
+    /// Something <paramref name="branch"/>'s rectangle or those below it depend on changed (its
+    /// element's size, anchors or pivot, an element added or removed there, a new parent): the next
+    /// frame lays out that branch alone, unless a branch above it waits already. A branch on its
+    /// way out (destroyed with an object above it) lays out nothing.
+    /// </summary>
+    internal void LayoutChanged(Transform branch)
+    {
+        if (layoutDirty) return;
+        for (var above = branch; above is not null; above = above.Parent)
+        {
+            if (above.Object.IsDestroying || above.Object.IsDestroyed || dirtyBranches.Contains(above)) return;
+        }
+        if (dirtyBranches.Count >= MaxBranches)
+        {
+            layoutDirty = true;
+            dirtyBranches.Clear();
+            return;
+        }
+        dirtyBranches.Add(branch);
+    }
+
+    private void LayOutBranches()
+    {
+        for (var i = 0; i < dirtyBranches.Count; i++)
+        {
+            if (UILayout.ApplyBranch(dirtyBranches[i])) BranchLayouts++;
+        }
+        dirtyBranches.Clear();
+    }
 
     /// <summary>Delivers this frame's pointer events to the UI, in the order they happened.</summary>
     internal void Process(PointerInput input)
@@ -271,6 +320,7 @@ public sealed class UIEventSystem : IOverlayDrawer
     private void ProcessEvents(PointerInput input)
     {
         if (layoutDirty) UpdateLayout();
+        else if (dirtyBranches.Count > 0) LayOutBranches();
         var events = input.FrameEvents;
         for (var i = 0; i < events.Count; i++)
         {
@@ -291,9 +341,10 @@ public sealed class UIEventSystem : IOverlayDrawer
                     break;
             }
         }
-        // A drag has the pointer to itself (the joystick under a held finger): nothing is hovered,
-        // which also spares the walk of every canvas in each held frame.
-        hovered = pointerSeen && !dragging ? Raycast(pointer)?.Object : null;
+        // A drag has the pointer to itself (the joystick under a held finger), and so has a press
+        // that only a drag handler took, from the moment it goes down: nothing is hovered, which
+        // also spares the walk of every canvas in each held frame.
+        hovered = pointerSeen && !PointerHeldForDrag ? Raycast(pointer)?.Object : null;
     }
 
     /// <summary>True when the pointer is over <paramref name="sceneObject"/> or an element below it.</summary>
@@ -310,17 +361,13 @@ public sealed class UIEventSystem : IOverlayDrawer
 
     internal long NextCanvasSequence() => nextCanvasSequence++;
 
+    // A canvas lays itself out as it goes live; the others do not depend on it.
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
-        layoutDirty = true;
     }
 
-    internal void Unregister(Canvas canvas)
-    {
-        canvases.Remove(canvas);
-        layoutDirty = true;
-    }
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
     private void Press(Vector2 position)
     {

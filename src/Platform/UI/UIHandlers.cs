@@ -39,7 +39,7 @@ internal static class UIHandlers
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
-                if (component is Behaviour != behaviours || !CanCall(component) || (KindsOf(component) & kind) == 0) continue;
+                if (component is Behaviour != behaviours || !Implements(component, kind) || !CanCall(component)) continue;
                 try
                 {
                     Call(component, kind, eventData);
@@ -56,6 +56,18 @@ internal static class UIHandlers
 
     private static bool CanCall(Component component) =>
         component.IsLive && (component is not Behaviour behaviour || behaviour.HadFirstFrame);
+
+    // The one handler of a single kind: a call per drag movement tests one interface, not six.
+    private static bool Implements(Component component, PointerEventKind kind) => kind switch
+    {
+        PointerEventKind.Down => component is IPointerDownHandler,
+        PointerEventKind.Up => component is IPointerUpHandler,
+        PointerEventKind.Click => component is IPointerClickHandler,
+        PointerEventKind.BeginDrag => component is IBeginDragHandler,
+        PointerEventKind.Drag => component is IDragHandler,
+        PointerEventKind.EndDrag => component is IEndDragHandler,
+        _ => false,
+    };
 
     private static PointerEventKind KindsOf(Component component)
     {

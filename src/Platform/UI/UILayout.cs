@@ -58,16 +58,57 @@ internal static class UILayout
         ApplyChildren(canvas.Object, canvas.Frame);
     }
 
-    private static void ApplyChildren(SceneObject sceneObject, in UIFrame frame)
+    /// <summary>
+    /// Writes the position of <paramref name="branch"/>'s element and of every element below it, as
+    /// the pass over its canvas would; false when there is nothing to place (the branch is gone or
+    /// not on a live canvas).
+    /// </summary>
+    public static bool ApplyBranch(Transform branch)
+    {
+        var sceneObject = branch.Object;
+        if (sceneObject.IsDestroyed) return false;
+        if (sceneObject.GetComponent<Canvas>() is { } own)
+        {
+            if (!own.IsLive) return false;
+            Apply(own);
+            return true;
+        }
+        var parent = branch.Parent;
+        if (parent is null || PlacingCanvas(parent) is not { IsLive: true }) return false;
+        var parentFrame = FrameOf(parent.Object);
+        ElementOf(sceneObject)?.Layout.Sync(parentFrame.Local, branch);
+        ApplyChildren(sceneObject, ChildFrame(parentFrame, sceneObject), nestedCanvases: true);
+        return true;
+    }
+
+    // The nearest canvas at or above the transform: the one whose pass places it. Null when the
+    // branch is not under a canvas, or lies in an object on its way out.
+    private static Canvas? PlacingCanvas(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.IsDestroyed) return null;
+            if (t.Object.GetComponent<Canvas>() is { } canvas) return canvas;
+        }
+        return null;
+    }
+
+    private static void ApplyChildren(SceneObject sceneObject, in UIFrame frame, bool nestedCanvases = false)
     {
         var children = sceneObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Object;
-            // A canvas inside a canvas places itself and its own elements.
-            if (child.IsDestroyed || child.GetComponent<Canvas>() is not null) continue;
+            if (child.IsDestroyed) continue;
+            // A canvas inside a canvas places itself and its own elements: in its own pass, or here
+            // when a branch holding it moved (its scale follows its parent's).
+            if (child.GetComponent<Canvas>() is { } canvas)
+            {
+                if (nestedCanvases && canvas.IsLive) Apply(canvas);
+                continue;
+            }
             ElementOf(child)?.Layout.Sync(frame.Local, child.Transform);
-            ApplyChildren(child, ChildFrame(frame, child));
+            ApplyChildren(child, ChildFrame(frame, child), nestedCanvases);
         }
     }
 }
