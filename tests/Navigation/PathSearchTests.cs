@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Navigation;
 
@@ -244,5 +245,23 @@ public sealed class PathSearchTests
         Assert.True(rig.Grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));
 
         Assert.True(NavRig.Clearance(Vector2.Zero, path, wall) >= LeastClearance);
+    }
+
+    [Fact]
+    public void After_its_first_window_a_search_never_grows_its_buffers_up_to_the_widest_window()
+    {
+        var search = new GridSearch(NavGrid.MaxWindowCells);
+        search.Prepare(3, 3);
+
+        var bytes = SteadyAllocation.Of(() =>
+        {
+            search.Prepare(NavGrid.MaxWindowCells, NavGrid.MaxWindowCells);
+            search.Prepare(NavGrid.MaxWindowCells / 2, NavGrid.MaxWindowCells);
+        });
+
+        Assert.Equal(0, bytes);
+        // The widest window is whole: its far corner is a cell of its own, blocked until filled.
+        Assert.True(search.IsBlocked(NavGrid.MaxWindowCells / 2 - 1, NavGrid.MaxWindowCells - 1));
+        Assert.Equal(1, search.Row(NavGrid.MaxWindowCells - 1)[^1]);
     }
 }

@@ -64,7 +64,7 @@ public sealed class NavGrid : Component
     private readonly List<long> keyScratch = new();
     private readonly Stack<NavChunk> pool = new();
     private readonly List<PathAgent> agents = new();
-    private readonly GridSearch search = new();
+    private readonly GridSearch search = new(MaxWindowCells);
     private readonly List<int> cells = new();
     private float cellSize = DefaultCellSize;
     private int layers = LayerMask.All;
