@@ -264,4 +264,31 @@ public sealed class PathSearchTests
         Assert.True(search.IsBlocked(NavGrid.MaxWindowCells / 2 - 1, NavGrid.MaxWindowCells - 1));
         Assert.Equal(1, search.Row(NavGrid.MaxWindowCells - 1)[^1]);
     }
+
+    [Fact]
+    public void A_grid_past_its_reserved_chunks_builds_the_least_recently_read_again_and_finds_the_same_paths()
+    {
+        rig.Wall(new Vector2(1.5f, 0), new Vector2(0.2f, 2));
+        var grid = rig.Grid;
+        Assert.True(grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));
+        var first = path.ToList();
+
+        // Each search far from the others reads chunks of its own, a frame apart: 60 of them need
+        // more chunks than the grid made at its first search.
+        var place = 0;
+        void SearchElsewhere()
+        {
+            rig.World.Step();
+            place++;
+            grid.FindPath(new Vector2(0, place * 20), new Vector2(3, place * 20), Radius, path);
+        }
+        for (var i = 0; i < 60; i++) SearchElsewhere();
+        var bytes = SteadyAllocation.Fewest(SearchElsewhere);
+
+        Assert.Equal(0, bytes);
+        Assert.InRange(grid.ChunkCount, 1, NavGrid.ReservedChunks);
+        rig.World.Step();
+        Assert.True(grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));
+        Assert.Equal(first, path);
+    }
 }
