@@ -266,7 +266,7 @@ public sealed class PathSearchTests
     }
 
     [Fact]
-    public void A_grid_past_its_reserved_chunks_builds_the_least_recently_read_again_and_finds_the_same_paths()
+    public void A_grid_past_its_reserved_chunks_builds_those_not_read_in_the_frame_again_and_finds_the_same_paths()
     {
         rig.Wall(new Vector2(1.5f, 0), new Vector2(0.2f, 2));
         var grid = rig.Grid;

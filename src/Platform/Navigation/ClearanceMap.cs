@@ -108,18 +108,6 @@ internal sealed class ClearanceMap
         }
     }
 
-    /// <summary>The built chunk searches read least recently, or null when none is built.</summary>
-    public NavChunk? LeastRecentlyRead()
-    {
-        NavChunk? oldest = null;
-        foreach (var chunk in chunks.Values)
-            if (oldest is null || chunk.LastUsed < oldest.LastUsed) oldest = chunk;
-        return oldest;
-    }
-
-    /// <summary>Takes <paramref name="chunk"/>, built in this map, out of it.</summary>
-    public void Remove(NavChunk chunk) => chunks.Remove(NavChunk.Key(chunk.X, chunk.Y));
-
     public void Clear(ChunkPool pool)
     {
         foreach (var chunk in chunks.Values) pool.Give(chunk);

@@ -51,8 +51,8 @@ public sealed class NavGrid : Component
 
     /// <summary>
     /// The chunks a grid makes at its first search, for all its agent sizes together: busy play
-    /// up the tower keeps some 450 built at once. Past it the chunk read least recently is built
-    /// again for another place rather than a new one made (see <see cref="ChunkPool"/>).
+    /// up the tower keeps some 450 built at once. Past it the chunks not read in the frame are
+    /// built again for other places rather than new ones made (see <see cref="ChunkPool"/>).
     /// </summary>
     public const int ReservedChunks = 512;
 
