@@ -14,9 +14,10 @@ using Vantix.Platform.Scene;
 /// <remarks>
 /// <para>Nothing is built up front. The cells a search reads are rasterised in chunks the first
 /// time, and chunks no search has read for <see cref="ChunkLifetime"/> game seconds are dropped,
-/// so the grid follows the agents up the tower. Before a search the grid compares every solid
-/// collider with the note it keeps of where that collider stood when rasterised, and updates only
-/// the cells of colliders that came, moved, turned, grew, were switched or went.</para>
+/// so the grid follows the agents up the tower; the first search makes <see cref="ReservedChunks"/>
+/// chunks, which later ones build again rather than make more. Before a search the grid compares
+/// every solid collider with the note it keeps of where that collider stood when rasterised, and
+/// updates only the cells of colliders that came, moved, turned, grew, were switched or went.</para>
 /// <para>Trigger zones do not block, nor do colliders of dynamic bodies (the ball, bullets, push
 /// boxes: they move on their own and would block the very target) or of objects carrying a
 /// <see cref="PathAgent"/>. Kinematic movers block where they are at each search.</para>
