@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Navigation;
 
@@ -244,5 +245,50 @@ public sealed class PathSearchTests
         Assert.True(rig.Grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));
 
         Assert.True(NavRig.Clearance(Vector2.Zero, path, wall) >= LeastClearance);
+    }
+
+    [Fact]
+    public void After_its_first_window_a_search_never_grows_its_buffers_up_to_the_widest_window()
+    {
+        var search = new GridSearch(NavGrid.MaxWindowCells);
+        search.Prepare(3, 3);
+
+        var bytes = SteadyAllocation.Of(() =>
+        {
+            search.Prepare(NavGrid.MaxWindowCells, NavGrid.MaxWindowCells);
+            search.Prepare(NavGrid.MaxWindowCells / 2, NavGrid.MaxWindowCells);
+        });
+
+        Assert.Equal(0, bytes);
+        // The widest window is whole: its far corner is a cell of its own, blocked until filled.
+        Assert.True(search.IsBlocked(NavGrid.MaxWindowCells / 2 - 1, NavGrid.MaxWindowCells - 1));
+        Assert.Equal(1, search.Row(NavGrid.MaxWindowCells - 1)[^1]);
+    }
+
+    [Fact]
+    public void A_grid_past_its_reserved_chunks_builds_those_not_read_in_the_frame_again_and_finds_the_same_paths()
+    {
+        rig.Wall(new Vector2(1.5f, 0), new Vector2(0.2f, 2));
+        var grid = rig.Grid;
+        Assert.True(grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));
+        var first = path.ToList();
+
+        // Each search far from the others reads chunks of its own, a frame apart: 60 of them need
+        // more chunks than the grid made at its first search.
+        var place = 0;
+        void SearchElsewhere()
+        {
+            rig.World.Step();
+            place++;
+            grid.FindPath(new Vector2(0, place * 20), new Vector2(3, place * 20), Radius, path);
+        }
+        for (var i = 0; i < 60; i++) SearchElsewhere();
+        var bytes = SteadyAllocation.Fewest(SearchElsewhere);
+
+        Assert.Equal(0, bytes);
+        Assert.InRange(grid.ChunkCount, 1, NavGrid.ReservedChunks);
+        rig.World.Step();
+        Assert.True(grid.FindPath(Vector2.Zero, new Vector2(3, 0), Radius, path));
+        Assert.Equal(first, path);
     }
 }

@@ -1,4 +1,5 @@
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Storage;
 
@@ -128,6 +129,23 @@ public sealed class PrefsTests : IDisposable
 
         Assert.Equal(5000, sum);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Keys_stored_for_the_first_time_in_play_allocate_nothing_up_to_a_games_worth()
+    {
+        var prefs = new Prefs(PrefsPath, console);
+        var keys = Enumerable.Range(0, 48).Select(i => $"key{i}").ToArray();
+        foreach (var key in keys[..8]) prefs.SetInt(key, 1);
+
+        var allocated = SteadyAllocation.Of(() =>
+        {
+            for (var i = 8; i < keys.Length; i++) prefs.SetInt(keys[i], 2);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(48, prefs.Values.Count);
+        Assert.Equal(2, prefs.GetInt("key47"));
     }
 
     [Fact]

@@ -20,8 +20,10 @@ internal sealed class RaylibDevices
     private static readonly PadButton[] Buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
     private static readonly PadAxis[] Axes = Enum.GetValues<PadAxis>();
 
-    private readonly HashSet<Key> held = new();
-    private readonly HashSet<PadButton> heldButtons = new();
+    // The numbers of the keys and buttons held: sets of the enums would hash them through the
+    // runtime's generic comparer, which boxes them in the shipped (ahead-of-time compiled) game.
+    private readonly HashSet<int> held = new();
+    private readonly HashSet<int> heldButtons = new();
     private readonly float[] axes = new float[Axes.Length];
     private readonly List<Key> releasedScratch = new();
 
@@ -43,15 +45,15 @@ internal sealed class RaylibDevices
             var key = (Key)(int)raw;
             if (!Enum.IsDefined(key) || key == Key.None) continue;
             // A key already down that comes again was let go and pressed within the frame.
-            if (!held.Add(key)) input.QueueKey(key, down: false);
+            if (!held.Add((int)key)) input.QueueKey(key, down: false);
             input.QueueKey(key, down: true);
         }
         releasedScratch.Clear();
         foreach (var key in held)
-            if (!Raylib.IsKeyDown((KeyboardKey)(int)key)) releasedScratch.Add(key);
+            if (!Raylib.IsKeyDown((KeyboardKey)key)) releasedScratch.Add((Key)key);
         foreach (var key in releasedScratch)
         {
-            held.Remove(key);
+            held.Remove((int)key);
             input.QueueKey(key, down: false);
         }
     }
@@ -61,9 +63,9 @@ internal sealed class RaylibDevices
         foreach (var button in Buttons)
         {
             var down = Raylib.IsGamepadButtonDown(Pad, (Raylib_cs.GamepadButton)(int)button);
-            if (down == heldButtons.Contains(button)) continue;
-            if (down) heldButtons.Add(button);
-            else heldButtons.Remove(button);
+            if (down == heldButtons.Contains((int)button)) continue;
+            if (down) heldButtons.Add((int)button);
+            else heldButtons.Remove((int)button);
             input.QueueButton(button, down);
         }
         var count = Math.Min(Axes.Length, Raylib.GetGamepadAxisCount(Pad));
@@ -79,7 +81,7 @@ internal sealed class RaylibDevices
     // A pad unplugged lets go of what it held and centres its sticks.
     private void ReleasePad(DeviceInput input)
     {
-        foreach (var button in heldButtons) input.QueueButton(button, down: false);
+        foreach (var button in heldButtons) input.QueueButton((PadButton)button, down: false);
         heldButtons.Clear();
         for (var i = 0; i < axes.Length; i++)
         {

@@ -125,8 +125,9 @@ public sealed class LevelAssembly(LevelManger owner)
     /// <paramref name="catalog"/> is built once more on an inactive shelf (nothing on it comes into
     /// play; the first mine of a climb took 2.5 ms more to place without it), a throwaway object
     /// far below the tower gets a collider with its library body (a ray cast brings it in), a
-    /// display, a level behaviour and a path grid that searches once, and all of it is destroyed
-    /// at the end of this frame as a level is; the controller's own advance code is compiled
+    /// display and a level behaviour, and all of it is destroyed at the end of this frame as a
+    /// level is; the scene's path grid is made and searches once beside the throwaway (the grid
+    /// stays, with room for the widest search); the controller's own advance code is compiled
     /// without being run.
     /// </summary>
     public void RehearseAdvance(LevelCatalog catalog)
@@ -151,9 +152,10 @@ public sealed class LevelAssembly(LevelManger owner)
         throwaway.AddComponent<SpriteDisplay>();
         throwaway.AddComponent<level>();
         owner.Scene.Physics.Raycast(new Vector2(0, RehearsalDepth + 1), Vector2.UnitX, 0.5f, out _);
-        // A chaser's first search: a grid of the throwaway's own reads the scene's colliders and
-        // looks a step beside it, so the first chaser of the climb searches as fast as any later one.
-        throwaway.AddComponent<NavGrid>().FindPath(new Vector2(0, RehearsalDepth + 2), new Vector2(1, RehearsalDepth + 2), 0.25f, []);
+        // A chaser's first search, on the scene's own grid: it reads the scene's colliders, looks a
+        // step beside the throwaway and makes room for the widest search, so the first chaser of
+        // the climb searches as fast as any later one and no search of the climb allocates.
+        NavGrid.For(owner.Scene).FindPath(new Vector2(0, RehearsalDepth + 2), new Vector2(1, RehearsalDepth + 2), 0.25f, []);
         owner.Destroy(throwaway);
 
         new GameEvent<int>().Invoke(0, owner.Console);

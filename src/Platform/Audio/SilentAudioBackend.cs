@@ -14,7 +14,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     public const int PlayedKept = 1024;
 
     private readonly GameTime clock;
-    private readonly Dictionary<int, (AudioClip Clip, bool Loop, double EndsAt)> voices = new();
+    /// <summary>Voices kept before the ended ones are let go: one-shots no one asks about again would otherwise pile up.</summary>
+    private const int VoiceRoom = 256;
+
+    private readonly Dictionary<int, (AudioClip Clip, bool Loop, double EndsAt)> voices = new(VoiceRoom);
     private readonly Dictionary<string, double> lengths = new(StringComparer.Ordinal);
     private readonly List<string> played = new(PlayedKept); // full size at once: a long session then plays without growing it
     private int nextVoice = 1;
@@ -50,7 +53,9 @@ public sealed class SilentAudioBackend : IAudioBackend
             lengths[clip.FilePath] = length;
         }
         var voice = nextVoice++;
-        voices[voice] = (clip, loop, clock.RealElapsed + length);
+        var now = clock.RealElapsed;
+        if (voices.Count >= VoiceRoom) ForgetEnded(now);
+        voices[voice] = (clip, loop, now + length);
         if (played.Count == PlayedKept) played.RemoveRange(0, PlayedKept / 2);
         played.Add(clip.Path);
         return voice;
@@ -71,6 +76,12 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <inheritdoc />
     public void SetVolume(int voice, float volume)
     {
+    }
+
+    private void ForgetEnded(double now)
+    {
+        foreach (var (voice, state) in voices)
+            if (!Sounds(state, now)) voices.Remove(voice);
     }
 
     private static bool Sounds((AudioClip Clip, bool Loop, double EndsAt) state, double now) => state.Loop || now < state.EndsAt;

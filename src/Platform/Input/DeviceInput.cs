@@ -10,12 +10,15 @@ public sealed class DeviceInput
 {
     private readonly List<DeviceEvent> queued = new();
     private readonly List<DeviceEvent> frameEvents = new();
-    private readonly HashSet<Key> heldKeys = new();
-    private readonly HashSet<Key> pressedKeys = new();
-    private readonly HashSet<Key> releasedKeys = new();
-    private readonly HashSet<GamepadButton> heldButtons = new();
-    private readonly HashSet<GamepadButton> pressedButtons = new();
-    private readonly HashSet<GamepadButton> releasedButtons = new();
+    // Sets of the keys' and buttons' numbers: a set of the enums themselves hashes them through
+    // the runtime's generic comparer, which boxes them in ahead-of-time compiled code, so every
+    // frame with a key held made garbage in the shipped game.
+    private readonly HashSet<int> heldKeys = new();
+    private readonly HashSet<int> pressedKeys = new();
+    private readonly HashSet<int> releasedKeys = new();
+    private readonly HashSet<int> heldButtons = new();
+    private readonly HashSet<int> pressedButtons = new();
+    private readonly HashSet<int> releasedButtons = new();
     private readonly float[] axes = new float[Enum.GetValues<GamepadAxis>().Length];
 
     /// <summary>What the keyboard and the gamepad did this frame, in order.</summary>
@@ -43,22 +46,22 @@ public sealed class DeviceInput
     public void QueueAxis(GamepadAxis axis, float value) => Queue(DeviceEvent.ForAxis(axis, value));
 
     /// <summary>True when <paramref name="key"/> went down during this frame (even if it also went up again).</summary>
-    public bool KeyPressed(Key key) => pressedKeys.Contains(key);
+    public bool KeyPressed(Key key) => pressedKeys.Contains((int)key);
 
     /// <summary>True when <paramref name="key"/> went up during this frame.</summary>
-    public bool KeyReleased(Key key) => releasedKeys.Contains(key);
+    public bool KeyReleased(Key key) => releasedKeys.Contains((int)key);
 
     /// <summary>True while <paramref name="key"/> is down at the end of what this frame saw.</summary>
-    public bool KeyHeld(Key key) => heldKeys.Contains(key);
+    public bool KeyHeld(Key key) => heldKeys.Contains((int)key);
 
     /// <summary>True when <paramref name="button"/> went down during this frame.</summary>
-    public bool ButtonPressed(GamepadButton button) => pressedButtons.Contains(button);
+    public bool ButtonPressed(GamepadButton button) => pressedButtons.Contains((int)button);
 
     /// <summary>True when <paramref name="button"/> went up during this frame.</summary>
-    public bool ButtonReleased(GamepadButton button) => releasedButtons.Contains(button);
+    public bool ButtonReleased(GamepadButton button) => releasedButtons.Contains((int)button);
 
     /// <summary>True while <paramref name="button"/> is down at the end of what this frame saw.</summary>
-    public bool ButtonHeld(GamepadButton button) => heldButtons.Contains(button);
+    public bool ButtonHeld(GamepadButton button) => heldButtons.Contains((int)button);
 
     /// <summary>Where <paramref name="axis"/> stands, -1 to 1 (0 until it first moved).</summary>
     public float AxisValue(GamepadAxis axis) => (int)axis >= 0 && (int)axis < axes.Length ? axes[(int)axis] : 0f;
@@ -77,17 +80,17 @@ public sealed class DeviceInput
         {
             switch (e.Action)
             {
-                case DeviceAction.KeyDown when heldKeys.Add(e.Key):
-                    pressedKeys.Add(e.Key);
+                case DeviceAction.KeyDown when heldKeys.Add((int)e.Key):
+                    pressedKeys.Add((int)e.Key);
                     break;
-                case DeviceAction.KeyUp when heldKeys.Remove(e.Key):
-                    releasedKeys.Add(e.Key);
+                case DeviceAction.KeyUp when heldKeys.Remove((int)e.Key):
+                    releasedKeys.Add((int)e.Key);
                     break;
-                case DeviceAction.ButtonDown when heldButtons.Add(e.Button):
-                    pressedButtons.Add(e.Button);
+                case DeviceAction.ButtonDown when heldButtons.Add((int)e.Button):
+                    pressedButtons.Add((int)e.Button);
                     break;
-                case DeviceAction.ButtonUp when heldButtons.Remove(e.Button):
-                    releasedButtons.Add(e.Button);
+                case DeviceAction.ButtonUp when heldButtons.Remove((int)e.Button):
+                    releasedButtons.Add((int)e.Button);
                     break;
                 case DeviceAction.Axis:
                     axes[(int)e.Axis] = e.Value;

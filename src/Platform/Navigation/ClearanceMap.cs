@@ -10,7 +10,7 @@ namespace Vantix.Platform.Navigation;
 /// </summary>
 internal sealed class ClearanceMap
 {
-    private readonly Dictionary<long, NavChunk> chunks = new();
+    private readonly Dictionary<long, NavChunk> chunks = new(NavGrid.ReservedChunks);
     private readonly List<NavChunk> fresh = new();
 
     public ClearanceMap(float inflation) => Inflation = inflation;
@@ -26,7 +26,7 @@ internal sealed class ClearanceMap
         chunks.TryGetValue(NavChunk.Key(chunkX, chunkY), out chunk!);
 
     /// <summary>The chunk at these chunk coordinates, rasterised from every recorded collider if it was not built yet.</summary>
-    public NavChunk GetOrBuild(int chunkX, int chunkY, GridFrame frame, List<ColliderRecord> records, Stack<NavChunk> pool, double now)
+    public NavChunk GetOrBuild(int chunkX, int chunkY, GridFrame frame, List<ColliderRecord> records, ChunkPool pool, double now)
     {
         EnsureBuilt(chunkX, chunkY, chunkX, chunkY, frame, records, pool, now);
         return chunks[NavChunk.Key(chunkX, chunkY)];
@@ -37,7 +37,7 @@ internal sealed class ClearanceMap
     /// one of them as read now. Each recorded collider is rasterised into the new chunks it reaches,
     /// so a window of new chunks costs one pass over the colliders, not one per chunk.
     /// </summary>
-    public void EnsureBuilt(int minX, int minY, int maxX, int maxY, GridFrame frame, List<ColliderRecord> records, Stack<NavChunk> pool, double now)
+    public void EnsureBuilt(int minX, int minY, int maxX, int maxY, GridFrame frame, List<ColliderRecord> records, ChunkPool pool, double now)
     {
         fresh.Clear();
         for (var cy = minY; cy <= maxY; cy++)
@@ -49,7 +49,7 @@ internal sealed class ClearanceMap
                     chunk.LastUsed = now;
                     continue;
                 }
-                chunk = pool.Count > 0 ? pool.Pop() : new NavChunk();
+                chunk = pool.Take(now);
                 chunk.Reset(cx, cy, now);
                 chunk.Fresh = true;
                 chunks.Add(key, chunk);
@@ -96,7 +96,7 @@ internal sealed class ClearanceMap
     }
 
     /// <summary>Hands back to <paramref name="pool"/> the chunks no search has read since <paramref name="unusedSince"/>.</summary>
-    public void Evict(double unusedSince, Stack<NavChunk> pool, List<long> scratch)
+    public void Evict(double unusedSince, ChunkPool pool, List<long> scratch)
     {
         scratch.Clear();
         foreach (var (key, chunk) in chunks)
@@ -104,13 +104,13 @@ internal sealed class ClearanceMap
         for (var i = 0; i < scratch.Count; i++)
         {
             chunks.Remove(scratch[i], out var chunk);
-            pool.Push(chunk!);
+            pool.Give(chunk!);
         }
     }
 
-    public void Clear(Stack<NavChunk> pool)
+    public void Clear(ChunkPool pool)
     {
-        foreach (var chunk in chunks.Values) pool.Push(chunk);
+        foreach (var chunk in chunks.Values) pool.Give(chunk);
         chunks.Clear();
     }
 

@@ -4,11 +4,11 @@ namespace Vantix.Platform.Navigation;
 /// A* over a rectangular window of cells (eight neighbours, diagonal steps cost √2 and never cut a
 /// blocked corner, the octile distance as the estimate), with the line-of-sight test that smooths its
 /// paths. The window is kept with a border of blocked cells so that no step needs a bounds test,
-/// and every buffer is kept between searches: a search allocates nothing once the window has been
-/// as large before.
+/// and every buffer is kept between searches: the first search makes room for the largest window
+/// its grid asks for, so no later one allocates.
 /// </summary>
 /// <remarks>Cells are named by their index in the bordered window (<see cref="Index"/>); <see cref="CellX"/> and <see cref="CellY"/> turn one back.</remarks>
-internal sealed class GridSearch
+internal sealed class GridSearch(int largestSide)
 {
     private const float Diagonal = 1.41421356f;
 
@@ -54,17 +54,24 @@ internal sealed class GridSearch
     /// <summary>True when the last search stopped at its cell limit, the goal not reached.</summary>
     public bool StoppedShort { get; private set; }
 
-    /// <summary>Makes room for a window of <paramref name="width"/> × <paramref name="height"/> cells, all blocked until filled.</summary>
+    /// <summary>The cells, border included, of a window <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static int CellsOf(int width, int height) => (width + 2) * (height + 2);
+
+    /// <summary>
+    /// Makes room for a window of <paramref name="width"/> × <paramref name="height"/> cells, all
+    /// blocked until filled. The first window makes room for a square of the largest side at once
+    /// (a path search far up the tower would otherwise grow the buffers in the middle of play).
+    /// </summary>
     public void Prepare(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A search window has at least one cell.");
         Width = width;
         Height = height;
         stride = width + 2;
-        var cells = stride * (height + 2);
+        var cells = CellsOf(width, height);
         if (blocked.Length < cells)
         {
-            var capacity = Math.Max(cells, blocked.Length * 2);
+            var capacity = Math.Max(cells, blocked.Length == 0 ? CellsOf(largestSide, largestSide) : blocked.Length * 2);
             blocked = new byte[capacity];
             nodes = new Node[capacity];
             stamp = 0;

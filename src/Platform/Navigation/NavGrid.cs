@@ -14,9 +14,10 @@ using Vantix.Platform.Scene;
 /// <remarks>
 /// <para>Nothing is built up front. The cells a search reads are rasterised in chunks the first
 /// time, and chunks no search has read for <see cref="ChunkLifetime"/> game seconds are dropped,
-/// so the grid follows the agents up the tower. Before a search the grid compares every solid
-/// collider with the note it keeps of where that collider stood when rasterised, and updates only
-/// the cells of colliders that came, moved, turned, grew, were switched or went.</para>
+/// so the grid follows the agents up the tower; the first search makes <see cref="ReservedChunks"/>
+/// chunks, which later ones build again rather than make more. Before a search the grid compares
+/// every solid collider with the note it keeps of where that collider stood when rasterised, and
+/// updates only the cells of colliders that came, moved, turned, grew, were switched or went.</para>
 /// <para>Trigger zones do not block, nor do colliders of dynamic bodies (the ball, bullets, push
 /// boxes: they move on their own and would block the very target) or of objects carrying a
 /// <see cref="PathAgent"/>. Kinematic movers block where they are at each search.</para>
@@ -49,6 +50,16 @@ public sealed class NavGrid : Component
     /// <summary>The most cells a search closes when its destination lies beyond the window.</summary>
     public const int BeyondWindowCells = GridSearch.MaxClosedCells / 4;
 
+    /// <summary>
+    /// The chunks a grid makes at its first search, for all its agent sizes together: busy play
+    /// up the tower keeps some 450 built at once. Past it the chunks not read in the frame are
+    /// built again for other places rather than new ones made (see <see cref="ChunkPool"/>).
+    /// </summary>
+    public const int ReservedChunks = 512;
+
+    /// <summary>The colliders a grid has room to keep notes of from its first search (two levels of the tower hold about 70).</summary>
+    private const int ReservedRecords = 256;
+
     /// <summary>The most agent sizes one grid keeps blocked cells for; past it an agent shares the next larger size.</summary>
     public const int MaxAgentSizes = 8;
 
@@ -60,11 +71,13 @@ public sealed class NavGrid : Component
     private readonly List<ClearanceMap> maps = new();
     private readonly Dictionary<Collider, ColliderRecord> records = new();
     private readonly List<ColliderRecord> recordList = new();
+    // Notes of colliders that went, for the colliders that come: a climb brings new ones at every level.
+    private readonly Stack<ColliderRecord> spareRecords = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly List<long> keyScratch = new();
-    private readonly Stack<NavChunk> pool = new();
+    private readonly ChunkPool pool;
     private readonly List<PathAgent> agents = new();
-    private readonly GridSearch search = new();
+    private readonly GridSearch search = new(MaxWindowCells);
     private readonly List<int> cells = new();
     private float cellSize = DefaultCellSize;
     private int layers = LayerMask.All;
@@ -82,6 +95,8 @@ public sealed class NavGrid : Component
     private long refreshedFrame = long.MinValue;
     private long refreshedStep = long.MinValue;
     private double lastEviction;
+
+    public NavGrid() => pool = new ChunkPool(maps);
 
     /// <summary>The side of a cell in world units.</summary>
     public float CellSize
@@ -305,7 +320,8 @@ public sealed class NavGrid : Component
                 Apply(footprint, +1);
                 continue;
             }
-            record = new ColliderRecord(collider, footprint) { SeenInRefresh = pass, Index = recordList.Count };
+            record = spareRecords.Count > 0 ? spareRecords.Pop() : new ColliderRecord();
+            record.Note(collider, footprint, pass, recordList.Count);
             records.Add(collider, record);
             recordList.Add(record);
             Apply(footprint, +1);
@@ -364,6 +380,13 @@ public sealed class NavGrid : Component
         boundCellsY = bounded ? CellsAcross(area.Y) : 0;
         foreach (var map in maps) map.Clear(pool);
         maps.Clear();
+        // The first search makes the chunks and the room for notes that play will need.
+        pool.Reserve(ReservedChunks);
+        records.EnsureCapacity(ReservedRecords);
+        recordList.EnsureCapacity(ReservedRecords);
+        colliderScratch.EnsureCapacity(ReservedRecords);
+        keyScratch.EnsureCapacity(ReservedChunks);
+        foreach (var record in recordList) Spare(record);
         records.Clear();
         recordList.Clear();
     }
@@ -391,11 +414,18 @@ public sealed class NavGrid : Component
 
     private void Forget(ColliderRecord record)
     {
-        records.Remove(record.Collider);
+        records.Remove(record.Collider!);
         var last = recordList[^1];
         recordList[record.Index] = last;
         last.Index = record.Index;
         recordList.RemoveAt(recordList.Count - 1);
+        Spare(record);
+    }
+
+    private void Spare(ColliderRecord record)
+    {
+        record.Forget();
+        spareRecords.Push(record);
     }
 
     /// <summary>

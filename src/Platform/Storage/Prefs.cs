@@ -44,6 +44,9 @@ public sealed class Prefs
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>The keys a store holds before its list grows.</summary>
+    private const int InitialKeyRoom = 64;
+
     private static readonly JsonReaderOptions ReaderOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -51,8 +54,9 @@ public sealed class Prefs
     };
 
     // Sorted, so the file's order never depends on the order of play; read by index when written,
-    // so a write walks it without allocating.
-    private readonly SortedList<string, int> values = new(StringComparer.Ordinal);
+    // so a write walks it without allocating. Room for a game's keys from the start: a key stored
+    // for the first time in play (the seconds played, after half a minute) grows nothing.
+    private readonly SortedList<string, int> values = new(InitialKeyRoom, StringComparer.Ordinal);
     private readonly ReadOnlyDictionary<string, int> readOnlyValues;
     private readonly IStoreReports console;
     private readonly ArrayBufferWriter<byte> buffer = new(1024);

@@ -1,5 +1,6 @@
 using Vantix.Platform;
 using Vantix.Tests.Storage;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Platform.Audio;
 
@@ -45,6 +46,31 @@ public sealed class AudioSourceTests : IDisposable
         host.Step(10);
         Assert.Equal(1, Backend.PlayingCount);
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Ended_one_shots_that_no_one_asks_about_are_let_go_so_a_long_session_plays_without_growing()
+    {
+        var loop = MakeSource(loop: true);
+        loop.Play();
+        var backend = Backend;
+        void Volley()
+        {
+            for (var i = 0; i < 200; i++) backend.Play(shot, 1f, loop: false);
+            host.Step(40);
+        }
+        Volley();
+
+        var bytes = SteadyAllocation.Of(() =>
+        {
+            for (var round = 0; round < 20; round++) Volley();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(1, backend.PlayingCount);
+        var last = backend.Play(shot, 1f, loop: false);
+        Assert.True(backend.IsPlaying(last));
     }
 
     [Fact]
