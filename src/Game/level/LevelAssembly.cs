@@ -129,9 +129,9 @@ public sealed class LevelAssembly(LevelManger owner)
     /// play; the first mine of a climb took 2.5 ms more to place without it), a throwaway object
     /// far below the tower gets a collider with its library body (a ray cast brings it in), a
     /// display and a level behaviour, and all of it is destroyed at the end of this frame as a
-    /// level is; the scene's path grid is made and searches once beside the throwaway (the grid
-    /// stays, with room for the widest search); the controller's own advance code is compiled
-    /// without being run.
+    /// level is; the scene's path grid is made and searches beside the throwaway once for each size
+    /// of chaser the pieces hold (the grid stays, with room for the widest search and those sizes'
+    /// blocked cells); the controller's own advance code is compiled without being run.
     /// </summary>
     public void RehearseAdvance(LevelCatalog catalog)
     {
