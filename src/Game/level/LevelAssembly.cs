@@ -16,6 +16,9 @@ public sealed class LevelAssembly(LevelManger owner)
     // Far below any level: nothing the rehearsal makes meets anything.
     private const float RehearsalDepth = -1e5f;
 
+    // The size of the rehearsal's search when no piece holds a chaser.
+    private const float RehearsalAgentRadius = 0.25f;
+
     private static readonly Type[] AdvanceCode = [typeof(LevelManger), typeof(ClimbRun), typeof(CoinBank), typeof(LevelHud), typeof(LevelAssembly)];
 
     private readonly Queue<PendingPiece> pending = new();
@@ -126,9 +129,9 @@ public sealed class LevelAssembly(LevelManger owner)
     /// play; the first mine of a climb took 2.5 ms more to place without it), a throwaway object
     /// far below the tower gets a collider with its library body (a ray cast brings it in), a
     /// display and a level behaviour, and all of it is destroyed at the end of this frame as a
-    /// level is; the scene's path grid is made and searches once beside the throwaway (the grid
-    /// stays, with room for the widest search); the controller's own advance code is compiled
-    /// without being run.
+    /// level is; the scene's path grid is made and searches beside the throwaway once for each size
+    /// of chaser the pieces hold (the grid stays, with room for the widest search and those sizes'
+    /// blocked cells); the controller's own advance code is compiled without being run.
     /// </summary>
     public void RehearseAdvance(LevelCatalog catalog)
     {
@@ -144,6 +147,8 @@ public sealed class LevelAssembly(LevelManger owner)
             {
             }
         }
+        var agents = new List<PathAgent>();
+        shelf.GetComponentsInChildren(agents, includeInactive: true);
         owner.Destroy(shelf);
 
         var throwaway = owner.Scene.CreateObject("Advance rehearsal");
@@ -152,10 +157,16 @@ public sealed class LevelAssembly(LevelManger owner)
         throwaway.AddComponent<SpriteDisplay>();
         throwaway.AddComponent<level>();
         owner.Scene.Physics.Raycast(new Vector2(0, RehearsalDepth + 1), Vector2.UnitX, 0.5f, out _);
-        // A chaser's first search, on the scene's own grid: it reads the scene's colliders, looks a
-        // step beside the throwaway and makes room for the widest search, so the first chaser of
-        // the climb searches as fast as any later one and no search of the climb allocates.
-        NavGrid.For(owner.Scene).FindPath(new Vector2(0, RehearsalDepth + 2), new Vector2(1, RehearsalDepth + 2), 0.25f, []);
+        // A chaser's first search, on the scene's own grid, for each size of chaser the pieces hold:
+        // it reads the scene's colliders, looks a step beside the throwaway and makes room for the
+        // widest search and for that size's blocked cells, so the first chaser of the climb
+        // searches as fast as any later one and no search of the climb allocates.
+        var grid = NavGrid.For(owner.Scene);
+        var corners = new List<Vector2>();
+        var searched = new HashSet<float>();
+        foreach (var agent in agents)
+            if (searched.Add(agent.Radius)) RehearseSearch(grid, agent.Radius, corners);
+        if (searched.Count == 0) RehearseSearch(grid, RehearsalAgentRadius, corners);
         owner.Destroy(throwaway);
 
         new GameEvent<int>().Invoke(0, owner.Console);
@@ -165,6 +176,9 @@ public sealed class LevelAssembly(LevelManger owner)
                 if (!method.IsAbstract && !method.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
     }
+
+    private static void RehearseSearch(NavGrid grid, float radius, List<Vector2> corners) =>
+        grid.FindPath(new Vector2(0, RehearsalDepth + 2), new Vector2(1, RehearsalDepth + 2), radius, corners);
 
     /// <summary>
     /// The root and pool piece templates the records of <paramref name="catalog"/> name, each once;

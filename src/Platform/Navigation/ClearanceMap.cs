@@ -11,7 +11,7 @@ namespace Vantix.Platform.Navigation;
 internal sealed class ClearanceMap
 {
     private readonly Dictionary<long, NavChunk> chunks = new(NavGrid.ReservedChunks);
-    private readonly List<NavChunk> fresh = new();
+    private readonly List<NavChunk> fresh = new(NavGrid.ReservedChunks);
 
     public ClearanceMap(float inflation) => Inflation = inflation;
 

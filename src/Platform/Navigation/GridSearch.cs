@@ -28,6 +28,11 @@ internal sealed class GridSearch(int largestSide)
     /// </summary>
     public const int MaxClosedCells = 4096;
 
+    /// <summary>The most cells a search's trace holds: every cell it closed, and the goal.</summary>
+    public const int LongestTrace = MaxClosedCells + 1;
+
+    private const int MostOpen = 8 * MaxClosedCells + 1;
+
     private readonly PriorityQueue<int, float> open = new();
     private byte[] blocked = [];
     private Node[] nodes = [];
@@ -74,6 +79,8 @@ internal sealed class GridSearch(int largestSide)
             var capacity = Math.Max(cells, blocked.Length == 0 ? CellsOf(largestSide, largestSide) : blocked.Length * 2);
             blocked = new byte[capacity];
             nodes = new Node[capacity];
+            // Each cell closed puts at most its eight neighbours on the open list.
+            open.EnsureCapacity(MostOpen);
             stamp = 0;
         }
         blocked.AsSpan(0, cells).Fill(1);

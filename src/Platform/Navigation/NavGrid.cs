@@ -386,6 +386,7 @@ public sealed class NavGrid : Component
         recordList.EnsureCapacity(ReservedRecords);
         colliderScratch.EnsureCapacity(ReservedRecords);
         keyScratch.EnsureCapacity(ReservedChunks);
+        cells.EnsureCapacity(GridSearch.LongestTrace);
         foreach (var record in recordList) Spare(record);
         records.Clear();
         recordList.Clear();

@@ -1,5 +1,8 @@
+using System.Globalization;
+using System.Numerics;
 using Vantix.Game;
 using Vantix.Platform;
+using Vantix.Tests.Support;
 
 namespace Vantix.Tests.Game.Level;
 
@@ -66,6 +69,35 @@ public sealed class LevelStartupTests
         Assert.DoesNotContain("Advance rehearsal", names);
         Assert.DoesNotContain(names, name => name.StartsWith("Piece 3-", StringComparison.Ordinal));
         Assert.DoesNotContain(world.Console.Lines, l => l.Contains("NoSuchComponent", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_load_readies_the_scenes_path_grid_for_every_size_of_chaser_the_pieces_hold()
+    {
+        using var content = LevelContent.Default();
+        float[] sizes = [0.35f, 0.45f, 0.55f];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            content.Write($"Level/Pieces/2/{5 + i}.template.json", $$"""
+                { "name": "Piece 2-{{5 + i}}", "children": [ { "name": "Chaser", "components": [ { "type": "PathAgent", "Radius": {{sizes[i].ToString(CultureInfo.InvariantCulture)}} } ] } ] }
+                """);
+        }
+        var world = new LevelWorld(content).Start();
+        world.Host.Step(3);
+        var grid = world.Scene.FindComponent<NavGrid>();
+        Assert.NotNull(grid);
+        var corners = new List<Vector2>(64);
+
+        // Each round the first search of a chaser of one of the sizes, somewhere no search has looked.
+        var round = 0;
+        var bytes = SteadyAllocation.Fewest(() =>
+        {
+            var y = 40f * ++round;
+            return SteadyAllocation.Of(() => grid.FindPath(new Vector2(-2, y), new Vector2(2, y), sizes[round - 1], corners));
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.NotEmpty(corners);
     }
 
     /// <summary>An object and everything under it, active or not.</summary>
