@@ -114,7 +114,26 @@ public static class LevelBench
         manager.Leveltogether = [LevelBenchContent.PoolSize, 0, 0];
         host.Step();
         if (manager.TheLevel is null) throw new InvalidOperationException("the level did not start: " + string.Join(" | ", console.Lines));
+        WarmUp(() => host.Step(), manager);
         return (host, manager, console);
+    }
+
+    /// <summary>The most frames the controller's warm-up may take; a player is still at the first level's birth point for far longer.</summary>
+    private const int WarmUpFrameBound = 600;
+
+    /// <summary>
+    /// Runs frames until the controller has readied what the first advance runs, as the first
+    /// frames of play do before a player can reach the level above: otherwise an advance's
+    /// figures would carry the warm-up's share of the frames around it, and a plain frame timed
+    /// against it would carry it too.
+    /// </summary>
+    internal static void WarmUp(Action step, LevelManger manager)
+    {
+        for (var frame = 0; !manager.IsWarmedUp; frame++)
+        {
+            if (frame == WarmUpFrameBound) throw new InvalidOperationException($"the level controller was not warmed up after {WarmUpFrameBound} frames");
+            step();
+        }
     }
 
     /// <summary>

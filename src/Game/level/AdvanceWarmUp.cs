@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Vantix.Platform;
+
+namespace Vantix.Game;
+
+/// <summary>
+/// Readies, in the first frames of play, what the first level advance would otherwise run cold,
+/// so the first advance costs what any later one does while the game scene's own first frame
+/// (the start) carries none of it: the controller's advance code, a collider's library body, a
+/// display, a level behaviour and a path search on a throwaway far below the tower; then each
+/// level root and pool piece of the catalog loaded and built once on an inactive shelf (nothing
+/// on it comes into play; the first mine of a climb took 2.5 ms more to place without it), a few
+/// a frame within <see cref="SliceMilliseconds"/>; then the engine collects what the load left
+/// behind. It stands aside in a frame that carries an advance or places a piece. An advance that
+/// comes before it is done loads what it builds itself, as the store keeps every template it loads.
+/// </summary>
+public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
+{
+    /// <summary>The time one frame gives to loading and building templates; at least one is taken a frame.</summary>
+    public const double SliceMilliseconds = 2;
+
+    // Far below any level: nothing the rehearsal makes meets anything.
+    private const float RehearsalDepth = -1e5f;
+
+    private static readonly Type[] AdvanceCode = [typeof(LevelManger), typeof(ClimbRun), typeof(CoinBank), typeof(LevelHud), typeof(LevelAssembly)];
+
+    private Stage stage = Stage.Done;
+    private long begunInFrame = -1;
+    private IEnumerator<string>? templates;
+
+    private enum Stage
+    {
+        Code,
+        Templates,
+        Collection,
+        Done,
+    }
+
+    /// <summary>True once every stage has run (or none was begun).</summary>
+    public bool IsDone => stage == Stage.Done;
+
+    /// <summary>Begins the warm-up for <paramref name="catalog"/>; its first stage runs in the next frame.</summary>
+    public void Begin(LevelCatalog catalog)
+    {
+        templates = assembly.TemplatePaths(catalog).GetEnumerator();
+        stage = Stage.Code;
+        begunInFrame = owner.Time.Frame;
+    }
+
+    /// <summary>The frame's share of the warm-up; nothing in the frame it was begun in or while pieces of a level wait to be placed.</summary>
+    public void RunForFrame()
+    {
+        if (stage == Stage.Done || owner.Time.Frame <= begunInFrame || assembly.HasPendingPieces) return;
+        switch (stage)
+        {
+            case Stage.Code:
+                RehearseCode();
+                stage = Stage.Templates;
+                break;
+            case Stage.Templates:
+                if (!BuildTemplatesForSlice()) stage = Stage.Collection;
+                break;
+            case Stage.Collection:
+                owner.Engine.CollectLoadingGarbage();
+                stage = Stage.Done;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The throwaway far below the tower gets a collider with its library body (a ray cast brings
+    /// it in), a display, a level behaviour and a path grid that searches once, and is destroyed
+    /// at the end of this frame as a level is; the controller's advance code is compiled without being run.
+    /// </summary>
+    private void RehearseCode()
+    {
+        var throwaway = owner.Scene.CreateObject("Advance rehearsal");
+        throwaway.Transform.Position = new Vector3(0, RehearsalDepth, 0);
+        throwaway.AddComponent<BoxCollider>();
+        throwaway.AddComponent<SpriteDisplay>();
+        throwaway.AddComponent<level>();
+        owner.Scene.Physics.Raycast(new Vector2(0, RehearsalDepth + 1), Vector2.UnitX, 0.5f, out _);
+        // A chaser's first search: a grid of the throwaway's own reads the scene's colliders and
+        // looks a step beside it, so the first chaser of the climb searches as fast as any later one.
+        throwaway.AddComponent<NavGrid>().FindPath(new Vector2(0, RehearsalDepth + 2), new Vector2(1, RehearsalDepth + 2), 0.25f, []);
+        owner.Destroy(throwaway);
+
+        new GameEvent<int>().Invoke(0, owner.Console);
+        foreach (var type in AdvanceCode)
+        {
+            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!method.IsAbstract && !method.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+    }
+
+    /// <summary>
+    /// Loads one template after another and builds each on an inactive shelf until the slice is
+    /// spent, the shelf destroyed at the end of the frame as a level is; false once there are none
+    /// left. A template that cannot be had is left for the advance that builds it, which reports
+    /// it as it always has.
+    /// </summary>
+    private bool BuildTemplatesForSlice()
+    {
+        var shelf = owner.Scene.CreateObject("Advance rehearsal");
+        shelf.SetActive(false);
+        var start = Stopwatch.GetTimestamp();
+        var more = true;
+        do
+        {
+            if (!templates!.MoveNext())
+            {
+                templates.Dispose();
+                more = false;
+                break;
+            }
+            try
+            {
+                if (owner.Resources.LoadTemplate(templates.Current) is { } template) owner.Instantiate(template, Vector3.Zero, Quaternion.Identity, shelf.Transform);
+            }
+            catch (Exception refused) when (LevelAssembly.IsRefusedContent(refused))
+            {
+            }
+        }
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < SliceMilliseconds);
+        owner.Destroy(shelf);
+        return more;
+    }
+}
