@@ -9,13 +9,17 @@ namespace Vantix.Game;
 /// <summary>
 /// Readies, in the first frames of play, what the first level advance would otherwise run cold,
 /// so the first advance costs what any later one does while the game scene's own first frame
-/// (the start) carries none of it: the controller's advance code, a collider's library body, a
-/// display, a level behaviour and a path search on a throwaway far below the tower; then each
-/// level root and pool piece of the catalog loaded and built once on an inactive shelf (nothing
-/// on it comes into play; the first mine of a climb took 2.5 ms more to place without it), a few
-/// a frame within <see cref="SliceMilliseconds"/>; then the engine collects what the load left
-/// behind. It stands aside in a frame that carries an advance or places a piece. An advance that
-/// comes before it is done loads what it builds itself, as the store keeps every template it loads.
+/// (the start) carries none of it. First the engine collects what the scene's load left behind,
+/// in a frame of its own, so that the templates' load below does not set off a collection that
+/// copies the scene's load with its own (a frame of 15 to 20 ms, where these two take about 8 to
+/// 12 each on a busy machine); then the controller's advance code, a collider's library body, a
+/// display, a level behaviour and a path search run on a throwaway far below the tower; then
+/// each level root and pool piece of the catalog is loaded and built once on an inactive shelf
+/// (nothing on it comes into play; the first mine of a climb took 2.5 ms more to place without
+/// it), a few a frame within <see cref="SliceMilliseconds"/>, each frame's shelf destroyed with
+/// the frame; last the engine collects again, so what the templates keep is old before play
+/// allocates. It stands aside in a frame that carries an advance or places a piece. An advance
+/// that comes before it is done loads what it builds itself, as the store keeps every template it loads.
 /// </summary>
 public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
 {
@@ -33,6 +37,7 @@ public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
 
     private enum Stage
     {
+        LoadCollection,
         Code,
         Templates,
         Collection,
@@ -46,7 +51,7 @@ public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
     public void Begin(LevelCatalog catalog)
     {
         templates = assembly.TemplatePaths(catalog).GetEnumerator();
-        stage = Stage.Code;
+        stage = Stage.LoadCollection;
         begunInFrame = owner.Time.Frame;
     }
 
@@ -56,6 +61,10 @@ public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
         if (stage == Stage.Done || owner.Time.Frame <= begunInFrame || assembly.HasPendingPieces) return;
         switch (stage)
         {
+            case Stage.LoadCollection:
+                owner.Engine.CollectLoadingGarbage();
+                stage = Stage.Code;
+                break;
             case Stage.Code:
                 RehearseCode();
                 stage = Stage.Templates;

@@ -35,7 +35,7 @@ public sealed class LevelStartupTests
     }
 
     [Fact]
-    public void The_first_frames_of_play_collect_what_loading_left_behind_once_after_the_warm_up_and_the_start_collects_nothing()
+    public void The_first_frames_of_play_collect_what_loading_left_behind_before_and_after_the_templates_and_the_start_collects_nothing()
     {
         using var content = LevelContent.Default();
         var world = new LevelWorld(content);
@@ -47,10 +47,10 @@ public sealed class LevelStartupTests
         var frames = StepUntilWarmedUp(world);
         for (var frame = 0; frame < 30; frame++) world.Host.Step();
 
-        Assert.InRange(frames, 3, 60);
+        Assert.InRange(frames, 4, 60);
         var collections = Collections(world);
-        Assert.Single(collections);
-        Assert.Matches(@"in \d+\.\d ms, \d+ KB kept$", collections[0]);
+        Assert.Equal(2, collections.Count);
+        Assert.All(collections, line => Assert.Matches(@"in \d+\.\d ms, \d+ KB kept$", line));
     }
 
     [Fact]
@@ -85,13 +85,14 @@ public sealed class LevelStartupTests
 
         world.Manager.CallOverlapBegins(LevelWorld.Line(above));
         Assert.False(world.Manager.IsWarmedUp);
+        var collectionsBefore = Collections(world).Count;
         var next = world.Roots()[1];
         for (var placed = 1; placed <= LevelWorld.Quantity; placed++)
         {
             world.Host.Step();
             Assert.Equal(placed, LevelWorld.Pieces(next).Count);
             // While the pieces come, one a frame, the frame is theirs.
-            Assert.Empty(Collections(world));
+            Assert.Equal(collectionsBefore, Collections(world).Count);
         }
         StepUntilWarmedUp(world);
         world.Host.Step();
@@ -99,7 +100,7 @@ public sealed class LevelStartupTests
         Assert.Same(above, world.Manager.TheLevel!._levelGame);
         Assert.Equal(world.Manager._SaveLevel, LevelWorld.PieceNumbers(next));
         Assert.Equal(2, world.Roots().Count);
-        Assert.Single(Collections(world));
+        Assert.Equal(2, Collections(world).Count);
     }
 
     /// <summary>Runs frames until the controller's warm-up is done; the frames it took.</summary>
