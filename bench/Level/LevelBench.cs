@@ -21,6 +21,9 @@ public static class LevelBench
     private const int MeasuredAdvances = Passes * AdvancesPerPass;
     private const double BudgetMs = 8.33 / 2;
 
+    // The most frames the controller's warm-up may take; a player is still at the first level's birth point for far longer.
+    private const int WarmUpFrameBound = 600;
+
     /// <summary>Objects in a level of the bench's content: its root and its pieces.</summary>
     public static int ObjectsPerLevel => LevelBenchContent.ObjectsPerRoot + Quantity * LevelBenchContent.ObjectsPerPiece;
 
@@ -117,9 +120,6 @@ public static class LevelBench
         WarmUp(() => host.Step(), manager);
         return (host, manager, console);
     }
-
-    /// <summary>The most frames the controller's warm-up may take; a player is still at the first level's birth point for far longer.</summary>
-    private const int WarmUpFrameBound = 600;
 
     /// <summary>
     /// Runs frames until the controller has readied what the first advance runs, as the first
