@@ -21,6 +21,9 @@ public static class LevelBench
     private const int MeasuredAdvances = Passes * AdvancesPerPass;
     private const double BudgetMs = 8.33 / 2;
 
+    // The most frames the controller's warm-up may take; a player is still at the first level's birth point for far longer.
+    private const int WarmUpFrameBound = 600;
+
     /// <summary>Objects in a level of the bench's content: its root and its pieces.</summary>
     public static int ObjectsPerLevel => LevelBenchContent.ObjectsPerRoot + Quantity * LevelBenchContent.ObjectsPerPiece;
 
@@ -114,7 +117,23 @@ public static class LevelBench
         manager.Leveltogether = [LevelBenchContent.PoolSize, 0, 0];
         host.Step();
         if (manager.TheLevel is null) throw new InvalidOperationException("the level did not start: " + string.Join(" | ", console.Lines));
+        WarmUp(() => host.Step(), manager);
         return (host, manager, console);
+    }
+
+    /// <summary>
+    /// Runs frames until the controller has readied what the first advance runs, as the first
+    /// frames of play do before a player can reach the level above: otherwise an advance's
+    /// figures would carry the warm-up's share of the frames around it, and a plain frame timed
+    /// against it would carry it too.
+    /// </summary>
+    internal static void WarmUp(Action step, LevelManger manager)
+    {
+        for (var frame = 0; !manager.IsWarmedUp; frame++)
+        {
+            if (frame == WarmUpFrameBound) throw new InvalidOperationException($"the level controller was not warmed up after {WarmUpFrameBound} frames");
+            step();
+        }
     }
 
     /// <summary>

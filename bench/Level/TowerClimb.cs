@@ -8,7 +8,8 @@ namespace Vantix.Bench;
 
 /// <summary>
 /// A scripted climb of the shipped game's tower, as a player's first minutes run it in a fresh
-/// process and a fresh data folder: the game scene loaded, then one advance after another, each
+/// process and a fresh data folder: the game scene loaded and the first frames of play run (the
+/// controller's warm-up, see <see cref="LevelBench.WarmUp"/>), then one advance after another, each
 /// its advancing frame and the frames that place the new level's pieces. The ball is kept out of
 /// play (no collider, no gravity), so what is timed is the tower's advances, not a fight with
 /// its hazards; those run in every frame as they do in play.
@@ -35,6 +36,7 @@ internal static class TowerClimb
         ball.GetComponentsInChildren(colliders, includeInactive: true);
         foreach (var collider in colliders) collider.Enabled = false;
         Step();
+        LevelBench.WarmUp(Step, manager);
 
         var first = 0.0;
         var slowest = 0.0;

@@ -36,6 +36,19 @@ public sealed partial class LogFileTests : IDisposable
         Assert.Equal("warning: audio: no sound device could be opened; the game runs silent" + Environment.NewLine, errors.ToString());
     }
 
+    [Theory]
+    [InlineData(2027, 1, 1, 7, 5, 9, 42, "2027-01-01T07:05:09.042Z ")]
+    [InlineData(999, 12, 31, 23, 59, 59, 999, "0999-12-31T23:59:59.999Z ")]
+    [InlineData(1, 1, 1, 0, 0, 0, 0, "0001-01-01T00:00:00.000Z ")]
+    [InlineData(9999, 12, 31, 23, 59, 59, 999, "9999-12-31T23:59:59.999Z ")]
+    public void The_stamp_is_the_time_in_UTC_to_the_millisecond_with_leading_zeros(int year, int month, int day, int hour, int minute, int second, int millisecond, string stamp)
+    {
+        var time = new DateTime(year, month, day, hour, minute, second, millisecond, DateTimeKind.Utc).AddTicks(9_999);
+
+        Assert.Equal(stamp + "line", EngineConsole.Stamped(time, "line"));
+        Assert.Equal(stamp, EngineConsole.Stamped(time, ""));
+    }
+
     [Fact]
     public void A_log_that_reached_1_MiB_becomes_the_older_log_when_the_next_run_opens_it()
     {

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Vantix.Platform;
 
 namespace Vantix.Game;
@@ -13,14 +11,6 @@ namespace Vantix.Game;
 /// </summary>
 public sealed class LevelAssembly(LevelManger owner)
 {
-    // Far below any level: nothing the rehearsal makes meets anything.
-    private const float RehearsalDepth = -1e5f;
-
-    // The size of the rehearsal's search when no piece holds a chaser.
-    private const float RehearsalAgentRadius = 0.25f;
-
-    private static readonly Type[] AdvanceCode = [typeof(LevelManger), typeof(ClimbRun), typeof(CoinBank), typeof(LevelHud), typeof(LevelAssembly)];
-
     private readonly Queue<PendingPiece> pending = new();
     private long queuedInFrame = -1;
 
@@ -66,11 +56,11 @@ public sealed class LevelAssembly(LevelManger owner)
         queuedInFrame = owner.Time.Frame;
     }
 
-    /// <summary>The frame's share of the building: one waiting piece, none in the frame that drew them (it carries the advance).</summary>
-    public void PlaceForFrame()
-    {
-        if (pending.Count > 0 && owner.Time.Frame > queuedInFrame) PlaceOnePending();
-    }
+    /// <summary>True while pieces of a level wait to be placed.</summary>
+    public bool HasPendingPieces => pending.Count > 0;
+
+    /// <summary>The frame's share of the building: one waiting piece, none in the frame that drew them (it carries the advance); true when one was placed.</summary>
+    public bool PlaceForFrame() => pending.Count > 0 && owner.Time.Frame > queuedInFrame && PlaceOnePending();
 
     /// <summary>Places the oldest piece waiting, unless its level is gone meanwhile; true when one was taken.</summary>
     public bool PlaceOnePending()
@@ -104,87 +94,10 @@ public sealed class LevelAssembly(LevelManger owner)
     public int PoolSize(LevelJson record) => owner.Leveltogether[owner.Catalog.EntryOf(record).Difficulty.Value - 1];
 
     /// <summary>
-    /// Loads, and so compiles, the root and every pool piece of each record of <paramref name="catalog"/>,
-    /// so that no advance later waits for a template file. A template that cannot be had is left
-    /// for the advance that builds it, which reports it as it always has.
-    /// </summary>
-    public void PrepareTemplates(LevelCatalog catalog)
-    {
-        foreach (var path in TemplatePaths(catalog))
-        {
-            try
-            {
-                owner.Resources.LoadTemplate(path);
-            }
-            catch (Exception refused) when (IsRefusedContent(refused))
-            {
-            }
-        }
-    }
-
-    /// <summary>
-    /// Runs once, while the scene loads, the code a level advance is the first to need, so the
-    /// first advance costs what any later one does: each level root and pool piece of
-    /// <paramref name="catalog"/> is built once more on an inactive shelf (nothing on it comes into
-    /// play; the first mine of a climb took 2.5 ms more to place without it), a throwaway object
-    /// far below the tower gets a collider with its library body (a ray cast brings it in), a
-    /// display and a level behaviour, and all of it is destroyed at the end of this frame as a
-    /// level is; the scene's path grid is made and searches beside the throwaway once for each size
-    /// of chaser the pieces hold (the grid stays, with room for the widest search and those sizes'
-    /// blocked cells); the controller's own advance code is compiled without being run.
-    /// </summary>
-    public void RehearseAdvance(LevelCatalog catalog)
-    {
-        var shelf = owner.Scene.CreateObject("Advance rehearsal");
-        shelf.SetActive(false);
-        foreach (var path in TemplatePaths(catalog))
-        {
-            try
-            {
-                if (owner.Resources.LoadTemplate(path) is { } template) owner.Instantiate(template, Vector3.Zero, Quaternion.Identity, shelf.Transform);
-            }
-            catch (Exception refused) when (IsRefusedContent(refused))
-            {
-            }
-        }
-        var agents = new List<PathAgent>();
-        shelf.GetComponentsInChildren(agents, includeInactive: true);
-        owner.Destroy(shelf);
-
-        var throwaway = owner.Scene.CreateObject("Advance rehearsal");
-        throwaway.Transform.Position = new Vector3(0, RehearsalDepth, 0);
-        throwaway.AddComponent<BoxCollider>();
-        throwaway.AddComponent<SpriteDisplay>();
-        throwaway.AddComponent<level>();
-        owner.Scene.Physics.Raycast(new Vector2(0, RehearsalDepth + 1), Vector2.UnitX, 0.5f, out _);
-        // A chaser's first search, on the scene's own grid, for each size of chaser the pieces hold:
-        // it reads the scene's colliders, looks a step beside the throwaway and makes room for the
-        // widest search and for that size's blocked cells, so the first chaser of the climb
-        // searches as fast as any later one and no search of the climb allocates.
-        var grid = NavGrid.For(owner.Scene);
-        var corners = new List<Vector2>();
-        var searched = new HashSet<float>();
-        foreach (var agent in agents)
-            if (searched.Add(agent.Radius)) RehearseSearch(grid, agent.Radius, corners);
-        if (searched.Count == 0) RehearseSearch(grid, RehearsalAgentRadius, corners);
-        owner.Destroy(throwaway);
-
-        new GameEvent<int>().Invoke(0, owner.Console);
-        foreach (var type in AdvanceCode)
-        {
-            foreach (var method in type.GetMethods(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                if (!method.IsAbstract && !method.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(method.MethodHandle);
-        }
-    }
-
-    private static void RehearseSearch(NavGrid grid, float radius, List<Vector2> corners) =>
-        grid.FindPath(new Vector2(0, RehearsalDepth + 2), new Vector2(1, RehearsalDepth + 2), radius, corners);
-
-    /// <summary>
     /// The root and pool piece templates the records of <paramref name="catalog"/> name, each once;
     /// a record whose paths or pool size cannot be had is left for the advance that builds it.
     /// </summary>
-    private IEnumerable<string> TemplatePaths(LevelCatalog catalog)
+    public IEnumerable<string> TemplatePaths(LevelCatalog catalog)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var record in catalog.Records)
@@ -211,7 +124,7 @@ public sealed class LevelAssembly(LevelManger owner)
     }
 
     /// <summary>The faults of a catalog record or a template that the advance building it reports.</summary>
-    private static bool IsRefusedContent(Exception refused) =>
+    internal static bool IsRefusedContent(Exception refused) =>
         refused is ContentException or ResourcePathException or InvalidDataException or IndexOutOfRangeException or FormatException;
 
     /// <summary>The direct children of <paramref name="root"/> tagged "Birthpoint", in child order.</summary>

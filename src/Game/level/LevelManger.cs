@@ -17,6 +17,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
 {
     private ClimbRun? climb;
     private readonly LevelAssembly assembly;
+    private readonly AdvanceWarmUp warmUp;
     private readonly Revival revival;
     private readonly BallSwitches ball;
     private readonly LevelHud hud;
@@ -33,6 +34,7 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
     public LevelManger()
     {
         assembly = new LevelAssembly(this);
+        warmUp = new AdvanceWarmUp(this, assembly);
         revival = new Revival(this);
         ball = new BallSwitches(this);
         safePlaces = new SafePlaces(this);
@@ -64,10 +66,8 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
             if (stored.Level >= 1) GetDatefromeplayerperf();
             InitiaLevel(GetIdonLevel(Math.Max(LevelData.FirstLevel, stored.Level)));
             records.Entered(run.LevelNumber);
-            // While the scene loads anyway, so the first advance costs what any other does.
-            assembly.PrepareTemplates(catalog);
-            assembly.RehearseAdvance(catalog);
-            Engine.CollectLoadingGarbage();
+            // From the next frame on, so the first advance costs what any other does.
+            warmUp.Begin(catalog);
         }
         catch (Exception e)
         {
@@ -135,10 +135,13 @@ public sealed partial class LevelManger : Behaviour, IRewardedAdsListener
         foreach (var birthpoint in LevelAssembly.Birthpoints(next._levelGame)) secondpassputtogetherLevel(next, birthpoint);
     }
 
-    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame; notes where the ball rests; shrinks the immunity ring; fits the camera to a window that changed shape.</summary>
+    /// <summary>True once the first frames of play have readied what the first level advance runs (see <see cref="AdvanceWarmUp"/>).</summary>
+    public bool IsWarmedUp => warmUp.IsDone;
+
+    /// <summary>Builds a piece of the level above that waits since the last advance, one a frame, or else readies a little of the first advance's work; notes where the ball rests; shrinks the immunity ring; fits the camera to a window that changed shape.</summary>
     protected override void OnFrameTick()
     {
-        assembly.PlaceForFrame();
+        if (!assembly.PlaceForFrame()) warmUp.RunForFrame();
         if (!revival.IsDown) safePlaces.Watch();
         immunityRing.Advance();
         records.FramePlayed();

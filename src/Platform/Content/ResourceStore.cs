@@ -71,8 +71,8 @@ public sealed class ResourceStore
     /// <exception cref="ResourcePathException">The path is not a plain path inside the store.</exception>
     public SceneDefinition LoadScene(string path)
     {
-        var file = Resolve(path, SceneLoader.Suffix);
         if (scenes.TryGetValue(path, out var known)) return known;
+        var file = Resolve(path, SceneLoader.Suffix);
         if (!IsThere(file, path + SceneLoader.Suffix)) throw new ContentException(path + SceneLoader.Suffix, null, "there is no such scene in the store");
         var plan = SceneLoader.Compile(this, path, ReadText(file, path + SceneLoader.Suffix));
         plan.Objects.Aggregate(default(PlanCensus), (sum, root) => sum + PlanCensus.Of(root)).Check(plan.File, "scene");
@@ -86,8 +86,11 @@ public sealed class ResourceStore
     /// <exception cref="ResourcePathException">The path is not a plain path inside the store.</exception>
     public Sprite? LoadSprite(string path)
     {
-        var file = Resolve(path, SpriteSuffix);
+        // Only a path that resolved inside the store is ever kept, so a kept one needs no second
+        // look: the look is a few file system calls a folder on the way, and the game scene and
+        // its levels ask for their buttons and icons hundreds of times.
         if (sprites.TryGetValue(path, out var known)) return known;
+        var file = Resolve(path, SpriteSuffix);
         if (!IsThere(file, path + SpriteSuffix)) return null;
         bool ok;
         int width, height;
@@ -111,9 +114,9 @@ public sealed class ResourceStore
     /// <exception cref="ResourcePathException">The path is not a plain path inside the store.</exception>
     public AudioClip? LoadClip(string path)
     {
+        if (clips.TryGetValue(path, out var known)) return known;
         var wave = Resolve(path, WaveSuffix);
         var ogg = Resolve(path, OggSuffix);
-        if (clips.TryGetValue(path, out var known)) return known;
         var file = IsThere(wave, path + WaveSuffix) ? wave : IsThere(ogg, path + OggSuffix) ? ogg : null;
         if (file is null) return null;
         var name = path + System.IO.Path.GetExtension(file);
@@ -183,6 +186,7 @@ public sealed class ResourceStore
 
     private void CheckReferencedPath(string path, CompileContext user, string jsonPath)
     {
+        if (templatePlans.ContainsKey(path)) return;
         try
         {
             Resolve(path, TemplateLoader.Suffix);

@@ -117,9 +117,42 @@ public sealed class EngineConsole : IStoreReports
         }
     }
 
-    /// <summary>The line as the log file has it: after its time, in UTC to the millisecond.</summary>
+    /// <summary>The line as the log file has it: after its time, in UTC to the millisecond ("2027-01-01T07:05:09.042Z ").</summary>
     public static string Stamped(DateTime utc, string line) =>
-        utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture) + line;
+        // Written digit by digit: the runtime's date formatting, readied for the run's first log
+        // line, cost a start about a millisecond.
+        string.Create(StampLength + line.Length, (utc, line), static (text, state) =>
+        {
+            var (time, rest) = state;
+            Digits(text[..4], time.Year);
+            text[4] = '-';
+            Digits(text.Slice(5, 2), time.Month);
+            text[7] = '-';
+            Digits(text.Slice(8, 2), time.Day);
+            text[10] = 'T';
+            Digits(text.Slice(11, 2), time.Hour);
+            text[13] = ':';
+            Digits(text.Slice(14, 2), time.Minute);
+            text[16] = ':';
+            Digits(text.Slice(17, 2), time.Second);
+            text[19] = '.';
+            Digits(text.Slice(20, 3), time.Millisecond);
+            text[23] = 'Z';
+            text[24] = ' ';
+            rest.AsSpan().CopyTo(text[StampLength..]);
+        });
+
+    private const int StampLength = 25;
+
+    // The last digits of value, as many as there is room for, leading zeros included.
+    private static void Digits(Span<char> into, int value)
+    {
+        for (var i = into.Length - 1; i >= 0; i--)
+        {
+            into[i] = (char)('0' + value % 10);
+            value /= 10;
+        }
+    }
 
     private static StreamWriter OpenLog(string path) =>
         new(RegularFile.OpenAppend(path), new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };

@@ -7,17 +7,23 @@ using Vantix.Platform.Scene;
 /// Keeps what the main camera showed in the last moments: for each captured frame, every sprite,
 /// tiled area and strip the scene's drawn components put in the world picture, in drawing order,
 /// with the view they were placed in and the object each came from. The frames live in a ring
-/// made once, at construction: capturing allocates nothing, and a frame busier than the ring's
-/// slot keeps the draws that fit (<see cref="DrawsCut"/> counts the rest). Lights and untextured
-/// particles are left out. Main thread only.
+/// whose slots grow to what the frames need, up to the slot's bound: once each slot has held a
+/// frame as busy as the scene gets, capturing allocates nothing, and the ring never holds more
+/// than the frames drew (a few hundred kilobytes where the bounds would make megabytes, which
+/// made at once would start a collection). A frame busier than the bound keeps the draws that
+/// fit (<see cref="DrawsCut"/> counts the rest). Lights and untextured particles are left out.
+/// Main thread only.
 /// </summary>
 public sealed class DrawRecorder
 {
     /// <summary>Frames captured per second of real time at most; a faster frame loop skips captures.</summary>
     public const double CapturesPerSecond = 60;
 
-    private readonly RecordedDraw[] draws;
-    private readonly StripVertex[] vertices;
+    // A slot's first size: the busiest frame captured so far, at least this.
+    private const int FirstSlotLength = 32;
+
+    private readonly RecordedDraw[][] draws;
+    private readonly StripVertex[][] vertices;
     private readonly RecordedFrame[] frames;
     private readonly int drawsPerFrame;
     private readonly int verticesPerFrame;
@@ -26,6 +32,8 @@ public sealed class DrawRecorder
     private readonly Capturer capturer;
     private int newest = -1;
     private int count;
+    private int busiestDraws;
+    private int busiestVertices;
 
     /// <summary>A ring of <paramref name="frameCount"/> frames of at most <paramref name="drawsPerFrame"/> draws and <paramref name="verticesPerFrame"/> strip vertices each.</summary>
     public DrawRecorder(int frameCount, int drawsPerFrame, int verticesPerFrame)
@@ -35,8 +43,10 @@ public sealed class DrawRecorder
         ArgumentOutOfRangeException.ThrowIfNegative(verticesPerFrame);
         this.drawsPerFrame = drawsPerFrame;
         this.verticesPerFrame = verticesPerFrame;
-        draws = new RecordedDraw[frameCount * drawsPerFrame];
-        vertices = new StripVertex[frameCount * verticesPerFrame];
+        draws = new RecordedDraw[frameCount][];
+        vertices = new StripVertex[frameCount][];
+        Array.Fill(draws, []);
+        Array.Fill(vertices, []);
         frames = new RecordedFrame[frameCount];
         capturer = new Capturer(this);
     }
@@ -83,6 +93,8 @@ public sealed class DrawRecorder
             entries[i].Item.Draw(view, scratch, capturer);
         }
         frames[newest] = new RecordedFrame(view, now, capturer.Draws, capturer.Vertices);
+        busiestDraws = Math.Max(busiestDraws, capturer.Draws);
+        busiestVertices = Math.Max(busiestVertices, capturer.Vertices);
         entries.Clear();
         Captured++;
         return true;
@@ -99,23 +111,35 @@ public sealed class DrawRecorder
     public ReadOnlySpan<RecordedDraw> Draws(int age)
     {
         var frame = Frame(age);
-        return draws.AsSpan(Slot(age) * drawsPerFrame, frame.DrawCount);
+        return draws[Slot(age)].AsSpan(0, frame.DrawCount);
     }
 
     /// <summary>The strip vertices of the frame <paramref name="age"/> captures old.</summary>
     public ReadOnlySpan<StripVertex> Vertices(int age)
     {
         var frame = Frame(age);
-        return vertices.AsSpan(Slot(age) * verticesPerFrame, frame.VertexCount);
+        return vertices[Slot(age)].AsSpan(0, frame.VertexCount);
     }
 
     private int Slot(int age) => ((newest - age) % frames.Length + frames.Length) % frames.Length;
 
+    /// <summary>
+    /// <paramref name="slot"/> made to hold <paramref name="needed"/> items, keeping what it holds:
+    /// a new slot starts at the power of two that holds the busiest frame so far, and a slot grows
+    /// by doubling, up to <paramref name="bound"/>.
+    /// </summary>
+    private static void Fit<T>(ref T[] slot, int needed, int busiest, int bound)
+    {
+        if (needed <= slot.Length) return;
+        var length = slot.Length == 0 ? (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(busiest, FirstSlotLength)) : slot.Length * 2;
+        while (length < needed) length *= 2;
+        Array.Resize(ref slot, Math.Min(length, bound));
+    }
+
     // Takes down what the drawn components emit into the slot being captured.
     private sealed class Capturer(DrawRecorder owner) : IRenderer
     {
-        private int drawBase;
-        private int vertexBase;
+        private int slot;
 
         public SceneObject Source = null!;
 
@@ -125,8 +149,7 @@ public sealed class DrawRecorder
 
         public void Begin(int slot)
         {
-            drawBase = slot * owner.drawsPerFrame;
-            vertexBase = slot * owner.verticesPerFrame;
+            this.slot = slot;
             Draws = 0;
             Vertices = 0;
         }
@@ -144,7 +167,8 @@ public sealed class DrawRecorder
                 return;
             }
             if (!Add(RecordedDrawKind.Strip, default, default, Vertices, strip.Length)) return;
-            strip.CopyTo(owner.vertices.AsSpan(vertexBase + Vertices));
+            Fit(ref owner.vertices[slot], Vertices + strip.Length, owner.busiestVertices, owner.verticesPerFrame);
+            strip.CopyTo(owner.vertices[slot].AsSpan(Vertices));
             Vertices += strip.Length;
         }
 
@@ -155,7 +179,8 @@ public sealed class DrawRecorder
                 owner.DrawsCut++;
                 return false;
             }
-            owner.draws[drawBase + Draws] = new RecordedDraw(kind, quad, tileSize, firstVertex, vertexCount, Source);
+            Fit(ref owner.draws[slot], Draws + 1, owner.busiestDraws, owner.drawsPerFrame);
+            owner.draws[slot][Draws] = new RecordedDraw(kind, quad, tileSize, firstVertex, vertexCount, Source);
             Draws++;
             return true;
         }

@@ -38,17 +38,22 @@ public sealed class LevelStartupTests
     }
 
     [Fact]
-    public void The_start_collects_what_loading_left_behind_once_at_the_end_of_its_frame_and_play_collects_nothing()
+    public void The_first_frames_of_play_collect_what_loading_left_behind_before_and_after_the_templates_and_the_start_collects_nothing()
     {
         using var content = LevelContent.Default();
         var world = new LevelWorld(content);
         world.Console.DebugEnabled = true;
         world.Start();
+        Assert.False(world.Manager.IsWarmedUp);
+        Assert.Empty(Collections(world));
+
+        var frames = StepUntilWarmedUp(world);
         for (var frame = 0; frame < 30; frame++) world.Host.Step();
 
-        var collections = world.Console.Lines.Where(l => l.StartsWith("debug: collected what the load left behind in ", StringComparison.Ordinal)).ToList();
-        Assert.Single(collections);
-        Assert.Matches(@"in \d+\.\d ms, \d+ KB kept$", collections[0]);
+        Assert.InRange(frames, 4, 60);
+        var collections = Collections(world);
+        Assert.Equal(2, collections.Count);
+        Assert.All(collections, line => Assert.Matches(@"in \d+\.\d ms, \d+ KB kept$", line));
     }
 
     [Fact]
@@ -62,7 +67,8 @@ public sealed class LevelStartupTests
             { "name": "Piece 3-2", "components": [ { "type": "CircleCollider", "IsTrigger": true, "Radius": 1 } ] }
             """);
         var world = new LevelWorld(content).Start();
-        world.Host.Step(3);
+        StepUntilWarmedUp(world);
+        world.Host.Step();
 
         Assert.Equal(2, world.Roots().Count);
         var names = world.Scene.Roots.SelectMany(Everything).Select(o => o.Name).ToList();
@@ -83,7 +89,7 @@ public sealed class LevelStartupTests
                 """);
         }
         var world = new LevelWorld(content).Start();
-        world.Host.Step(3);
+        StepUntilWarmedUp(world);
         var grid = world.Scene.FindComponent<NavGrid>();
         Assert.NotNull(grid);
         var corners = new List<Vector2>(64);
@@ -99,6 +105,50 @@ public sealed class LevelStartupTests
         Assert.Equal(0, bytes);
         Assert.NotEmpty(corners);
     }
+
+    [Fact]
+    public void An_advance_before_the_warm_up_is_done_builds_the_level_above_whole_and_the_warm_up_waits_for_its_pieces()
+    {
+        using var content = LevelContent.Default();
+        var world = new LevelWorld(content);
+        world.Console.DebugEnabled = true;
+        world.Start();
+        var above = world.Roots()[1];
+
+        world.Manager.CallOverlapBegins(LevelWorld.Line(above));
+        Assert.False(world.Manager.IsWarmedUp);
+        var collectionsBefore = Collections(world).Count;
+        var next = world.Roots()[1];
+        for (var placed = 1; placed <= LevelWorld.Quantity; placed++)
+        {
+            world.Host.Step();
+            Assert.Equal(placed, LevelWorld.Pieces(next).Count);
+            // While the pieces come, one a frame, the frame is theirs.
+            Assert.Equal(collectionsBefore, Collections(world).Count);
+        }
+        StepUntilWarmedUp(world);
+        world.Host.Step();
+
+        Assert.Same(above, world.Manager.TheLevel!._levelGame);
+        Assert.Equal(world.Manager._SaveLevel, LevelWorld.PieceNumbers(next));
+        Assert.Equal(2, world.Roots().Count);
+        Assert.Equal(2, Collections(world).Count);
+    }
+
+    /// <summary>Runs frames until the controller's warm-up is done; the frames it took.</summary>
+    private static int StepUntilWarmedUp(LevelWorld world)
+    {
+        var frames = 0;
+        for (; !world.Manager.IsWarmedUp; frames++)
+        {
+            Assert.True(frames < 600, "the warm-up did not end");
+            world.Host.Step();
+        }
+        return frames;
+    }
+
+    private static List<string> Collections(LevelWorld world) =>
+        world.Console.Lines.Where(l => l.StartsWith("debug: collected what the load left behind in ", StringComparison.Ordinal)).ToList();
 
     /// <summary>An object and everything under it, active or not.</summary>
     private static IEnumerable<SceneObject> Everything(SceneObject root) =>

@@ -45,6 +45,32 @@ public sealed class DrawRecorderTests
         Assert.Equal(2, recorder.DrawsCut);
     }
 
+    // The slots grow as the frames get busier: a slot reused by a busier frame than it held keeps
+    // that frame whole up to the bound.
+    [Fact]
+    public void Frames_busier_than_the_ones_before_are_kept_whole_up_to_the_slot_bound()
+    {
+        var rig = new DrawingRig();
+        var sprites = new List<string>();
+        var recorder = new DrawRecorder(frameCount: 3, drawsPerFrame: 100, verticesPerFrame: 0);
+        int[] busy = [1, 40, 90, 120];
+        foreach (var count in busy)
+        {
+            while (sprites.Count < count)
+            {
+                sprites.Add("s" + sprites.Count);
+                rig.AddSprite(sprites[^1], new Vector3(sprites.Count * 0.01f, 0, 0), order: sprites.Count);
+            }
+            rig.Host.Step();
+            Assert.True(recorder.Capture(rig.Scene));
+        }
+
+        Assert.Equal(sprites.Take(100), recorder.Draws(0).ToArray().Select(d => d.Source.Name));
+        Assert.Equal(sprites.Take(90), recorder.Draws(1).ToArray().Select(d => d.Source.Name));
+        Assert.Equal(sprites.Take(40), recorder.Draws(2).ToArray().Select(d => d.Source.Name));
+        Assert.Equal(20, recorder.DrawsCut);
+    }
+
     [Fact]
     public void A_second_capture_within_the_same_sixtieth_of_a_second_is_skipped()
     {
