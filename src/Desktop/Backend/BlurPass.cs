@@ -8,10 +8,11 @@ namespace Vantix.Desktop;
 /// <summary>
 /// The camera blur. The world is drawn at half the screen's size, or at a quarter for a wide blur
 /// (at full size first, then shrunk, only when part of the sharp picture shows through), blurred
-/// across and down by the gaussian shader at that size, and stretched back over the screen as much
-/// as the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
+/// across and down by the gaussian shader at that size, and stretched back over the screen in one
+/// pass that writes every pixel: the blurred picture alone, or mixed with the sharp one as much as
+/// the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
 /// every pass over a texture just drawn makes a software renderer finish it first, so the passes
-/// are few and small.
+/// are few and small, and only the last one covers the whole screen.
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
@@ -38,6 +39,7 @@ internal sealed class BlurPass : IDisposable
     private bool drawsSharp;
     private BlurProgram acrossPass;
     private BlurProgram downPass;
+    private MixProgram mixPass;
 
     /// <summary>True once a pass of the shader did not compile; the picture is then shown sharp.</summary>
     public bool Failed => programs.Failed;
@@ -48,6 +50,7 @@ internal sealed class BlurPass : IDisposable
     /// <summary>
     /// Starts drawing the world into the blur's textures, in screen pixels as always; false (and
     /// nothing started) when the blur's shader does not compile, so the world is drawn sharp.
+    /// The screen itself is left alone until <see cref="End"/> covers all of it.
     /// </summary>
     public bool Begin(int screenWidth, int screenHeight, BlurAmount amount)
     {
@@ -56,10 +59,15 @@ internal sealed class BlurPass : IDisposable
         acrossKernel.Update(sigma / wantedShrink);
         downKernel.Update(sigma / wantedShrink);
         if (programs.For(acrossKernel.Pairs) is not { } acrossProgram || programs.For(downKernel.Pairs) is not { } downProgram) return false;
+        drawsSharp = amount.Mix < 1f;
+        if (drawsSharp)
+        {
+            if (programs.Mix() is not { } mixProgram) return false;
+            mixPass = mixProgram;
+        }
         acrossPass = acrossProgram;
         downPass = downProgram;
         if (screenWidth != width || screenHeight != height || wantedShrink != shrink) Resize(screenWidth, screenHeight, wantedShrink);
-        drawsSharp = amount.Mix < 1f;
         if (drawsSharp)
         {
             if (sharp.Id == 0) sharp = LoadTarget(width, height);
@@ -75,17 +83,14 @@ internal sealed class BlurPass : IDisposable
         return true;
     }
 
-    /// <summary>Ends the world and puts it, blurred, on the screen.</summary>
+    /// <summary>Ends the world and puts it, blurred, over the whole screen.</summary>
     public void End(BlurAmount amount)
     {
         Raylib.EndTextureMode();
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         if (drawsSharp)
         {
-            // The sharp picture replaces whatever is on the screen, alpha included, and is halved for the blur.
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            Copy(sharp, new Rectangle(0, 0, width, height));
-            Raylib.EndBlendMode();
+            // The sharp picture, halved or quartered for the blur.
             Raylib.BeginTextureMode(world);
             Raylib.BeginBlendMode(BlendMode.Custom);
             Copy(sharp, Whole(world));
@@ -97,12 +102,25 @@ internal sealed class BlurPass : IDisposable
         Blur(world, across, new Vector2(1f / world.Texture.Width, 0), acrossKernel, acrossPass);
         Blur(across, blurred, new Vector2(0, 1f / across.Texture.Height), downKernel, downPass);
 
-        var alpha = (byte)MathF.Round(Math.Clamp(amount.Mix, 0f, 1f) * 255f);
+        // Every pixel of the screen is written, not blended: nothing under it is read back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var stretched = new Rectangle(0, 0, width, height);
-        // A full blur covers the screen: written over it rather than blended, which spares reading it back.
-        if (!drawsSharp) Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, new RColor((byte)255, (byte)255, (byte)255, alpha));
-        if (!drawsSharp) Raylib.EndBlendMode();
+        if (drawsSharp)
+        {
+            var shader = mixPass.Shader;
+            Raylib.BeginShaderMode(shader);
+            Raylib.SetShaderValue(shader, mixPass.ShareLocation, Math.Clamp(amount.Mix, 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValueTexture(shader, mixPass.SharpLocation, sharp.Texture);
+            Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, RColor.White);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, RColor.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

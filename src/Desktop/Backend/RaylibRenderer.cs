@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int surfaceHeight;
     private BlurAmount worldBlur;
     private bool worldBlurred;
+    private bool screenCleared;
     private bool blurFailureTold;
     private string? screenshotPath;
 
@@ -52,7 +53,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         surfaceWidth = width;
         surfaceHeight = height;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+        // Cleared by the first thing drawn on it: the world clears it to its background, or a
+        // blurred world covers it whole, which spares a software renderer a pass over every pixel.
+        screenCleared = false;
     }
 
     public void BeginWorld(Color background, BlurAmount amount)
@@ -64,11 +67,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             blurFailureTold = true;
             console.Warn("rendering: the blur shader did not compile; the picture stays sharp");
         }
+        // The blur's texture, or the screen itself.
         Raylib.ClearBackground(ToRaylib(background));
+        screenCleared |= !worldBlurred;
     }
 
     public void DrawSprite(in SpriteQuad quad)
     {
+        ClearScreenOnce();
         if (!textures.TryGet(quad.Sprite, out var texture, out var source)) return;
         if (quad.FlipX) source.Width = -source.Width;
         if (quad.FlipY) source.Height = -source.Height;
@@ -77,6 +83,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawTiled(in SpriteQuad quad, Vector2 tileSize)
     {
+        ClearScreenOnce();
         if (textures.GetRepeating(quad.Sprite) is not { } texture) return;
         var across = quad.Size.X / tileSize.X * texture.Width;
         var down = quad.Size.Y / tileSize.Y * texture.Height;
@@ -87,6 +94,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawStrip(ReadOnlySpan<StripVertex> vertices)
     {
         if (vertices.Length < 3) return;
+        ClearScreenOnce();
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i + 2 < vertices.Length; i++)
         {
@@ -110,11 +118,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
     }
 
-    public void DrawDisc(Vector2 center, float radius, Color color) =>
+    public void DrawDisc(Vector2 center, float radius, Color color)
+    {
+        ClearScreenOnce();
         Raylib.DrawCircleV(Flip(center), radius, ToRaylib(color));
+    }
 
     public void DrawGlow(Vector2 center, float radius, Color color)
     {
+        ClearScreenOnce();
         Raylib.BeginBlendMode(BlendMode.Additive);
         var size = radius * 2;
         Raylib.DrawTexturePro(glow, new Rectangle(0, 0, GlowTextureSize, GlowTextureSize),
@@ -127,12 +139,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!worldBlurred) return;
         blur.End(worldBlur);
         worldBlurred = false;
+        screenCleared = true;
     }
 
     public void DrawPanel(in Rect rect, Vector2 turnCenter, float angle, Sprite? sprite, Color color, bool nineSlice, float fill)
     {
         fill = float.IsNaN(fill) ? 0 : Math.Clamp(fill, 0f, 1f);
         if (fill <= 0 || color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        ClearScreenOnce();
         var top = surfaceHeight - (rect.Y + rect.Height);
         var center = Flip(turnCenter);
         // raylib places a rectangle by its turning point: the rectangle's corner offset from it.
@@ -167,6 +181,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawLabel(in Rect rect, string text, string? fontPath, float fontSize, Color color, TextAnchor anchor, bool wrap)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0) return;
+        ClearScreenOnce();
         var layouts = fonts.For(fontPath);
         if (LabelFit.Layout(layouts, text, ref fontSize, rect.Width, wrap) is not { } layout) return;
         var font = layouts.Fonts.Font;
@@ -198,14 +213,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        ClearScreenOnce();
         Raylib.DrawLineEx(Flip(from), Flip(to), thickness, ToRaylib(color));
+    }
 
-    public void DrawCircleOutline(Vector2 center, float radius, Color color) =>
+    public void DrawCircleOutline(Vector2 center, float radius, Color color)
+    {
+        ClearScreenOnce();
         Raylib.DrawCircleLinesV(Flip(center), radius, ToRaylib(color));
+    }
 
     public void BeginClip(in Rect rect)
     {
+        ClearScreenOnce();
         var top = surfaceHeight - (rect.Y + rect.Height);
         Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(top), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
     }
@@ -214,6 +236,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        ClearScreenOnce();
         if (screenshotPath is { } path)
         {
             screenshotPath = null;
@@ -228,6 +251,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         fonts.Dispose();
         textures.Dispose();
         Raylib.UnloadTexture(glow);
+    }
+
+    /// <summary>Clears the screen to black before the first thing drawn on it, unless the world has cleared or covered it (drawing into the blur's texture leaves it alone).</summary>
+    private void ClearScreenOnce()
+    {
+        if (screenCleared || worldBlurred) return;
+        Raylib.ClearBackground(RColor.Black);
+        screenCleared = true;
     }
 
     private bool SaveScreenshot(string path)
