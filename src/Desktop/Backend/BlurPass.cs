@@ -12,7 +12,8 @@ namespace Vantix.Desktop;
 /// pass that writes every pixel: the blurred picture alone, or mixed with the sharp one as much as
 /// the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
 /// every pass over a texture just drawn makes a software renderer finish it first, so the passes
-/// are few and small, and only the last one covers the whole screen.
+/// are few and small, and only the last one covers the whole screen. The textures keep the last
+/// blurred world, so a world that did not change is shown again with that last pass alone.
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
@@ -40,6 +41,8 @@ internal sealed class BlurPass : IDisposable
     private BlurProgram acrossPass;
     private BlurProgram downPass;
     private MixProgram mixPass;
+    private BlurAmount kept;
+    private bool keeps;
 
     /// <summary>True once a pass of the shader did not compile; the picture is then shown sharp.</summary>
     public bool Failed => programs.Failed;
@@ -48,11 +51,10 @@ internal sealed class BlurPass : IDisposable
     public static int ShrinkFor(float sigma, int screenHeight) => sigma * screenHeight / ReferenceHeight <= HalfSizeSigmaLimit ? 2 : 4;
 
     /// <summary>
-    /// Starts drawing the world into the blur's textures, in screen pixels as always; false (and
-    /// nothing started) when the blur's shader does not compile, so the world is drawn sharp.
-    /// The screen itself is left alone until <see cref="End"/> covers all of it.
+    /// Readies the blur of <paramref name="amount"/> on a screen of the given size; false when the
+    /// blur's shader does not compile, so the world is drawn sharp.
     /// </summary>
-    public bool Begin(int screenWidth, int screenHeight, BlurAmount amount)
+    public bool Prepare(int screenWidth, int screenHeight, BlurAmount amount)
     {
         var sigma = amount.Sigma * screenHeight / ReferenceHeight;
         var wantedShrink = ShrinkFor(amount.Sigma, screenHeight);
@@ -68,11 +70,24 @@ internal sealed class BlurPass : IDisposable
         acrossPass = acrossProgram;
         downPass = downProgram;
         if (screenWidth != width || screenHeight != height || wantedShrink != shrink) Resize(screenWidth, screenHeight, wantedShrink);
+        return true;
+    }
+
+    /// <summary>True when the textures hold a world blurred as <paramref name="amount"/> asks (its mix aside, when the sharp picture was kept too).</summary>
+    public bool Keeps(BlurAmount amount) => keeps && kept.Sigma == amount.Sigma && (kept.Mix < 1f) == (amount.Mix < 1f);
+
+    /// <summary>
+    /// Starts drawing the world into the blur's textures, in screen pixels as always, after
+    /// <see cref="Prepare"/>. The screen itself is left alone until <see cref="End"/> covers all of it.
+    /// </summary>
+    public void BeginWorld()
+    {
+        keeps = false;
         if (drawsSharp)
         {
             if (sharp.Id == 0) sharp = LoadTarget(width, height);
             Raylib.BeginTextureMode(sharp);
-            return true;
+            return;
         }
         Raylib.BeginTextureMode(world);
         // The world speaks in screen pixels: the shrunk texture takes the whole screen's extent.
@@ -80,10 +95,9 @@ internal sealed class BlurPass : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        return true;
     }
 
-    /// <summary>Ends the world and puts it, blurred, over the whole screen.</summary>
+    /// <summary>Ends the world begun with <see cref="BeginWorld"/> and puts it, blurred, over the whole screen.</summary>
     public void End(BlurAmount amount)
     {
         Raylib.EndTextureMode();
@@ -101,7 +115,14 @@ internal sealed class BlurPass : IDisposable
         // Across, then down, at the shrunk world's own size.
         Blur(world, across, new Vector2(1f / world.Texture.Width, 0), acrossKernel, acrossPass);
         Blur(across, blurred, new Vector2(0, 1f / across.Texture.Height), downKernel, downPass);
+        kept = amount;
+        keeps = true;
+        Show(amount);
+    }
 
+    /// <summary>Puts the world the textures keep over the whole screen, mixed as <paramref name="amount"/> asks; only where <see cref="Keeps"/>.</summary>
+    public void Show(BlurAmount amount)
+    {
         // Every pixel of the screen is written, not blended: nothing under it is read back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -156,6 +177,7 @@ internal sealed class BlurPass : IDisposable
     private void Resize(int screenWidth, int screenHeight, int newShrink)
     {
         Release();
+        keeps = false;
         width = screenWidth;
         height = screenHeight;
         shrink = newShrink;
