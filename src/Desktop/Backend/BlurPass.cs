@@ -41,6 +41,7 @@ internal sealed class BlurPass : IDisposable
     private BlurProgram acrossPass;
     private BlurProgram downPass;
     private MixProgram mixPass;
+    private Shader stretchPass;
     private BlurAmount kept;
     private bool keeps;
 
@@ -66,6 +67,11 @@ internal sealed class BlurPass : IDisposable
         {
             if (programs.Mix() is not { } mixProgram) return false;
             mixPass = mixProgram;
+        }
+        else
+        {
+            if (programs.Stretch() is not { } stretchProgram) return false;
+            stretchPass = stretchProgram;
         }
         acrossPass = acrossProgram;
         downPass = downProgram;
@@ -138,7 +144,9 @@ internal sealed class BlurPass : IDisposable
         }
         else
         {
+            Raylib.BeginShaderMode(stretchPass);
             Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, RColor.White);
+            Raylib.EndShaderMode();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
