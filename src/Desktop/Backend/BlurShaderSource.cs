@@ -2,9 +2,10 @@ namespace Vantix.Desktop;
 
 /// <summary>
 /// The shaders of the camera blur: the one-direction gaussian pass, run twice (across, then down),
-/// and the passes that put the blurred picture over the screen, alone or mixed with the sharp one. Each number
-/// of reads has a gaussian pass of its own with the loop written out, because a software renderer
-/// runs a loop of uncertain length, or one that indexes its uniforms at run time, many times slower.
+/// and the passes that put the blurred picture over the screen, alone or mixed with the sharp one.
+/// Each number of reads has a gaussian pass of its own with the loop written out, because a
+/// software renderer runs a loop of uncertain length, or one that indexes its uniforms at run time,
+/// many times slower.
 /// </summary>
 internal static class BlurShaderSource
 {
