@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantix.Tests.Storage;
 
 namespace Vantix.Tests.Desktop;
@@ -33,30 +34,61 @@ public sealed class BlurWindowTests
         Assert.Equal((255, 0), (half.At(40), half.At(500)));
     }
 
-    /// <summary>The middle row's red channel of a 10-frame run of the fixture with the blur set as given.</summary>
-    private static Row Shoot(TempFolder folder, int radius, int factor)
+    [VirtualScreenFact]
+    public void A_world_that_moves_under_a_full_blur_is_blurred_anew_each_frame()
     {
-        var name = $"r{radius}-f{factor}";
+        using var folder = new TempFolder();
+        // A white bar on a falling body, shown after 10 and after 40 frames of 1/60 s.
+        const string falling = """
+            { "name": "Falling", "position": [0, 3],
+              "components": [ { "type": "RigidBody", "BodyType": "Dynamic", "GravityScale": 1 },
+                { "type": "LineStrip", "UseWorldSpace": false, "positions": [[-20, 0], [20, 0]], "startWidth": 1, "endWidth": 1, "startColor": "#ffffff", "endColor": "#ffffff" } ] }
+            """;
+        var early = Shoot(folder, radius: 50, factor: 50, frames: 10, falling);
+        var late = Shoot(folder, radius: 50, factor: 50, frames: 40, falling);
+
+        // Fallen about 2.2 units (some 200 pixels) between the two, the bar's blurred glow went down with it.
+        var earlyRow = BrightestRow(early.Picture);
+        var lateRow = BrightestRow(late.Picture);
+        Assert.InRange(lateRow - earlyRow, 120, 320);
+    }
+
+    /// <summary>The middle row's red channel of a run of the fixture with the blur set as given (10 frames, a sharp edge, unless told).</summary>
+    private static Row Shoot(TempFolder folder, int radius, int factor, int frames = 10, string? objects = null)
+    {
+        var name = $"r{radius}-f{factor}-n{frames}";
         var root = Path.Combine(folder.Path, name);
         Directory.CreateDirectory(Path.Combine(root, "Scenes"));
         File.WriteAllText(Path.Combine(root, "build.json"),
             """{ "version": "1.0", "tags": ["Untagged", "MainCamera"], "scenes": ["Scenes/Edge"], "targetFrameRate": 60 }""");
+        objects ??= """
+            { "name": "White", "components": [ { "type": "LineStrip", "positions": [[-2, -20], [-2, 20]],
+                "startWidth": 4, "endWidth": 4, "startColor": "#ffffff", "endColor": "#ffffff" } ] }
+            """;
         File.WriteAllText(Path.Combine(root, "Scenes", "Edge.scene.json"), $$"""
             { "name": "Edge", "objects": [
               { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10],
                 "components": [ { "type": "Camera", "background": "#000000" }, { "type": "BlurEffect", "Radius": {{radius}}, "Factor": {{factor}} } ] },
-              { "name": "White", "components": [ { "type": "LineStrip", "positions": [[-2, -20], [-2, 20]],
-                  "startWidth": 4, "endWidth": 4, "startColor": "#ffffff", "endColor": "#ffffff" } ] }
+              {{objects}}
             ] }
             """);
         var shot = folder.File(name + ".png");
         var (code, _, error) = VantixProcess.Run(
-            ["--content", root, "--data-dir", Path.Combine(folder.Path, "data-" + name), "--windowed", "540x960", "--frames", "10", "--screenshot", shot],
+            ["--content", root, "--data-dir", Path.Combine(folder.Path, "data-" + name), "--windowed", "540x960", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot],
             virtualScreen: true);
         Assert.True(code == 0, error);
         var picture = PngPixels.Read(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         return new Row(picture, picture.Height / 2);
+    }
+
+    /// <summary>The row, from the top, where the middle column is brightest in red.</summary>
+    private static int BrightestRow(PngPixels picture)
+    {
+        var best = 0;
+        for (var y = 1; y < picture.Height; y++)
+            if (picture.At(picture.Width / 2, y) >> 24 > picture.At(picture.Width / 2, best) >> 24) best = y;
+        return best;
     }
 
     private sealed record Row(PngPixels Picture, int Y)

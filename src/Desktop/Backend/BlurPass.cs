@@ -8,10 +8,12 @@ namespace Vantix.Desktop;
 /// <summary>
 /// The camera blur. The world is drawn at half the screen's size, or at a quarter for a wide blur
 /// (at full size first, then shrunk, only when part of the sharp picture shows through), blurred
-/// across and down by the gaussian shader at that size, and stretched back over the screen as much
-/// as the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
+/// across and down by the gaussian shader at that size, and stretched back over the screen in one
+/// pass that writes every pixel: the blurred picture alone, or mixed with the sharp one as much as
+/// the blur's mix asks. A blur this wide hides everything finer than the shrunk pictures show, and
 /// every pass over a texture just drawn makes a software renderer finish it first, so the passes
-/// are few and small.
+/// are few and small, and only the last one covers the whole screen. The textures keep the last
+/// blurred world, so a world that did not change is shown again with that last pass alone.
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
@@ -38,6 +40,10 @@ internal sealed class BlurPass : IDisposable
     private bool drawsSharp;
     private BlurProgram acrossPass;
     private BlurProgram downPass;
+    private MixProgram mixPass;
+    private Shader stretchPass;
+    private BlurAmount kept;
+    private bool keeps;
 
     /// <summary>True once a pass of the shader did not compile; the picture is then shown sharp.</summary>
     public bool Failed => programs.Failed;
@@ -46,25 +52,48 @@ internal sealed class BlurPass : IDisposable
     public static int ShrinkFor(float sigma, int screenHeight) => sigma * screenHeight / ReferenceHeight <= HalfSizeSigmaLimit ? 2 : 4;
 
     /// <summary>
-    /// Starts drawing the world into the blur's textures, in screen pixels as always; false (and
-    /// nothing started) when the blur's shader does not compile, so the world is drawn sharp.
+    /// Readies the blur of <paramref name="amount"/> on a screen of the given size; false when the
+    /// blur's shader does not compile, so the world is drawn sharp.
     /// </summary>
-    public bool Begin(int screenWidth, int screenHeight, BlurAmount amount)
+    public bool Prepare(int screenWidth, int screenHeight, BlurAmount amount)
     {
         var sigma = amount.Sigma * screenHeight / ReferenceHeight;
         var wantedShrink = ShrinkFor(amount.Sigma, screenHeight);
         acrossKernel.Update(sigma / wantedShrink);
         downKernel.Update(sigma / wantedShrink);
         if (programs.For(acrossKernel.Pairs) is not { } acrossProgram || programs.For(downKernel.Pairs) is not { } downProgram) return false;
+        drawsSharp = amount.Mix < 1f;
+        if (drawsSharp)
+        {
+            if (programs.Mix() is not { } mixProgram) return false;
+            mixPass = mixProgram;
+        }
+        else
+        {
+            if (programs.Stretch() is not { } stretchProgram) return false;
+            stretchPass = stretchProgram;
+        }
         acrossPass = acrossProgram;
         downPass = downProgram;
         if (screenWidth != width || screenHeight != height || wantedShrink != shrink) Resize(screenWidth, screenHeight, wantedShrink);
-        drawsSharp = amount.Mix < 1f;
+        return true;
+    }
+
+    /// <summary>True when the textures hold a world blurred as <paramref name="amount"/> asks (its mix aside, when the sharp picture was kept too).</summary>
+    public bool Keeps(BlurAmount amount) => keeps && kept.Sigma == amount.Sigma && (kept.Mix < 1f) == (amount.Mix < 1f);
+
+    /// <summary>
+    /// Starts drawing the world into the blur's textures, in screen pixels as always, after
+    /// <see cref="Prepare"/>. The screen itself is left alone until <see cref="End"/> covers all of it.
+    /// </summary>
+    public void BeginWorld()
+    {
+        keeps = false;
         if (drawsSharp)
         {
             if (sharp.Id == 0) sharp = LoadTarget(width, height);
             Raylib.BeginTextureMode(sharp);
-            return true;
+            return;
         }
         Raylib.BeginTextureMode(world);
         // The world speaks in screen pixels: the shrunk texture takes the whole screen's extent.
@@ -72,20 +101,16 @@ internal sealed class BlurPass : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        return true;
     }
 
-    /// <summary>Ends the world and puts it, blurred, on the screen.</summary>
+    /// <summary>Ends the world begun with <see cref="BeginWorld"/> and puts it, blurred, over the whole screen.</summary>
     public void End(BlurAmount amount)
     {
         Raylib.EndTextureMode();
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         if (drawsSharp)
         {
-            // The sharp picture replaces whatever is on the screen, alpha included, and is halved for the blur.
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            Copy(sharp, new Rectangle(0, 0, width, height));
-            Raylib.EndBlendMode();
+            // The sharp picture, halved or quartered for the blur.
             Raylib.BeginTextureMode(world);
             Raylib.BeginBlendMode(BlendMode.Custom);
             Copy(sharp, Whole(world));
@@ -96,13 +121,35 @@ internal sealed class BlurPass : IDisposable
         // Across, then down, at the shrunk world's own size.
         Blur(world, across, new Vector2(1f / world.Texture.Width, 0), acrossKernel, acrossPass);
         Blur(across, blurred, new Vector2(0, 1f / across.Texture.Height), downKernel, downPass);
+        kept = amount;
+        keeps = true;
+        Show(amount);
+    }
 
-        var alpha = (byte)MathF.Round(Math.Clamp(amount.Mix, 0f, 1f) * 255f);
+    /// <summary>Puts the world the textures keep over the whole screen, mixed as <paramref name="amount"/> asks; only where <see cref="Keeps"/>.</summary>
+    public void Show(BlurAmount amount)
+    {
+        // Every pixel of the screen is written, not blended: nothing under it is read back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var stretched = new Rectangle(0, 0, width, height);
-        // A full blur covers the screen: written over it rather than blended, which spares reading it back.
-        if (!drawsSharp) Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, new RColor((byte)255, (byte)255, (byte)255, alpha));
-        if (!drawsSharp) Raylib.EndBlendMode();
+        if (drawsSharp)
+        {
+            var shader = mixPass.Shader;
+            Raylib.BeginShaderMode(shader);
+            Raylib.SetShaderValue(shader, mixPass.ShareLocation, Math.Clamp(amount.Mix, 0f, 1f), ShaderUniformDataType.Float);
+            Raylib.SetShaderValueTexture(shader, mixPass.SharpLocation, sharp.Texture);
+            Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, RColor.White);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            Raylib.BeginShaderMode(stretchPass);
+            Raylib.DrawTexturePro(blurred.Texture, Flipped(blurred), stretched, Vector2.Zero, 0, RColor.White);
+            Raylib.EndShaderMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
@@ -138,6 +185,7 @@ internal sealed class BlurPass : IDisposable
     private void Resize(int screenWidth, int screenHeight, int newShrink)
     {
         Release();
+        keeps = false;
         width = screenWidth;
         height = screenHeight;
         shrink = newShrink;

@@ -28,6 +28,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int surfaceHeight;
     private BlurAmount worldBlur;
     private bool worldBlurred;
+    private bool screenCleared;
+    private bool keepingWorld;
+    private WorldDraws world = new();
+    private WorldDraws lastWorld = new();
     private bool blurFailureTold;
     private string? screenshotPath;
 
@@ -52,23 +56,40 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         surfaceWidth = width;
         surfaceHeight = height;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+        // Cleared by the first thing drawn on it: the world clears it to its background, or a
+        // blurred world covers it whole, which spares a software renderer a pass over every pixel.
+        screenCleared = false;
+        keepingWorld = false;
     }
 
     public void BeginWorld(Color background, BlurAmount amount)
     {
         worldBlur = amount;
-        worldBlurred = amount.IsVisible && !blur.Failed && blur.Begin(surfaceWidth, surfaceHeight, amount);
+        worldBlurred = amount.IsVisible && !blur.Failed && blur.Prepare(surfaceWidth, surfaceHeight, amount);
         if (blur.Failed && !blurFailureTold)
         {
             blurFailureTold = true;
             console.Warn("rendering: the blur shader did not compile; the picture stays sharp");
         }
+        if (worldBlurred)
+        {
+            // Kept, not drawn, until the end shows whether the blurred picture of the last frame still stands.
+            world.Begin(background);
+            keepingWorld = true;
+            return;
+        }
         Raylib.ClearBackground(ToRaylib(background));
+        screenCleared = true;
     }
 
     public void DrawSprite(in SpriteQuad quad)
     {
+        if (keepingWorld)
+        {
+            world.AddSprite(quad);
+            return;
+        }
+        ClearScreenOnce();
         if (!textures.TryGet(quad.Sprite, out var texture, out var source)) return;
         if (quad.FlipX) source.Width = -source.Width;
         if (quad.FlipY) source.Height = -source.Height;
@@ -77,6 +98,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawTiled(in SpriteQuad quad, Vector2 tileSize)
     {
+        if (keepingWorld)
+        {
+            world.AddTiled(quad, tileSize);
+            return;
+        }
+        ClearScreenOnce();
         if (textures.GetRepeating(quad.Sprite) is not { } texture) return;
         var across = quad.Size.X / tileSize.X * texture.Width;
         var down = quad.Size.Y / tileSize.Y * texture.Height;
@@ -87,6 +114,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawStrip(ReadOnlySpan<StripVertex> vertices)
     {
         if (vertices.Length < 3) return;
+        if (keepingWorld)
+        {
+            world.AddStrip(vertices);
+            return;
+        }
+        ClearScreenOnce();
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i + 2 < vertices.Length; i++)
         {
@@ -110,11 +143,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
     }
 
-    public void DrawDisc(Vector2 center, float radius, Color color) =>
+    public void DrawDisc(Vector2 center, float radius, Color color)
+    {
+        if (keepingWorld)
+        {
+            world.AddDisc(center, radius, color);
+            return;
+        }
+        ClearScreenOnce();
         Raylib.DrawCircleV(Flip(center), radius, ToRaylib(color));
+    }
 
     public void DrawGlow(Vector2 center, float radius, Color color)
     {
+        if (keepingWorld)
+        {
+            world.AddGlow(center, radius, color);
+            return;
+        }
+        ClearScreenOnce();
         Raylib.BeginBlendMode(BlendMode.Additive);
         var size = radius * 2;
         Raylib.DrawTexturePro(glow, new Rectangle(0, 0, GlowTextureSize, GlowTextureSize),
@@ -125,14 +172,26 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void EndWorld()
     {
         if (!worldBlurred) return;
-        blur.End(worldBlur);
+        if (keepingWorld && world.SameAs(lastWorld) && blur.Keeps(worldBlur))
+        {
+            keepingWorld = false;
+            blur.Show(worldBlur);
+        }
+        else
+        {
+            DrawKeptWorld();
+            blur.End(worldBlur);
+        }
+        (world, lastWorld) = (lastWorld, world);
         worldBlurred = false;
+        screenCleared = true;
     }
 
     public void DrawPanel(in Rect rect, Vector2 turnCenter, float angle, Sprite? sprite, Color color, bool nineSlice, float fill)
     {
         fill = float.IsNaN(fill) ? 0 : Math.Clamp(fill, 0f, 1f);
         if (fill <= 0 || color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        DrawDirectly();
         var top = surfaceHeight - (rect.Y + rect.Height);
         var center = Flip(turnCenter);
         // raylib places a rectangle by its turning point: the rectangle's corner offset from it.
@@ -167,6 +226,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawLabel(in Rect rect, string text, string? fontPath, float fontSize, Color color, TextAnchor anchor, bool wrap)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0 || color.A == 0) return;
+        DrawDirectly();
         var layouts = fonts.For(fontPath);
         if (LabelFit.Layout(layouts, text, ref fontSize, rect.Width, wrap) is not { } layout) return;
         var font = layouts.Fonts.Font;
@@ -198,22 +258,34 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        DrawDirectly();
         Raylib.DrawLineEx(Flip(from), Flip(to), thickness, ToRaylib(color));
+    }
 
-    public void DrawCircleOutline(Vector2 center, float radius, Color color) =>
+    public void DrawCircleOutline(Vector2 center, float radius, Color color)
+    {
+        DrawDirectly();
         Raylib.DrawCircleLinesV(Flip(center), radius, ToRaylib(color));
+    }
 
     public void BeginClip(in Rect rect)
     {
+        DrawDirectly();
         var top = surfaceHeight - (rect.Y + rect.Height);
         Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(top), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
     }
 
-    public void EndClip() => Raylib.EndScissorMode();
+    public void EndClip()
+    {
+        DrawDirectly();
+        Raylib.EndScissorMode();
+    }
 
     public void EndFrame()
     {
+        ClearScreenOnce();
         if (screenshotPath is { } path)
         {
             screenshotPath = null;
@@ -228,6 +300,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         fonts.Dispose();
         textures.Dispose();
         Raylib.UnloadTexture(glow);
+    }
+
+    /// <summary>
+    /// Before a draw that is not kept with the blurred world (UI, outlines, clips): the world kept so
+    /// far is drawn into the blur's texture and this frame's world matches no other, as that draw
+    /// goes straight into it.
+    /// </summary>
+    private void DrawDirectly()
+    {
+        if (keepingWorld)
+        {
+            DrawKeptWorld();
+            world.MarkIncomplete();
+        }
+        ClearScreenOnce();
+    }
+
+    /// <summary>Draws the blurred world's kept draws into the blur's texture; from then on, draws go straight there.</summary>
+    private void DrawKeptWorld()
+    {
+        if (!keepingWorld) return;
+        keepingWorld = false;
+        blur.BeginWorld();
+        Raylib.ClearBackground(ToRaylib(world.Background));
+        world.DrawWith(this);
+    }
+
+    /// <summary>Clears the screen to black before the first thing drawn on it, unless the world has cleared or covered it (drawing into the blur's texture leaves it alone).</summary>
+    private void ClearScreenOnce()
+    {
+        if (screenCleared || worldBlurred) return;
+        Raylib.ClearBackground(RColor.Black);
+        screenCleared = true;
     }
 
     private bool SaveScreenshot(string path)
