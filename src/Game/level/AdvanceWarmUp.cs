@@ -18,7 +18,7 @@ namespace Vantix.Game;
 /// (nothing on it comes into play; the first mine of a climb took 2.5 ms more to place without
 /// it), a few a frame within <see cref="SliceMilliseconds"/>, each frame's shelf destroyed with
 /// the frame; last the scene's path grid searches once for each size of chaser the pieces hold,
-/// and the engine collects again, so what the templates keep is old before play allocates. It stands aside in a frame that carries an advance or places a piece. An advance
+/// the death replay's ring is made whole, and the engine collects again, so what the templates keep is old before play allocates. It stands aside in a frame that carries an advance or places a piece. An advance
 /// that comes before it is done loads what it builds itself, as the store keeps every template it loads.
 /// </summary>
 public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
@@ -79,6 +79,8 @@ public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
                 break;
             case Stage.Collection:
                 RehearseSearches();
+                // The death replay's ring made whole, so no busier frame of play grows it.
+                owner.GetComponent<DeathReplay>()?.Recording?.Reserve();
                 owner.Engine.CollectLoadingGarbage();
                 stage = Stage.Done;
                 break;

@@ -5,7 +5,8 @@ namespace Vantix.Game;
 /// <summary>
 /// Keeps the last <see cref="Seconds"/> of what the camera showed while the ball is in play, so the
 /// revival panel can play the death again: captured once a frame into a ring made at the first
-/// capture (its slots grow to what the frames draw), frozen at
+/// capture (its slots grow to what the frames draw until the level controller's warm-up makes
+/// them whole), frozen at
 /// the kill (the frame of the kill included), emptied when the ball is back. With the replay
 /// switched off in the accessibility settings nothing is kept.
 /// </summary>

@@ -10,7 +10,8 @@ using Vantix.Platform.Scene;
 /// whose slots grow to what the frames need, up to the slot's bound: once each slot has held a
 /// frame as busy as the scene gets, capturing allocates nothing, and the ring never holds more
 /// than the frames drew (a few hundred kilobytes where the bounds would make megabytes, which
-/// made at once would start a collection). A frame busier than the bound keeps the draws that
+/// made at once would start a collection), or all at once by <see cref="Reserve"/> when loading
+/// is over. A frame busier than the bound keeps the draws that
 /// fit (<see cref="DrawsCut"/> counts the rest). Lights and untextured particles are left out.
 /// Main thread only.
 /// </summary>
@@ -62,6 +63,21 @@ public sealed class DrawRecorder
 
     /// <summary>Frames captured since the recorder was made.</summary>
     public long Captured { get; private set; }
+
+    /// <summary>
+    /// Makes every slot as large as its bound, keeping what it holds, so that no frame captured
+    /// from now on allocates however busy it gets. For when loading is over and before play: the
+    /// ring whole is some megabytes, which made at the first capture would start a collection in
+    /// the first frame, and made slot by slot in play would be garbage in play.
+    /// </summary>
+    public void Reserve()
+    {
+        for (var slot = 0; slot < frames.Length; slot++)
+        {
+            if (draws[slot].Length < drawsPerFrame) Array.Resize(ref draws[slot], drawsPerFrame);
+            if (vertices[slot].Length < verticesPerFrame) Array.Resize(ref vertices[slot], verticesPerFrame);
+        }
+    }
 
     /// <summary>Forgets every frame.</summary>
     public void Clear()

@@ -72,6 +72,32 @@ public sealed class DrawRecorderTests
     }
 
     [Fact]
+    public void A_reserved_ring_captures_a_busier_frame_in_every_slot_without_allocating_and_keeps_what_it_held()
+    {
+        var rig = new DrawingRig();
+        var recorder = new DrawRecorder(frameCount: 3, drawsPerFrame: 100, verticesPerFrame: 0);
+        var first = rig.AddSprite("first", Vector3.Zero);
+        rig.Host.Step();
+        recorder.Capture(rig.Scene);
+        for (var i = 0; i < 60; i++) rig.AddSprite("s" + i, new Vector3(i * 0.01f, 0, 0), order: i + 1);
+        // One busy capture readies the capture's own lists; the two slots after it have held nothing.
+        rig.Host.Step();
+        recorder.Capture(rig.Scene);
+
+        recorder.Reserve();
+
+        Assert.Same(first.Object, Assert.Single(recorder.Draws(1).ToArray()).Source);
+        long bytes = 0;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            rig.Host.Step();
+            bytes += Tests.Support.SteadyAllocation.Of(() => Assert.True(recorder.Capture(rig.Scene)));
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(61, recorder.Draws(0).Length);
+    }
+
+    [Fact]
     public void A_second_capture_within_the_same_sixtieth_of_a_second_is_skipped()
     {
         var rig = new DrawingRig();
