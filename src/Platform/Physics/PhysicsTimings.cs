@@ -54,13 +54,18 @@ public sealed class PhysicsTimings
 
     internal void AddQuery(long ticks) => QueryTicks += ticks;
 
-    /// <summary>One step: begun at <paramref name="start"/>, the library started at <paramref name="prepared"/> and done at <paramref name="advanced"/>, the hooks delivered from <paramref name="bridged"/> to <paramref name="end"/>.</summary>
-    internal void Add(long start, long prepared, long advanced, long bridged, long end)
+    /// <summary>
+    /// One step: begun at <paramref name="start"/>, the library started after <paramref name="prepared"/>,
+    /// the bridge's writing back from <paramref name="resumed"/>, the hooks delivered from
+    /// <paramref name="bridged"/> to <paramref name="end"/>; <paramref name="observed"/> ticks
+    /// among them went to a step observer and are left out.
+    /// </summary>
+    internal void Add(long start, long prepared, long resumed, long bridged, long end, long observed)
     {
         Steps++;
-        StepTicks += end - start;
+        StepTicks += end - start - observed;
         BringInTicks += prepared - start;
-        WriteBackTicks += bridged - advanced;
+        WriteBackTicks += bridged - resumed;
         HookTicks += end - bridged;
     }
 }

@@ -178,13 +178,24 @@ public sealed class PhysicsWorld : IDisposable
         var start = Stopwatch.GetTimestamp();
         PrepareStep(step);
         var prepared = Stopwatch.GetTimestamp();
+        StepObserver?.BeforeLibraryStep(step);
+        var observed = Stopwatch.GetTimestamp() - prepared;
         AdvanceLibrary(step);
         var advanced = Stopwatch.GetTimestamp();
+        StepObserver?.AfterLibraryStep();
+        var resumed = Stopwatch.GetTimestamp();
+        observed += resumed - advanced;
         FinishStep();
         var bridged = Stopwatch.GetTimestamp();
         Dispatch();
-        Timings.Add(start, prepared, advanced, bridged, Stopwatch.GetTimestamp());
+        Timings.Add(start, prepared, resumed, bridged, Stopwatch.GetTimestamp(), observed);
     }
+
+    /// <summary>
+    /// Told of every step just before and just after the library's own step (a benchmark's copy of
+    /// the world that takes the same steps); the time it takes is left out of <see cref="Timings"/>.
+    /// </summary>
+    internal IStepObserver? StepObserver { get; set; }
 
     /// <summary>The bridge's work before the library steps <paramref name="step"/> seconds: bodies, fixtures, poses, forces and sweeps.</summary>
     internal void PrepareStep(float step)
