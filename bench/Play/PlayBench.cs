@@ -179,7 +179,7 @@ public static class PlayBench
         var timings = physics.Timings;
         long engineTicks = 0, libraryTicks = 0, bareTicks = 0, bareChangeTicks = 0, stepCount = 0, changes = 0;
         var windows = 0;
-        long tickTicks = 0, hookTicks = 0, bringInTicks = 0, writeBackTicks = 0, queryTicks = 0;
+        long tickTicks = 0, hookTicks = 0, bringInTicks = 0, searchTicks = 0, writeBackTicks = 0, queryTicks = 0;
         var mirror = BareWorldMirror.Of(physics.LibraryWorld);
         physics.StepObserver = mirror;
         try
@@ -195,7 +195,7 @@ public static class PlayBench
                 var tick0 = timings.TickTicks;
                 var hook0 = timings.HookTicks;
                 var library0 = timings.LibraryTicks;
-                var (bringIn0, writeBack0, query0) = (timings.BringInTicks, timings.WriteBackTicks, timings.QueryTicks);
+                var (bringIn0, search0, writeBack0, query0) = (timings.BringInTicks, timings.PairSearchTicks, timings.WriteBackTicks, timings.QueryTicks);
                 for (var i = 0; i < CopyWindow; i++, frame++) player.PlayFrame(frame);
                 // Busy play is the busiest level's: the measure ends with the window in which the ball
                 // entered the next (the advance builds a level inside a hook, and it is a goal of its
@@ -208,6 +208,7 @@ public static class PlayBench
                 hookTicks += timings.HookTicks - hook0;
                 libraryTicks += timings.LibraryTicks - library0;
                 bringInTicks += timings.BringInTicks - bringIn0;
+                searchTicks += timings.PairSearchTicks - search0;
                 writeBackTicks += timings.WriteBackTicks - writeBack0;
                 queryTicks += timings.QueryTicks - query0;
                 bareTicks += mirror.StepTicks;
@@ -222,7 +223,7 @@ public static class PlayBench
         }
         return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks + bareChangeTicks, stepCount),
             Microseconds(bareChangeTicks, stepCount), changes, Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount),
-            Microseconds(bringInTicks, stepCount), Microseconds(writeBackTicks, stepCount), Microseconds(queryTicks, stepCount), stepCount, windows, []);
+            Microseconds(bringInTicks, stepCount), Microseconds(searchTicks, stepCount), Microseconds(writeBackTicks, stepCount), Microseconds(queryTicks, stepCount), stepCount, windows, []);
     }
 
     /// <summary>The ball left still at <paramref name="level"/> for <see cref="StillFrames"/> frames: the hazards fire on, nothing is played.</summary>

@@ -57,6 +57,63 @@ public sealed class OutOfPlayTests
         Assert.Equal(2.9f, hit.Point.X, 1e-3f);
     }
 
+    public static TheoryData<string> ChangesWhileOutOfPlay => ["nothing", "size", "offset", "position", "parent moved", "layer"];
+
+    [Theory]
+    [MemberData(nameof(ChangesWhileOutOfPlay))]
+    public void A_static_block_flipped_out_of_play_and_back_comes_back_with_any_one_change_made_meanwhile(string change)
+    {
+        var rig = new PhysicsRig();
+        var group = rig.Scene.CreateObject("Group");
+        var wall = rig.Box(new Vector2(3f, 0f), new Vector2(0.2f, 2f), "Wall", parent: group.Transform);
+        rig.Steps(2);
+
+        // Out of play and back as a world switch flips it: through its object, several times.
+        for (var flip = 0; flip < 3; flip++)
+        {
+            wall.Object.SetActive(false);
+            rig.Steps(1);
+            wall.Object.SetActive(true);
+            rig.Steps(1);
+        }
+        wall.Object.SetActive(false);
+        rig.Steps(1);
+        switch (change)
+        {
+            case "size": wall.Size = new Vector2(2.2f, 2f); break;
+            case "offset": wall.Offset = new Vector2(1f, 0f); break;
+            case "position": wall.Transform.Position = new Vector3(4f, 0f, 0f); break;
+            case "parent moved": group.Transform.Position = new Vector3(1f, 0f, 0f); break;
+            case "layer": wall.Object.Layer = 2; break;
+        }
+        rig.Steps(1);
+        wall.Object.SetActive(true);
+
+        var expected = change switch { "size" => 1.9f, "offset" or "position" or "parent moved" => 3.9f, _ => 2.9f };
+        Assert.True(rig.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 10f, out var hit));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(expected, hit.Point.X, 1e-3f);
+        Assert.Equal(change != "layer", rig.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 10f, ~(1 << 2), out _));
+    }
+
+    [Fact]
+    public void A_static_block_given_a_rigid_body_while_out_of_play_comes_back_as_part_of_that_body()
+    {
+        var rig = new PhysicsRig();
+        var wall = rig.Box(new Vector2(3f, 0f), new Vector2(0.2f, 2f), "Wall");
+        rig.Steps(2);
+        wall.Object.SetActive(false);
+        rig.Steps(1);
+        wall.Object.AddComponent<RigidBody>();
+        rig.Steps(1);
+
+        wall.Object.SetActive(true);
+        rig.Steps(20);
+
+        Assert.True(wall.Transform.Position.Y < -0.1f, $"the block stayed at {wall.Transform.Position.Y}");
+        Assert.Null(wall.OwnAnchor);
+    }
+
     [Fact]
     public void A_switched_off_body_keeps_its_motion_and_carries_on_when_switched_back_on()
     {

@@ -22,6 +22,27 @@ public sealed class TimingsTests
     }
 
     [Fact]
+    public void The_pair_search_for_what_came_back_into_play_is_counted_within_what_was_brought_in()
+    {
+        var rig = new PhysicsRig();
+        var floor = rig.Floor();
+        rig.Ball(new Vector2(0f, 0.3f));
+        rig.Steps(5);
+        var timings = rig.Physics.Timings;
+        var (searched, broughtIn) = (timings.PairSearchTicks, timings.BringInTicks);
+        rig.Steps(5);
+        Assert.Equal(searched, timings.PairSearchTicks);
+
+        floor.Object.SetActive(false);
+        rig.Steps(1);
+        floor.Object.SetActive(true);
+        rig.Steps(1);
+
+        Assert.True(timings.PairSearchTicks > searched);
+        Assert.True(timings.PairSearchTicks - searched <= timings.BringInTicks - broughtIn);
+    }
+
+    [Fact]
     public void A_ray_cast_between_steps_is_counted_apart_from_the_steps()
     {
         var rig = new PhysicsRig();

@@ -32,6 +32,13 @@ public sealed class PhysicsTimings
     /// </summary>
     public long BringInTicks { get; private set; }
 
+    /// <summary>
+    /// Ticks of <see cref="BringInTicks"/> that went to the library's own search for the contact
+    /// pairs of what came into play, moved or was retyped, asked for before the step so they touch
+    /// in it (a search the library would make anyway, in its step).
+    /// </summary>
+    public long PairSearchTicks { get; private set; }
+
     /// <summary>Ticks the bridge spent after the library's steps: poses written back to transforms and the touches turned into hooks (not yet delivered).</summary>
     public long WriteBackTicks { get; private set; }
 
@@ -51,6 +58,8 @@ public sealed class PhysicsTimings
     }
 
     internal void AddTicks(long ticks) => TickTicks += ticks;
+
+    internal void AddPairSearch(long ticks) => PairSearchTicks += ticks;
 
     internal void AddQuery(long ticks) => QueryTicks += ticks;
 

@@ -200,7 +200,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The bridge's work before the library steps <paramref name="step"/> seconds: bodies, fixtures, poses, forces and sweeps.</summary>
     internal void PrepareStep(float step)
     {
+        var searched = synchronizer.PairSearchTicks;
         synchronizer.Synchronize();
+        Timings.AddPairSearch(synchronizer.PairSearchTicks - searched);
         synchronizer.ApplyForces(Gravity, roster.Forces, step);
     }
 
@@ -321,7 +323,10 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>A component came into play: it is brought into the library world before the next step or query.</summary>
-    internal void CameLive(Collider collider) => ColliderChanged(collider);
+    internal void CameLive(Collider collider)
+    {
+        if (!disposed) synchronizer.MarkReturning(collider);
+    }
 
     internal void CameLive(RigidBody rigidBody)
     {
