@@ -14,7 +14,8 @@ namespace Vantix.Bench;
 /// filter, the same gravity; no bridge, no callbacks, no game), then, before each of the scene's library steps, given what the
 /// scene's world was given since its last step (bodies made and removed, switched on and off,
 /// retyped, teleported, their velocities set, the step's forces, fixtures made, removed, refiltered
-/// or reshaped) and stepped by the same time. Between the changes the copy moves on its own, so
+/// or reshaped, and the search for their pairs that the bridge asks for before a step) and
+/// stepped by the same time. Between the changes the copy moves on its own, so
 /// its bodies drift from the scene's as any two simulations do; what it is told is the same work
 /// the scene's library was made to do. Only the library calls and the copy's steps are timed, not
 /// the comparison that finds the changes.
@@ -27,15 +28,20 @@ internal sealed class BareWorldMirror : IStepObserver
     private World copy;
     private int generation;
 
-    private BareWorldMirror(World source)
+    private readonly PhysicsTimings timings;
+    private long searched;
+    private Body? probe;
+
+    private BareWorldMirror(World source, PhysicsTimings timings)
     {
         this.source = source;
+        this.timings = timings;
         copy = new World(source.Gravity);
         Restart();
     }
 
-    /// <summary>A mirror of <paramref name="source"/>, copied as it stands.</summary>
-    public static BareWorldMirror Of(World source) => new(source);
+    /// <summary>A mirror of the library world of <paramref name="physics"/>, copied as it stands.</summary>
+    public static BareWorldMirror Of(PhysicsWorld physics) => new(physics.LibraryWorld, physics.Timings);
 
     /// <summary>Ticks spent on the copy's steps.</summary>
     public long StepTicks { get; private set; }
@@ -54,6 +60,8 @@ internal sealed class BareWorldMirror : IStepObserver
     {
         twins.Clear();
         copy = new World(source.Gravity);
+        probe = null;
+        searched = timings.PairSearchTicks;
         foreach (var body in source.BodyList) twins.Add(body, Twin.Make(copy, body));
         // The first step of a new world finds every pair at once; the scene's world found them long ago.
         copy.Step(0f);
@@ -96,6 +104,18 @@ internal sealed class BareWorldMirror : IStepObserver
             twins.Remove(body);
         }
         gone.Clear();
+
+        if (timings.PairSearchTicks != searched)
+        {
+            // The scene's bridge had the library search for the pairs of what changed before its
+            // step, by placing an empty body of its own; the copy does the same.
+            searched = timings.PairSearchTicks;
+            var start = Stopwatch.GetTimestamp();
+            probe ??= copy.CreateBody();
+            probe.SetTransform(probe.Position, 0f);
+            ChangeTicks += Stopwatch.GetTimestamp() - start;
+            Changes++;
+        }
 
         var stepStart = Stopwatch.GetTimestamp();
         copy.Step(step);

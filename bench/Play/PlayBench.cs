@@ -180,7 +180,7 @@ public static class PlayBench
         long engineTicks = 0, libraryTicks = 0, bareTicks = 0, bareChangeTicks = 0, stepCount = 0, changes = 0;
         var windows = 0;
         long tickTicks = 0, hookTicks = 0, bringInTicks = 0, searchTicks = 0, writeBackTicks = 0, queryTicks = 0;
-        var mirror = BareWorldMirror.Of(physics.LibraryWorld);
+        var mirror = BareWorldMirror.Of(physics);
         physics.StepObserver = mirror;
         try
         {
@@ -190,6 +190,8 @@ public static class PlayBench
             {
                 mirror.Restart();
                 mirror.ResetCounts();
+                // The copy's garbage is collected here, between frames, not in a step of either side.
+                GC.Collect();
                 var steps0 = timings.Steps;
                 var ticks0 = timings.TickTicks + timings.StepTicks;
                 var tick0 = timings.TickTicks;
