@@ -189,16 +189,19 @@ public static class PlayBench
             for (; windows < MeasuredFrames / CopyWindow; windows++)
             {
                 mirror.Restart();
-                mirror.ResetCounts();
                 // The copy's garbage is collected here, between frames, not in a step of either side.
                 GC.Collect();
+                // A fresh copy's first step costs it far more than a step of a world long under way
+                // (its contacts new, its memory cold): the window's first frame is left out on both sides.
+                player.PlayFrame(frame++);
+                mirror.ResetCounts();
                 var steps0 = timings.Steps;
                 var ticks0 = timings.TickTicks + timings.StepTicks;
                 var tick0 = timings.TickTicks;
                 var hook0 = timings.HookTicks;
                 var library0 = timings.LibraryTicks;
                 var (bringIn0, search0, writeBack0, query0) = (timings.BringInTicks, timings.PairSearchTicks, timings.WriteBackTicks, timings.QueryTicks);
-                for (var i = 0; i < CopyWindow; i++, frame++) player.PlayFrame(frame);
+                for (var i = 1; i < CopyWindow; i++, frame++) player.PlayFrame(frame);
                 // Busy play is the busiest level's: the measure ends with the window in which the ball
                 // entered the next (the advance builds a level inside a hook, and it is a goal of its
                 // own, the climb's), which is left out.
