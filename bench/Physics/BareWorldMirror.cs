@@ -11,24 +11,23 @@ namespace Vantix.Bench;
 /// <summary>
 /// A bare library world that follows a scene's physics world step by step: copied from it (every
 /// body with its pose, motion, type, mass and settings, every fixture with its shape, surface and
-/// filter, the same gravity; no bridge, no callbacks, no game), then, before each of the scene's library steps, given what the
-/// scene's world was given since its last step (bodies made and removed, switched on and off,
-/// retyped, teleported, their velocities set, the step's forces, fixtures made, removed, refiltered
-/// or reshaped, and the search for their pairs that the bridge asks for before a step) and
-/// stepped by the same time. Between the changes the copy moves on its own, so
-/// its bodies drift from the scene's as any two simulations do; what it is told is the same work
-/// the scene's library was made to do. Only the library calls and the copy's steps are timed, not
-/// the comparison that finds the changes.
+/// filter, the same gravity; no bridge, no callbacks, no game), then, before each of the scene's
+/// library steps, given what the scene's world was given since its last step (bodies made and
+/// removed, switched on and off, retyped, teleported, their velocities set, the step's forces,
+/// fixtures made, removed, refiltered or reshaped, and the search for their pairs that the bridge
+/// asks for before a step) and stepped by the same time. Between the changes the copy moves on its
+/// own, so its bodies drift from the scene's as any two simulations do; what it is told is the
+/// same work the scene's library was made to do. Only the library calls and the copy's steps are
+/// timed, not the comparison that finds the changes.
 /// </summary>
 internal sealed class BareWorldMirror : IStepObserver
 {
     private readonly World source;
     private readonly Dictionary<Body, Twin> twins = new(ReferenceEqualityComparer.Instance);
     private readonly List<Body> gone = new();
+    private readonly PhysicsTimings timings;
     private World copy;
     private int generation;
-
-    private readonly PhysicsTimings timings;
     private long searched;
     private Body? probe;
 
