@@ -369,7 +369,26 @@ internal sealed class PhysicsSynchronizer
         collider.Parked = false;
         collider.BuiltLayer = -1;
         if (collider.Host is not null) collider.Host.MassDirty = true;
+        if (collider.Host is null && !collider.IsTrigger && collider.Fixture is { IsSensor: true } fixture) Solidify(fixture);
         pairsStale = true;
+    }
+
+    /// <summary>
+    /// A static block parked as a sensor is solid again. Its contacts with the bodies around it
+    /// are there already, overlapping or not: each is made to begin afresh, so the library reports
+    /// those it finds touching in the coming step as begun, as it would a new contact, and the
+    /// bodies around are woken (one asleep inside it would not notice it came back).
+    /// </summary>
+    private static void Solidify(Fixture fixture)
+    {
+        fixture.IsSensor = false;
+        for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!ReferenceEquals(contact.FixtureA, fixture) && !ReferenceEquals(contact.FixtureB, fixture)) continue;
+            contact.IsTouching = false;
+            if (edge.Other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) edge.Other.Awake = true;
+        }
     }
 
     private void CreateAnchor(RigidBody rigidBody)

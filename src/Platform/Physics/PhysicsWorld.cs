@@ -363,15 +363,34 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Takes a collider out of play without taking its fixture apart: its category bits are cleared,
-    /// so nothing collides with it and queries pass it by, and its overlaps end at the next
-    /// dispatch point. Coming back into play only restores the bits.
+    /// Takes a collider out of play without taking its fixture apart, so nothing collides with it
+    /// and queries pass it by; its overlaps end at the next dispatch point. A solid collider on its
+    /// own static body (a block of a world switch) becomes a sensor that the bridge ignores: its
+    /// box stays as it is in the library's pair search, which then has nothing to search for it
+    /// either way (clearing its filter bits would make the library search its box once as it goes
+    /// and once as it comes back). Any other collider has its category bits cleared. Coming back
+    /// into play undoes either.
     /// </summary>
     internal void Park(Collider collider)
     {
         if (disposed || collider.Fixture is not { } fixture || collider.Parked) return;
         touches.Forget(collider, collider.Host, hooks);
         collider.Parked = true;
+        if (collider.Host is null && !collider.IsTrigger)
+        {
+            // Its contacts with bodies around it stay, as overlaps of a sensor: nothing pushes and
+            // nothing sweeps against a sensor, and no hook hears of a parked collider. A body
+            // resting on it may be asleep: it is woken to fall, as the library wakes the bodies of
+            // a solid contact it takes away.
+            fixture.IsSensor = true;
+            for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (contact.IsTouching && contact.Manifold.PointCount > 0 && edge.Other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+                    edge.Other.Awake = true;
+            }
+            return;
+        }
         // A fixture in no category collides with nothing either way; leaving its mask as it is
         // spares the library a second search for the same fixture.
         fixture.CollisionCategories = Category.None;
