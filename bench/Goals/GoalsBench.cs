@@ -53,7 +53,7 @@ public static class GoalsBench
             output.Write(step.Describe());
             output.WriteLine();
             var name = play.InputName;
-            rows.Add(new GoalRow($"engine physics (ticks and hooks included) / bare library copy, busy {name} play with a laser", step.Ratio, 1.15, $"{step.EngineMicroseconds:F2} / {step.BareMicroseconds:F2} µs a step; {play.Launches} launches in {play.Cycles} holds, {play.LevelsClimbed} levels climbed"));
+            rows.Add(new GoalRow($"engine physics (ticks and hooks included) / bare library copy, busy {name} play with a laser", step.Ratio, 1.15, $"{step.EngineMicroseconds:F2} / {step.BareMicroseconds:F2} µs a step, the copy given the scene's changes; {step.InsideRatio:F2} against the library inside the engine; {play.Launches} launches in {play.Cycles} holds, {play.LevelsClimbed} levels climbed"));
             rows.Add(new GoalRow($"bytes per frame from our code, 10,000 frames of {name} play, JIT build", play.OurBytesPerFrame, 0, $"{play.AllocatingFrames} frames allocated, at most {play.LargestFrameBytes} B; the library's {play.LibraryBytesPerFrame:F1} B apart"));
             rows.Add(new GoalRow($"gen-0 collections in 10,000 frames of {name} play", play.Gen0Collections, 0, ""));
             rows.Add(new GoalRow($"UI work in a held frame / 5 µs, {name} play", play.HeldUiMicroseconds / 5, 1, $"{play.HeldUiMicroseconds:F2} µs; in 10,000 frames {play.LayoutPasses} layout passes, {play.BranchLayouts} branches laid out alone and {play.FocusOrders} focus orders, {play.PlayLayoutPasses}, {play.PlayBranchLayouts} and {play.PlayFocusOrders} of them with the ball in play (goal 0)"));

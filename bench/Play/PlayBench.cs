@@ -31,7 +31,10 @@ public static class PlayBench
     public const int StillLevel = 29;
     private const int StillFrames = 100_000;
 
-    private const int StepWarmUpFrames = 300;
+    private const int StepWarmUpFrames = 250;
+
+    /// <summary>Rounds of the physics measure.</summary>
+    private const int StepRounds = 5;
 
     /// <summary>Frames between the copies of the world that the bare library steps.</summary>
     private const int CopyWindow = 50;
@@ -161,12 +164,24 @@ public static class PlayBench
     }
 
     /// <summary>
-    /// The same play again, for the physics alone, until the ball leaves the busiest level: every
-    /// <see cref="CopyWindow"/> frames the library world is copied into a bare world, which then
-    /// takes the steps the scene took over the window. The engine's side is the game's physics ticks and the whole step (the bridge, the
-    /// library and the hooks); the library's side is the bare copy's steps.
+    /// The same play again, for the physics alone, until the ball leaves the busiest level: a bare
+    /// library world follows the scene's (<see cref="BareWorldMirror"/>), copied afresh every
+    /// <see cref="CopyWindow"/> frames, given before each step what the scene's library was given
+    /// and stepped with the same step. The engine's side is the game's physics ticks and the whole
+    /// step (the bridge, the library and the hooks); the library's side is the copy's steps and the
+    /// library calls that gave it the scene's changes.
     /// </summary>
+    /// <remarks>The play is the same in every round; the round with the median ratio of <see cref="StepRounds"/> is returned, as a busy machine's pauses fall on one side or the other of a single round.</remarks>
+    /// <exception cref="InvalidOperationException">The copy did not take the scene's steps.</exception>
     public static StepFigures MeasureStep(int level, int seed, PlayInput input)
+    {
+        var rounds = new StepFigures[StepRounds];
+        for (var i = 0; i < StepRounds; i++) rounds[i] = MeasureStepRound(level, seed, input);
+        Array.Sort(rounds, (a, b) => a.Ratio.CompareTo(b.Ratio));
+        return rounds[StepRounds / 2] with { RoundRatios = rounds.Select(r => r.Ratio).ToArray() };
+    }
+
+    private static StepFigures MeasureStepRound(int level, int seed, PlayInput input)
     {
         using var data = new GameDataFolder("vantix-play-bench");
         var engine = Start(data.FullName, level, seed);
@@ -175,51 +190,60 @@ public static class PlayBench
         // A shorter warm-up than the play's: the measure ends when the ball leaves the level.
         for (; frame < StepWarmUpFrames; frame++) player.PlayFrame(frame);
 
-        var timings = engine.Scene.Physics.Timings;
-        var steps = new List<float>();
-        long engineTicks = 0, libraryTicks = 0, bareTicks = 0, stepCount = 0;
+        var physics = engine.Scene.Physics;
+        var timings = physics.Timings;
+        long engineTicks = 0, libraryTicks = 0, bareTicks = 0, bareChangeTicks = 0, stepCount = 0, changes = 0;
         var windows = 0;
-        long tickTicks = 0, hookTicks = 0, bringInTicks = 0, writeBackTicks = 0, queryTicks = 0;
-        // A copy stepped once first, so the bare side runs compiled code too.
-        StepBare(BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld), [0.02f, 0.02f]);
-        for (; windows < MeasuredFrames / CopyWindow; windows++)
+        long tickTicks = 0, hookTicks = 0, bringInTicks = 0, searchTicks = 0, writeBackTicks = 0, queryTicks = 0;
+        var mirror = BareWorldMirror.Of(physics);
+        physics.StepObserver = mirror;
+        try
         {
-            var bare = BareWorldCopy.Of(engine.Scene.Physics.LibraryWorld);
-            steps.Clear();
-            var ticks0 = timings.TickTicks + timings.StepTicks;
-            var tick0 = timings.TickTicks;
-            var hook0 = timings.HookTicks;
-            var library0 = timings.LibraryTicks;
-            var (bringIn0, writeBack0, query0) = (timings.BringInTicks, timings.WriteBackTicks, timings.QueryTicks);
-            for (var i = 0; i < CopyWindow; i++, frame++)
+            // A window followed first, so the copy runs compiled code too.
+            for (var i = 0; i < CopyWindow; i++, frame++) player.PlayFrame(frame);
+            for (; windows < MeasuredFrames / CopyWindow; windows++)
             {
-                var before = timings.Steps;
-                player.PlayFrame(frame);
-                for (var s = before; s < timings.Steps; s++) steps.Add(engine.Time.FixedStep);
+                mirror.Restart();
+                // The copy's garbage is collected here, between frames, not in a step of either side.
+                GC.Collect();
+                // A fresh copy's first step costs it far more than a step of a world long under way
+                // (its contacts new, its memory cold): the window's first frame is left out on both sides.
+                player.PlayFrame(frame++);
+                mirror.ResetCounts();
+                var steps0 = timings.Steps;
+                var ticks0 = timings.TickTicks + timings.StepTicks;
+                var tick0 = timings.TickTicks;
+                var hook0 = timings.HookTicks;
+                var library0 = timings.LibraryTicks;
+                var (bringIn0, search0, writeBack0, query0) = (timings.BringInTicks, timings.PairSearchTicks, timings.WriteBackTicks, timings.QueryTicks);
+                for (var i = 1; i < CopyWindow; i++, frame++) player.PlayFrame(frame);
+                // Busy play is the busiest level's: the measure ends with the window in which the ball
+                // entered the next (the advance builds a level inside a hook, and it is a goal of its
+                // own, the climb's), which is left out.
+                if (player.LevelsClimbed > 0) break;
+                if (mirror.Steps != timings.Steps - steps0)
+                    throw new InvalidOperationException($"the bare copy took {mirror.Steps} steps where the scene took {timings.Steps - steps0}");
+                engineTicks += timings.TickTicks + timings.StepTicks - ticks0;
+                tickTicks += timings.TickTicks - tick0;
+                hookTicks += timings.HookTicks - hook0;
+                libraryTicks += timings.LibraryTicks - library0;
+                bringInTicks += timings.BringInTicks - bringIn0;
+                searchTicks += timings.PairSearchTicks - search0;
+                writeBackTicks += timings.WriteBackTicks - writeBack0;
+                queryTicks += timings.QueryTicks - query0;
+                bareTicks += mirror.StepTicks;
+                bareChangeTicks += mirror.ChangeTicks;
+                changes += mirror.Changes;
+                stepCount += mirror.Steps;
             }
-            // Busy play is the busiest level's: the measure ends with the window in which the ball
-            // entered the next (the advance builds a level inside a hook, and it is a goal of its
-            // own, the climb's), which is left out.
-            if (player.LevelsClimbed > 0) break;
-            engineTicks += timings.TickTicks + timings.StepTicks - ticks0;
-            tickTicks += timings.TickTicks - tick0;
-            hookTicks += timings.HookTicks - hook0;
-            libraryTicks += timings.LibraryTicks - library0;
-            bringInTicks += timings.BringInTicks - bringIn0;
-            writeBackTicks += timings.WriteBackTicks - writeBack0;
-            queryTicks += timings.QueryTicks - query0;
-            bareTicks += StepBare(bare, steps);
-            stepCount += steps.Count;
         }
-        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks, stepCount), Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount),
-            Microseconds(bringInTicks, stepCount), Microseconds(writeBackTicks, stepCount), Microseconds(queryTicks, stepCount), stepCount, windows);
-    }
-
-    private static long StepBare(nkast.Aether.Physics2D.Dynamics.World world, List<float> steps)
-    {
-        var start = Stopwatch.GetTimestamp();
-        foreach (var step in steps) world.Step(step);
-        return Stopwatch.GetTimestamp() - start;
+        finally
+        {
+            physics.StepObserver = null;
+        }
+        return new StepFigures(Microseconds(engineTicks, stepCount), Microseconds(libraryTicks, stepCount), Microseconds(bareTicks + bareChangeTicks, stepCount),
+            Microseconds(bareChangeTicks, stepCount), changes, Microseconds(tickTicks, stepCount), Microseconds(hookTicks, stepCount),
+            Microseconds(bringInTicks, stepCount), Microseconds(searchTicks, stepCount), Microseconds(writeBackTicks, stepCount), Microseconds(queryTicks, stepCount), stepCount, windows, []);
     }
 
     /// <summary>The ball left still at <paramref name="level"/> for <see cref="StillFrames"/> frames: the hazards fire on, nothing is played.</summary>

@@ -105,6 +105,12 @@ public abstract class Collider : Component
     /// <summary>Waiting in the world's list of colliders to look at before the next step or query.</summary>
     internal bool Queued;
 
+    /// <summary>
+    /// Something besides coming back into play happened to it since it was last looked at (made,
+    /// reshaped, moved, given to another body, a new layer): the next look places and builds it in full.
+    /// </summary>
+    internal bool Stale;
+
     internal ColliderShape BuiltShape;
     internal int BuiltLayer = -1;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -42,6 +43,9 @@ internal sealed class PhysicsSynchronizer
         this.layers = layers;
     }
 
+    /// <summary>Ticks spent so far in the library's pair searches asked for before a step or an overlap query.</summary>
+    public long PairSearchTicks { get; private set; }
+
     /// <summary>A body changed type or moved outside the step: the library must look for its contacts again before the next step.</summary>
     public void MarkPairsStale() => pairsStale = true;
 
@@ -53,6 +57,13 @@ internal sealed class PhysicsSynchronizer
     }
 
     public void MarkDirty(Collider collider)
+    {
+        collider.Stale = true;
+        MarkReturning(collider);
+    }
+
+    /// <summary>A parked collider came back into play; unless something else marks it, only its parking is undone.</summary>
+    public void MarkReturning(Collider collider)
     {
         if (collider.Queued) return;
         collider.Queued = true;
@@ -124,7 +135,9 @@ internal sealed class PhysicsSynchronizer
             // (empty, so the placing itself costs nothing) makes it find the pairs of every body moved,
             // retyped or refiltered since, so they touch in the coming step rather than the one after.
             probe ??= world.CreateBody();
+            var start = Stopwatch.GetTimestamp();
             probe.SetTransform(probe.Position, 0f);
+            PairSearchTicks += Stopwatch.GetTimestamp() - start;
             pairsStale = false;
         }
         if (findPairs) LeaveUnsweptWhatTheBornTouch();
@@ -295,6 +308,15 @@ internal sealed class PhysicsSynchronizer
     private void SynchronizeCollider(Collider collider)
     {
         if (!collider.IsLive || collider.World is null) return;
+        if (!collider.Stale && collider.Parked && collider.Host is null && collider.Fixture is not null)
+        {
+            // A static block back in play where it left, as it left (a world switch's flip): its
+            // body, place and shape are as built; only its filter bits come back.
+            Unpark(collider);
+            FixtureBuilder.UpdateProperties(collider, layers);
+            return;
+        }
+        collider.Stale = false;
         var rigidBody = collider.Object.GetComponentInParent<RigidBody>();
         if (rigidBody is not null && (!rigidBody.IsLive || rigidBody.Anchor is null || rigidBody.Parked))
         {
@@ -336,16 +358,37 @@ internal sealed class PhysicsSynchronizer
             FixtureBuilder.Build(collider, anchor, rigidBody, shape);
             pairsStale = true;
         }
-        if (collider.Parked)
-        {
-            // Back in play: its filter bits come back below and the library finds its pairs again.
-            collider.Parked = false;
-            collider.BuiltLayer = -1;
-            if (collider.Host is not null) collider.Host.MassDirty = true;
-            pairsStale = true;
-        }
+        if (collider.Parked) Unpark(collider);
         FixtureBuilder.UpdateProperties(collider, layers);
         if (collider.Host is { MassDirty: true } host) MarkDirty(host);
+    }
+
+    /// <summary>Back in play: its filter bits come back when its properties are brought up to date, and the library finds its pairs again.</summary>
+    private void Unpark(Collider collider)
+    {
+        collider.Parked = false;
+        collider.BuiltLayer = -1;
+        if (collider.Host is not null) collider.Host.MassDirty = true;
+        if (collider.Host is null && !collider.IsTrigger && collider.Fixture is { IsSensor: true } fixture) Solidify(fixture);
+        pairsStale = true;
+    }
+
+    /// <summary>
+    /// A static block parked as a sensor is solid again. Its contacts with the bodies around it
+    /// are there already, overlapping or not: each is made to begin afresh, so the library reports
+    /// those it finds touching in the coming step as begun, as it would a new contact, and the
+    /// bodies around are woken (one asleep inside it would not notice it came back).
+    /// </summary>
+    private static void Solidify(Fixture fixture)
+    {
+        fixture.IsSensor = false;
+        for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!ReferenceEquals(contact.FixtureA, fixture) && !ReferenceEquals(contact.FixtureB, fixture)) continue;
+            contact.IsTouching = false;
+            if (edge.Other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) edge.Other.Awake = true;
+        }
     }
 
     private void CreateAnchor(RigidBody rigidBody)

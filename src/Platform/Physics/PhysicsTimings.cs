@@ -32,6 +32,13 @@ public sealed class PhysicsTimings
     /// </summary>
     public long BringInTicks { get; private set; }
 
+    /// <summary>
+    /// Ticks of <see cref="BringInTicks"/> that went to the library's own search for the contact
+    /// pairs of what came into play, moved or was retyped, asked for before the step so they touch
+    /// in it (a search the library would make anyway, in its step).
+    /// </summary>
+    public long PairSearchTicks { get; private set; }
+
     /// <summary>Ticks the bridge spent after the library's steps: poses written back to transforms and the touches turned into hooks (not yet delivered).</summary>
     public long WriteBackTicks { get; private set; }
 
@@ -52,15 +59,22 @@ public sealed class PhysicsTimings
 
     internal void AddTicks(long ticks) => TickTicks += ticks;
 
+    internal void AddPairSearch(long ticks) => PairSearchTicks += ticks;
+
     internal void AddQuery(long ticks) => QueryTicks += ticks;
 
-    /// <summary>One step: begun at <paramref name="start"/>, the library started at <paramref name="prepared"/> and done at <paramref name="advanced"/>, the hooks delivered from <paramref name="bridged"/> to <paramref name="end"/>.</summary>
-    internal void Add(long start, long prepared, long advanced, long bridged, long end)
+    /// <summary>
+    /// One step: begun at <paramref name="start"/>, the library started after <paramref name="prepared"/>,
+    /// the bridge's writing back from <paramref name="resumed"/>, the hooks delivered from
+    /// <paramref name="bridged"/> to <paramref name="end"/>; <paramref name="observed"/> ticks
+    /// among them went to a step observer and are left out.
+    /// </summary>
+    internal void Add(long start, long prepared, long resumed, long bridged, long end, long observed)
     {
         Steps++;
-        StepTicks += end - start;
+        StepTicks += end - start - observed;
         BringInTicks += prepared - start;
-        WriteBackTicks += bridged - advanced;
+        WriteBackTicks += bridged - resumed;
         HookTicks += end - bridged;
     }
 }

@@ -178,18 +178,31 @@ public sealed class PhysicsWorld : IDisposable
         var start = Stopwatch.GetTimestamp();
         PrepareStep(step);
         var prepared = Stopwatch.GetTimestamp();
+        StepObserver?.BeforeLibraryStep(step);
+        var observed = Stopwatch.GetTimestamp() - prepared;
         AdvanceLibrary(step);
         var advanced = Stopwatch.GetTimestamp();
+        StepObserver?.AfterLibraryStep();
+        var resumed = Stopwatch.GetTimestamp();
+        observed += resumed - advanced;
         FinishStep();
         var bridged = Stopwatch.GetTimestamp();
         Dispatch();
-        Timings.Add(start, prepared, advanced, bridged, Stopwatch.GetTimestamp());
+        Timings.Add(start, prepared, resumed, bridged, Stopwatch.GetTimestamp(), observed);
     }
+
+    /// <summary>
+    /// Told of every step just before and just after the library's own step (a benchmark's copy of
+    /// the world that takes the same steps); the time it takes is left out of <see cref="Timings"/>.
+    /// </summary>
+    internal IStepObserver? StepObserver { get; set; }
 
     /// <summary>The bridge's work before the library steps <paramref name="step"/> seconds: bodies, fixtures, poses, forces and sweeps.</summary>
     internal void PrepareStep(float step)
     {
+        var searched = synchronizer.PairSearchTicks;
         synchronizer.Synchronize();
+        Timings.AddPairSearch(synchronizer.PairSearchTicks - searched);
         synchronizer.ApplyForces(Gravity, roster.Forces, step);
     }
 
@@ -310,7 +323,10 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>A component came into play: it is brought into the library world before the next step or query.</summary>
-    internal void CameLive(Collider collider) => ColliderChanged(collider);
+    internal void CameLive(Collider collider)
+    {
+        if (!disposed) synchronizer.MarkReturning(collider);
+    }
 
     internal void CameLive(RigidBody rigidBody)
     {
@@ -347,15 +363,34 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Takes a collider out of play without taking its fixture apart: its category bits are cleared,
-    /// so nothing collides with it and queries pass it by, and its overlaps end at the next
-    /// dispatch point. Coming back into play only restores the bits.
+    /// Takes a collider out of play without taking its fixture apart, so nothing collides with it
+    /// and queries pass it by; its overlaps end at the next dispatch point. A solid collider on its
+    /// own static body (a block of a world switch) becomes a sensor that the bridge ignores: its
+    /// box stays as it is in the library's pair search, which then has nothing to search for it
+    /// either way (clearing its filter bits would make the library search its box once as it goes
+    /// and once as it comes back). Any other collider has its category bits cleared. Coming back
+    /// into play undoes either.
     /// </summary>
     internal void Park(Collider collider)
     {
         if (disposed || collider.Fixture is not { } fixture || collider.Parked) return;
         touches.Forget(collider, collider.Host, hooks);
         collider.Parked = true;
+        if (collider.Host is null && !collider.IsTrigger)
+        {
+            // Its contacts with bodies around it stay, as overlaps of a sensor: nothing pushes and
+            // nothing sweeps against a sensor, and no hook hears of a parked collider. A body
+            // resting on it may be asleep: it is woken to fall, as the library wakes the bodies of
+            // a solid contact it takes away.
+            fixture.IsSensor = true;
+            for (var edge = fixture.Body.ContactList; edge is not null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (contact.IsTouching && contact.Manifold.PointCount > 0 && edge.Other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic)
+                    edge.Other.Awake = true;
+            }
+            return;
+        }
         // A fixture in no category collides with nothing either way; leaving its mask as it is
         // spares the library a second search for the same fixture.
         fixture.CollisionCategories = Category.None;

@@ -58,6 +58,7 @@ internal sealed class TouchTracker
             var fixtureA = contact.FixtureA;
             var fixtureB = contact.FixtureB;
             if (fixtureA.Tag is not Collider a || fixtureB.Tag is not Collider b) continue;
+            if (a.Parked || b.Parked) continue;
             var overlap = fixtureA.IsSensor || fixtureB.IsSensor;
             if (!overlap && debug is not null)
             {
