@@ -111,6 +111,9 @@ public sealed partial class ClimbTests
                 Seed = seed,
                 Console = console,
                 Prefs = prefs,
+                // The climber plays thousands of games in one process beside the other tests: a full
+                // collection at each game's load would stop them all.
+                CollectsLoadingGarbage = false,
             }));
         }
 

@@ -79,8 +79,9 @@ public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
                 break;
             case Stage.Collection:
                 RehearseSearches();
-                // The death replay's ring made whole, so no busier frame of play grows it.
-                owner.GetComponent<DeathReplay>()?.Recording?.Reserve();
+                // The death replay's ring made whole, so no busier frame of play grows it; an
+                // engine among many that a tool runs keeps its ring as small as its frames need.
+                if (owner.Engine.CollectsLoadingGarbage) owner.GetComponent<DeathReplay>()?.Recording?.Reserve();
                 owner.Engine.CollectLoadingGarbage();
                 stage = Stage.Done;
                 break;

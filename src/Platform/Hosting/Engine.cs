@@ -152,6 +152,13 @@ public sealed class Engine
     /// <remarks>Does nothing for an engine set up without it (<see cref="EngineSetup.CollectsLoadingGarbage"/>).</remarks>
     public void CollectLoadingGarbage() => collectLoadingGarbage = collectsLoadingGarbage;
 
+    /// <summary>
+    /// True for the one game of its process, whose loading garbage is collected; false for one of
+    /// many engines a tool runs side by side (<see cref="EngineSetup.CollectsLoadingGarbage"/>),
+    /// which has no use for memory set aside ahead for a long session.
+    /// </summary>
+    public bool CollectsLoadingGarbage => collectsLoadingGarbage;
+
     private void CollectNow()
     {
         collectLoadingGarbage = false;

@@ -32,7 +32,9 @@ public sealed class EngineSetup
 
     /// <summary>
     /// Whether <see cref="Engine.CollectLoadingGarbage"/> runs its full collection. A tool that runs
-    /// many engines side by side turns it off: each collection would stop every engine of the process.
+    /// many engines side by side turns it off: each collection would stop every engine of the process,
+    /// and what a game sets aside ahead for a long session (the death replay's whole ring) would
+    /// be memory for nothing in each of its engines.
     /// </summary>
     public bool CollectsLoadingGarbage { get; init; } = true;
 }
