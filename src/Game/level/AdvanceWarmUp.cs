@@ -7,19 +7,20 @@ using Vantix.Platform;
 namespace Vantix.Game;
 
 /// <summary>
-/// Readies, in the first frames of play, what the first level advance would otherwise run cold,
-/// so the first advance costs what any later one does while the game scene's own first frame
-/// (the start) carries none of it. First the engine collects what the scene's load left behind,
-/// in a frame of its own, so that the templates' load below does not set off a collection that
-/// copies the scene's load with its own (a frame of 15 to 20 ms, where these two take about 8 to
-/// 12 each on a busy machine); then the controller's advance code, a collider's library body, a
-/// display and a level behaviour run on a throwaway far below the tower; then
-/// each level root and pool piece of the catalog is loaded and built once on an inactive shelf
-/// (nothing on it comes into play; the first mine of a climb took 2.5 ms more to place without
-/// it), a few a frame within <see cref="SliceMilliseconds"/>, each frame's shelf destroyed with
-/// the frame; last the scene's path grid searches once for each size of chaser the pieces hold,
-/// the death replay's ring is made whole, and the engine collects again, so what the templates keep is old before play allocates. It stands aside in a frame that carries an advance or places a piece. An advance
-/// that comes before it is done loads what it builds itself, as the store keeps every template it loads.
+/// Readies, in the first frames of play, what the first level advance would otherwise run cold, so
+/// the first advance costs what any later one does while the game scene's own first frame (the
+/// start) carries none of it. First the engine collects what the scene's load left behind, in a
+/// frame of its own, so that the templates' load below does not set off a collection that copies
+/// the scene's load with its own (a frame of 15 to 20 ms, where these two take about 8 to 12 each
+/// on a busy machine); then the controller's advance code, a collider's library body, a display and
+/// a level behaviour run on a throwaway far below the tower; then each level root and pool piece of
+/// the catalog is loaded and built once on an inactive shelf (nothing on it comes into play; the
+/// first mine of a climb took 2.5 ms more to place without it), a few a frame within
+/// <see cref="SliceMilliseconds"/>, each frame's shelf destroyed with the frame; last the scene's path
+/// grid searches once for each size of chaser the pieces hold, the death replay's ring is made
+/// whole, and the engine collects again, so what the templates keep is old before play allocates.
+/// It stands aside in a frame that carries an advance or places a piece. An advance that comes
+/// before it is done loads what it builds itself, as the store keeps every template it loads.
 /// </summary>
 public sealed class AdvanceWarmUp(LevelManger owner, LevelAssembly assembly)
 {

@@ -99,8 +99,11 @@ public abstract class Collider : Component
     /// <summary>The collider's own static body, while it has no rigid body.</summary>
     internal BodyAnchor? OwnAnchor;
 
-    /// <summary>Out of play with its fixture kept: its filter bits are cleared until it comes back.</summary>
+    /// <summary>Out of play with its fixture kept: a sensor the bridge ignores (<see cref="ParksAsSensor"/>), else its filter bits cleared, until it comes back.</summary>
     internal bool Parked;
+
+    /// <summary>A solid collider on its own static body (a world switch's block): parked as a sensor rather than by its filter bits.</summary>
+    internal bool ParksAsSensor => Host is null && !IsTrigger;
 
     /// <summary>Waiting in the world's list of colliders to look at before the next step or query.</summary>
     internal bool Queued;

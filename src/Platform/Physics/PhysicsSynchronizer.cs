@@ -369,7 +369,7 @@ internal sealed class PhysicsSynchronizer
         collider.Parked = false;
         collider.BuiltLayer = -1;
         if (collider.Host is not null) collider.Host.MassDirty = true;
-        if (collider.Host is null && !collider.IsTrigger && collider.Fixture is { IsSensor: true } fixture) Solidify(fixture);
+        if (collider.ParksAsSensor && collider.Fixture is { IsSensor: true } fixture) Solidify(fixture);
         pairsStale = true;
     }
 

@@ -376,7 +376,7 @@ public sealed class PhysicsWorld : IDisposable
         if (disposed || collider.Fixture is not { } fixture || collider.Parked) return;
         touches.Forget(collider, collider.Host, hooks);
         collider.Parked = true;
-        if (collider.Host is null && !collider.IsTrigger)
+        if (collider.ParksAsSensor)
         {
             // Its contacts with bodies around it stay, as overlaps of a sensor: nothing pushes and
             // nothing sweeps against a sensor, and no hook hears of a parked collider. A body

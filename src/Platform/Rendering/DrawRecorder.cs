@@ -6,14 +6,13 @@ using Vantix.Platform.Scene;
 /// <summary>
 /// Keeps what the main camera showed in the last moments: for each captured frame, every sprite,
 /// tiled area and strip the scene's drawn components put in the world picture, in drawing order,
-/// with the view they were placed in and the object each came from. The frames live in a ring
-/// whose slots grow to what the frames need, up to the slot's bound: once each slot has held a
-/// frame as busy as the scene gets, capturing allocates nothing, and the ring never holds more
-/// than the frames drew (a few hundred kilobytes where the bounds would make megabytes, which
-/// made at once would start a collection), or all at once by <see cref="Reserve"/> when loading
-/// is over. A frame busier than the bound keeps the draws that
-/// fit (<see cref="DrawsCut"/> counts the rest). Lights and untextured particles are left out.
-/// Main thread only.
+/// with the view they were placed in and the object each came from. The frames live in a ring whose
+/// slots grow to what the frames need, up to the slot's bound: once each slot has held a frame as
+/// busy as the scene gets, capturing allocates nothing, and the ring never holds more than the
+/// frames drew (a few hundred kilobytes where the bounds would make megabytes, which made at once
+/// would start a collection), or all at once by <see cref="Reserve"/> when loading is over. A frame
+/// busier than the bound keeps the draws that fit (<see cref="DrawsCut"/> counts the rest). Lights
+/// and untextured particles are left out. Main thread only.
 /// </summary>
 public sealed class DrawRecorder
 {
